@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Trackfire.Engine;
+
+/// <summary>
+/// The engine's log: console and, once opened, a file in the data folder. Misconfiguration is
+/// reported here and the operation skipped; nothing is thrown at the player.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? file;
+    [ThreadStatic] private static List<string>? capture;
+
+    /// <summary>Console output can be switched off (tests, headless benchmark runs).</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static int WarningCount { get; private set; }
+    public static int ErrorCount { get; private set; }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warn(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        capture?.Add(message);
+        lock (Gate)
+        {
+            if (level == LogLevel.Warning) WarningCount++;
+            else if (level == LogLevel.Error) ErrorCount++;
+            string prefix = level switch
+            {
+                LogLevel.Warning => "warning: ",
+                LogLevel.Error => "error: ",
+                _ => "",
+            };
+            if (ConsoleEnabled)
+            {
+                if (level == LogLevel.Info) Console.Out.WriteLine(prefix + message);
+                else Console.Error.WriteLine(prefix + message);
+            }
+            if (file != null)
+            {
+                file.Write(DateTime.UtcNow.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
+                file.Write(prefix);
+                file.WriteLine(message);
+            }
+        }
+    }
+
+    /// <summary>Appends every later line to <paramref name="path"/> (created with its folder).</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    /// <summary>Collects the lines written on this thread until the scope is disposed (tests read them).</summary>
+    public static LogCapture Capture() => new(capture = []);
+
+    internal static void EndCapture() => capture = null;
+}

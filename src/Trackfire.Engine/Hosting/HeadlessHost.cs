@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Trackfire.Engine;
+
+/// <summary>
+/// Runs a game loop without a window at a fixed delta, as fast as the CPU allows. Tests, the
+/// benchmark and --headless use it; the pointer is scripted.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(GameLoop loop, float frameDelta = 1f / 60f)
+    {
+        Loop = loop;
+        FrameDelta = frameDelta;
+        loop.MakeCurrent();
+    }
+
+    public GameLoop Loop { get; }
+    public float FrameDelta { get; set; }
+    public PointerState Pointer { get; set; }
+
+    public void PointerDown(Vector2 position) => Pointer = new PointerState(true, position);
+    public void PointerMove(Vector2 position) => Pointer = Pointer with { Position = position };
+    public void PointerUp() => Pointer = Pointer with { Down = false };
+
+    public void Frame() => Loop.Tick(FrameDelta, Pointer);
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Loop.Tick(FrameDelta, Pointer);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Seconds(float seconds)
+    {
+        int n = (int)MathF.Ceiling(seconds / FrameDelta - 1e-4f);
+        Frames(n);
+    }
+
+    public void Dispose() => Loop.Dispose();
+}

@@ -1,0 +1,495 @@
+using System.Numerics;
+
+namespace Trackfire.Engine;
+
+/// <summary>
+/// One running game: its objects, clock, physics world, tweens, routines, pools, input and the
+/// models a host draws. <see cref="Tick"/> runs one frame in a fixed order. The static facades
+/// (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Physics"/>, ...) act on the loop
+/// that is current on this thread, so tests can run loops side by side.
+/// </summary>
+public sealed class GameLoop : IDisposable
+{
+    [ThreadStatic] private static GameLoop? current;
+
+    internal readonly TimeState time = new();
+    internal readonly TouchState touch = new();
+    internal readonly RoutineRunner routines;
+    internal readonly PoolRegistry pools;
+    internal readonly TweenEngine tweens;
+    internal readonly PhysicsWorld physics;
+    internal readonly UISystem ui;
+    internal readonly AudioQueue audio = new();
+    internal readonly RenderWorld render;
+    internal readonly RandomStream gameplayRandom;
+    internal readonly RandomStream cosmeticRandom;
+    internal readonly SceneRegistry scenes = new();
+    internal int screenWidth = 1080, screenHeight = 1920;
+
+    private readonly List<SceneObject> roots = new(256);
+    private readonly HookList updates = new(HookKind.Update);
+    private readonly HookList fixedUpdates = new(HookKind.FixedUpdate);
+    private readonly HookList lateUpdates = new(HookKind.LateUpdate);
+    private List<Component> pendingStarts = new(64);
+    private List<Component> runningStarts = new(64);
+    private readonly List<EngineObject> destroyQueue = new(64);
+    private readonly List<(EngineObject obj, float at)> timedDestroys = new(16);
+    private readonly List<SceneObject> constructed = new(64);
+    private readonly List<SceneObject> rootScratch = new(256);
+    internal int constructionDepth;
+    private float accumulator;
+    private int pendingScene = -1;
+    private Scene activeScene = new(-1, "");
+    private bool disposed;
+
+    public GameLoop(int seed = 1)
+    {
+        routines = new RoutineRunner(time);
+        pools = new PoolRegistry(this);
+        gameplayRandom = new RandomStream(seed);
+        cosmeticRandom = new RandomStream(seed ^ 0x5bd1e995);
+        tweens = new TweenEngine(this);
+        physics = new PhysicsWorld(this);
+        ui = new UISystem(this);
+        render = new RenderWorld(this);
+        current ??= this;
+    }
+
+    /// <summary>The loop that the static facades act on for this thread.</summary>
+    public static GameLoop Current => current ?? throw new InvalidOperationException("no game loop is current on this thread");
+
+    public static bool HasCurrent => current is not null;
+
+    public void MakeCurrent() => current = this;
+
+    public TimeState Clock => time;
+    public TouchState Pointer => touch;
+    public RoutineRunner Routines => routines;
+    public PoolRegistry PoolSet => pools;
+    public TweenEngine Tweens => tweens;
+    public PhysicsWorld PhysicsWorld => physics;
+    public UISystem UI => ui;
+    public AudioQueue Audio => audio;
+    public RenderWorld Render => render;
+    public SceneRegistry Scenes => scenes;
+    public Scene ActiveScene => activeScene;
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Raised after a scene is built.</summary>
+    public event Action<Scene, LoadSceneMode>? sceneLoaded;
+
+    public void SetScreenSize(int width, int height)
+    {
+        screenWidth = Math.Max(1, width);
+        screenHeight = Math.Max(1, height);
+    }
+
+    // ---------------------------------------------------------------- frame
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds with the given pointer.</summary>
+    public void Tick(float realDelta, PointerState pointer)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        current = this;
+        if (!(realDelta >= 0f)) realDelta = 0f;
+        if (realDelta > TimeState.MaxDelta) realDelta = TimeState.MaxDelta;
+
+        time.frameCount++;
+        time.unscaledDeltaTime = realDelta;
+        time.unscaledTime += realDelta;
+        float dt = realDelta * time.timeScale;
+
+        // 1. input
+        touch.Update(pointer);
+        ui.ProcessInput(touch);
+
+        // 2. fixed steps
+        RunPendingStarts();
+        accumulator += dt;
+        int steps = 0;
+        float fixedDt = time.fixedDeltaTime;
+        while (accumulator >= fixedDt && steps < time.maxFixedStepsPerFrame)
+        {
+            accumulator -= fixedDt;
+            steps++;
+            time.inFixedStep = true;
+            time.fixedTime += fixedDt;
+            RunHooks(fixedUpdates, HookKind.FixedUpdate);
+            physics.Step(fixedDt);
+            time.inFixedStep = false;
+            routines.OnFixedStep();
+        }
+        if (accumulator >= fixedDt) accumulator %= fixedDt; // a stall is dropped, not replayed
+
+        time.deltaTime = dt;
+        time.time += dt;
+
+        // 3. Update
+        RunPendingStarts();
+        RunHooks(updates, HookKind.Update);
+        // 4. routines
+        routines.Tick();
+        // 5. tweens
+        tweens.Advance(dt, realDelta);
+        // 6. LateUpdate
+        RunHooks(lateUpdates, HookKind.LateUpdate);
+        render.Simulate(dt);
+        ui.LateLayout();
+        // 7. deferred work
+        RunDeferred();
+    }
+
+    private void RunHooks(HookList list, HookKind kind)
+    {
+        list.Prepare();
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c is null || c.destroyed) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case HookKind.Update: c.Update(); break;
+                    case HookKind.FixedUpdate: c.FixedUpdate(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error(kind + " of " + c.GetType().Name + " on " + c.name + " failed: " + e);
+            }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            (pendingStarts, runningStarts) = (runningStarts, pendingStarts);
+            for (int i = 0; i < runningStarts.Count; i++)
+            {
+                var c = runningStarts[i];
+                c.startQueued = false;
+                if (c.destroyed || c.started || !c.isActiveAndEnabled) continue;
+                c.started = true;
+                Guard(c, "Start", static x => x.Start());
+            }
+            runningStarts.Clear();
+        }
+    }
+
+    private static void Guard(Component c, string hook, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error(hook + " of " + c.GetType().Name + " on " + c.name + " failed: " + e);
+        }
+    }
+
+    private void RunDeferred()
+    {
+        if (timedDestroys.Count > 0)
+        {
+            for (int i = timedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (timedDestroys[i].at > time.time) continue;
+                destroyQueue.Add(timedDestroys[i].obj);
+                timedDestroys.RemoveAt(i);
+            }
+        }
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        if (pendingScene >= 0)
+        {
+            int index = pendingScene;
+            pendingScene = -1;
+            LoadSceneNow(index);
+        }
+    }
+
+    // ---------------------------------------------------------------- objects
+
+    internal void RegisterRoot(SceneObject o)
+    {
+        roots.Add(o);
+        if (constructionDepth > 0) constructed.Add(o);
+    }
+
+    internal void OnReparented(SceneObject o, bool wasRoot)
+    {
+        bool isRoot = o.transform.parent is null;
+        if (wasRoot && !isRoot) roots.Remove(o);
+        else if (!wasRoot && isRoot) roots.Add(o);
+    }
+
+    internal void RefreshActivation(SceneObject o)
+    {
+        if (o.constructing || o.destroyed) return;
+        var p = o.transform.parent;
+        bool want = o.activeSelf_ && (p is null || p.sceneObject.activeInHierarchy_);
+        Activate(o, want);
+    }
+
+    internal void Activate(SceneObject o, bool active)
+    {
+        if (o.activeInHierarchy_ == active || o.destroyed) return;
+        o.activeInHierarchy_ = active;
+        var comps = o.components;
+        if (active)
+        {
+            for (int i = 0; i < comps.Count && o.activeInHierarchy_; i++) AwakeAndEnable(comps[i]);
+            if (!o.activeInHierarchy_) return;
+            var children = o.transform.children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                var child = children[i].sceneObject;
+                if (child.activeSelf_ && !child.constructing) Activate(child, true);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i].enabledCalled) DisableComponent(comps[i]);
+            routines.StopAllOn(o);
+            var children = o.transform.children;
+            for (int i = 0; i < children.Count; i++) Activate(children[i].sceneObject, false);
+        }
+    }
+
+    internal void AwakeAndEnable(Component c)
+    {
+        if (c.destroyed) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            if (c is not Transform) Guard(c, "Awake", static x => x.Awake());
+        }
+        if (c.enabled_ && c.owner.activeInHierarchy_ && !c.enabledCalled && !c.destroyed) EnableComponent(c);
+    }
+
+    internal void SetComponentEnabled(Component c, bool value)
+    {
+        if (value) AwakeAndEnable(c);
+        else if (c.enabledCalled) DisableComponent(c);
+    }
+
+    private void EnableComponent(Component c)
+    {
+        if (c is Transform) return;
+        c.enabledCalled = true;
+        var hooks = HookTable.For(c.GetType());
+        if ((hooks & HookTable.Hooks.Update) != 0) updates.Add(c);
+        if ((hooks & HookTable.Hooks.FixedUpdate) != 0) fixedUpdates.Add(c);
+        if ((hooks & HookTable.Hooks.LateUpdate) != 0) lateUpdates.Add(c);
+        Guard(c, "OnEnable", static x => x.OnEnable());
+        if (!c.started && !c.startQueued && c.enabledCalled)
+        {
+            c.startQueued = true;
+            pendingStarts.Add(c);
+        }
+    }
+
+    private void DisableComponent(Component c)
+    {
+        c.enabledCalled = false;
+        updates.Remove(c);
+        fixedUpdates.Remove(c);
+        lateUpdates.Remove(c);
+        Guard(c, "OnDisable", static x => x.OnDisable());
+    }
+
+    /// <summary>
+    /// Builds a template: the tree is made inactive, <paramref name="configure"/> sets tuning
+    /// values (a level file's fields), then Awake and OnEnable run as the object goes live.
+    /// </summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent,
+        Action<SceneObject>? configure, bool worldPose, bool startActive = true)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        current = this;
+        int mark = constructed.Count;
+        constructionDepth++;
+        SceneObject root;
+        try
+        {
+            root = new SceneObject(this, template.Name);
+            template.Build(root);
+            if (parent is not null) root.transform.SetParent(parent, false);
+            if (worldPose)
+            {
+                root.transform.position = position;
+                root.transform.rotation = rotation;
+            }
+            configure?.Invoke(root);
+            if (!startActive) root.activeSelf_ = false;
+        }
+        finally
+        {
+            constructionDepth--;
+        }
+        for (int i = mark; i < constructed.Count; i++) constructed[i].constructing = false;
+        for (int i = mark; i < constructed.Count; i++) RefreshActivation(constructed[i]);
+        constructed.RemoveRange(mark, constructed.Count - mark);
+        return root;
+    }
+
+    public void Destroy(EngineObject obj, float delay)
+    {
+        if (obj.destroyed) return;
+        if (delay > 0f)
+        {
+            timedDestroys.Add((obj, time.time + delay));
+            return;
+        }
+        if (obj is SceneObject so)
+        {
+            if (so.destroyQueued) return;
+            MarkDestroying(so);
+        }
+        destroyQueue.Add(obj);
+    }
+
+    private static void MarkDestroying(SceneObject so)
+    {
+        so.destroyQueued = true;
+        var children = so.transform.children;
+        for (int i = 0; i < children.Count; i++) MarkDestroying(children[i].sceneObject);
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        if (obj is Component c)
+        {
+            if (c is Transform)
+            {
+                DestroyNow(c.owner);
+                return;
+            }
+            if (c.enabledCalled) DisableComponent(c);
+            if (c.awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
+            c.destroyed = true;
+            c.owner.components.Remove(c);
+            routines.StopAll(c);
+            return;
+        }
+        var so = (SceneObject)obj;
+        Activate(so, false);
+        if (so.transform.parent is null) roots.Remove(so);
+        else so.transform.parent.children.Remove(so.transform);
+        DestroyTree(so);
+    }
+
+    private void DestroyTree(SceneObject so)
+    {
+        var children = so.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].sceneObject);
+        var comps = so.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.awoken && c is not Transform) Guard(c, "OnDestroy", static x => x.OnDestroy());
+            c.destroyed = true;
+        }
+        so.destroyed = true;
+        tweens.OnTargetDestroyed(so);
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (r.destroyed || r.constructing) continue;
+            var found = r.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (r.destroyed || r.constructing) continue;
+            r.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>The first object with this name, searched depth-first from the roots.</summary>
+    public SceneObject? Find(string name, bool includeInactive = false)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindIn(roots[i], name, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject o, string name, bool includeInactive)
+    {
+        if (o.destroyed || (!includeInactive && !o.activeInHierarchy_)) return null;
+        if (o.name == name) return o;
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var f = FindIn(children[i].sceneObject, name, includeInactive);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    // ---------------------------------------------------------------- scenes
+
+    public void LoadScene(int buildIndex)
+    {
+        if (!scenes.Has(buildIndex))
+        {
+            Log.Error("no scene at build index " + buildIndex + " (the build has " + scenes.Count + ")");
+            return;
+        }
+        pendingScene = buildIndex;
+    }
+
+    /// <summary>Replaces every object not marked to survive with the scene at <paramref name="buildIndex"/>.</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        current = this;
+        var builder = scenes.Get(buildIndex);
+        rootScratch.Clear();
+        rootScratch.AddRange(roots);
+        foreach (var r in rootScratch)
+        {
+            if (r.destroyed || r.survivesLoad) continue;
+            var pooled = r.GetComponent<PooledObject>();
+            if (pooled is not null && !pooled.destroyed)
+            {
+                pooled.pool.Despawn(pooled);
+                continue;
+            }
+            DestroyNow(r);
+        }
+        rootScratch.Clear();
+        destroyQueue.Clear();
+        timedDestroys.Clear();
+        activeScene = new Scene(buildIndex, builder.name);
+        builder.build(this);
+        sceneLoaded?.Invoke(activeScene, LoadSceneMode.Single);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        physics.Dispose();
+        if (current == this) current = null;
+    }
+}

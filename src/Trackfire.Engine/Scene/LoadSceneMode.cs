@@ -1,0 +1,7 @@
+namespace Trackfire.Engine;
+
+public enum LoadSceneMode
+{
+    Single,
+    Additive,
+}

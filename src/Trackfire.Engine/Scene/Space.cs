@@ -1,0 +1,7 @@
+namespace Trackfire.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}
