@@ -1,0 +1,21 @@
+namespace Trackfire.Engine;
+
+/// <summary>
+/// A persistent key-value store, one typed value per key, every change written when it happens.
+/// Value types: int, long, float, double, bool, string, enums (read back as the same enum) and
+/// lists of floats.
+/// </summary>
+public interface ISaveStore : IDisposable
+{
+    void Save<T>(string key, T value);
+
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    T Load<T>(string key, T defaultValue);
+
+    /// <summary>The stored value, or the type's empty value (0, false, "", an empty list) when absent.</summary>
+    T Load<T>(string key);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+}
