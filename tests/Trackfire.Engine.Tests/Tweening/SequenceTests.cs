@@ -187,6 +187,19 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_delay_set_before_joining_shifts_the_tween_inside_the_sequence()
+    {
+        using var host = Host();
+        var t = new SceneObject("m").transform;
+        var seq = Tween.Sequence().Append(t.MoveXTo(1f, 0.5f).SetDelay(0.25f)).Append(t.MoveYTo(1f, 0.5f));
+        Assert.Equal(1.25f, seq.Duration);
+        host.Step(0.5f);
+        Near(new Vector3(0.5f, 0, 0), t.position);
+        host.Step(0.5f);
+        Near(new Vector3(1, 0.5f, 0), t.position);
+    }
+
+    [Fact]
     public void Sequences_nest()
     {
         using var host = Host();

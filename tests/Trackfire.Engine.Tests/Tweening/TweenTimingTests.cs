@@ -6,6 +6,24 @@ namespace Trackfire.Engine.Tests.Tweening;
 
 public sealed class TweenTimingTests
 {
+    private sealed class Watcher : Component
+    {
+        public float SeenInUpdate, SeenInLateUpdate;
+        protected internal override void Update() => SeenInUpdate = transform.position.X;
+        protected internal override void LateUpdate() => SeenInLateUpdate = transform.position.X;
+    }
+
+    [Fact]
+    public void Tweens_step_after_Update_and_before_LateUpdate()
+    {
+        using var host = Host();
+        var w = new SceneObject("cam target").AddComponent<Watcher>();
+        w.transform.MoveTo(new Vector3(60, 0, 0), 1f);
+        host.Frames(2);
+        Near(1f, w.SeenInUpdate);     // last frame's value
+        Near(2f, w.SeenInLateUpdate); // this frame's value
+    }
+
     [Fact]
     public void A_linear_move_is_halfway_at_half_time_exact_at_the_end_and_completes_once()
     {
