@@ -17,9 +17,7 @@ public sealed class PoolRegistry
     public ObjectPool Create(string name, Template template, int prewarm = 0)
     {
         if (pools.TryGetValue(name, out var existing)) return existing;
-        var pool = Variant(name, template, prewarm);
-        pools.Add(name, pool);
-        return pool;
+        return Variant(name, template, prewarm);
     }
 
     /// <summary>The pool of <paramref name="template"/> under <paramref name="name"/>, made on first use.</summary>
