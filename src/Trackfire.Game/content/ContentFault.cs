@@ -1,13 +1,7 @@
 namespace Trackfire.Game.Content;
 
-/// <summary>One fault of a content file, with where it is: file, line, entry and field.</summary>
-public sealed record ContentFault(string File, int Line, string Entry, string Field, string Message)
+/// <summary>One problem in a content file: where it is and what is wrong.</summary>
+public sealed record ContentFault(string File, int Line, string Object, string Field, string Message)
 {
-    public override string ToString()
-    {
-        var where = Line > 0 ? File + ":" + Line : File;
-        if (Entry.Length > 0) where += ": " + Entry;
-        if (Field.Length > 0) where += ", field \"" + Field + "\"";
-        return where + ": " + Message;
-    }
+    public override string ToString() => File + ":" + Line + ": " + Object + ": " + Field + ": " + Message;
 }

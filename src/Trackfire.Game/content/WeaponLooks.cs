@@ -61,26 +61,26 @@ public static class WeaponLooks
     // ---------------------------------------------------------------- shape helpers
 
     private static LookPart Box(string name, float x, float y, float z, float sx, float sy, float sz, Color c, float rx = 0, float ry = 0, float rz = 0, float glow = 0) =>
-        new(name, LookShape.Cube, new Vector3(x, y, z), new Vector3(sx, sy, sz), new Vector3(rx, ry, rz), c, glow);
+        new(name, PrimitiveMesh.Cube, new Vector3(x, y, z), new Vector3(sx, sy, sz), new Vector3(rx, ry, rz), c, glow);
 
     /// <summary>A cylinder lying along z (a barrel), <paramref name="d"/> across and <paramref name="len"/> long.</summary>
     private static LookPart Tube(string name, float x, float y, float z, float d, float len, Color c, float glow = 0) =>
-        new(name, LookShape.Cylinder, new Vector3(x, y, z), new Vector3(d, len, d), new Vector3(90, 0, 0), c, glow);
+        new(name, PrimitiveMesh.Cylinder, new Vector3(x, y, z), new Vector3(d, len, d), new Vector3(90, 0, 0), c, glow);
 
     /// <summary>A cylinder standing along y.</summary>
     private static LookPart Post(string name, float x, float y, float z, float d, float len, Color c, float rx = 0, float rz = 0, float glow = 0) =>
-        new(name, LookShape.Cylinder, new Vector3(x, y, z), new Vector3(d, len, d), new Vector3(rx, 0, rz), c, glow);
+        new(name, PrimitiveMesh.Cylinder, new Vector3(x, y, z), new Vector3(d, len, d), new Vector3(rx, 0, rz), c, glow);
 
     private static LookPart Ball(string name, float x, float y, float z, float d, Color c, float glow = 0) =>
-        new(name, LookShape.Sphere, new Vector3(x, y, z), new Vector3(d, d, d), Vector3.Zero, c, glow);
+        new(name, PrimitiveMesh.Sphere, new Vector3(x, y, z), new Vector3(d, d, d), Vector3.Zero, c, glow);
 
     /// <summary>A cone whose tip points along −z (forward).</summary>
     private static LookPart Tip(string name, float x, float y, float z, float d, float len, Color c, float glow = 0) =>
-        new(name, LookShape.Cone, new Vector3(x, y, z), new Vector3(d, len, d), new Vector3(-90, 0, 0), c, glow);
+        new(name, PrimitiveMesh.Cone, new Vector3(x, y, z), new Vector3(d, len, d), new Vector3(-90, 0, 0), c, glow);
 
     /// <summary>A cone opening toward −z (a flared muzzle).</summary>
     private static LookPart Flare(string name, float x, float y, float z, float d, float len, Color c) =>
-        new(name, LookShape.Cone, new Vector3(x, y, z), new Vector3(d, len, d), new Vector3(90, 0, 0), c);
+        new(name, PrimitiveMesh.Cone, new Vector3(x, y, z), new Vector3(d, len, d), new Vector3(90, 0, 0), c);
 
     /// <summary>A ring around a barrel: a short, wide cylinder along z.</summary>
     private static LookPart Ring(string name, float z, float y, float d, Color c, float glow = 0, float width = 0.05f) =>

@@ -52,9 +52,9 @@ public class WeaponCatalogueTests
         var fault = Assert.Single(faults, f => f.Field == field);
         Assert.Equal("weapons.json", fault.File);
         Assert.Equal(expectedLine, fault.Line);
-        Assert.StartsWith("entry ", fault.Entry);
+        Assert.StartsWith("entry ", fault.Object);
         Assert.Contains(words, fault.Message);
-        Assert.Contains("weapons.json:" + expectedLine, fault.ToString());
+        Assert.StartsWith("weapons.json:" + expectedLine + ": entry ", fault.ToString());
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public class WeaponCatalogueTests
         Assert.Null(catalogue);
         var f = Assert.Single(faults);
         Assert.Equal(1, f.Line);
-        Assert.Contains(inPath, f.Entry + f.Message);
+        Assert.Contains(inPath, f.Object + f.Message);
     }
 
     [Fact]
@@ -89,6 +89,6 @@ public class WeaponCatalogueTests
         Assert.Null(catalogue);
         var f = Assert.Single(faults);
         Assert.Equal("rareBulletPrefab", f.Field);
-        Assert.Contains("entry 14 (AWP)", f.Entry);
+        Assert.Contains("entry 14 (AWP)", f.Object);
     }
 }
