@@ -465,11 +465,7 @@ public sealed class PhysicsWorld : IDisposable
             var rb = simulated[i];
             var b = rb.body!;
             var t = rb.transform;
-            if (rb.massDirty)
-            {
-                rb.massDirty = false;
-                if (b.Shapes.Count > 0) b.SetMassInertia(rb.mass);
-            }
+            rb.RefreshMass(b);
             int v = t.version;
             bool changed = v != rb.seenVersion;
             rb.seenVersion = v;
@@ -503,6 +499,7 @@ public sealed class PhysicsWorld : IDisposable
                 if (rb.hasMovePosition) b.Position = rb.movePosition;
                 if (rb.hasMoveRotation) b.Orientation = rb.moveRotation;
             }
+            rb.velocityBeforeStep = b.Velocity;
         }
     }
 
@@ -748,8 +745,9 @@ public sealed class PhysicsWorld : IDisposable
         SendCollisionTo(b, a, va - vb, enter ? p.point : default, enter ? p.normal : default, enter);
     }
 
+    /// <summary>Velocity as the step began, before the contact changed it.</summary>
     private static Vector3 VelocityOf(Collider c) =>
-        c.rigidbody_ is { simulating: true } rb && c.body is not null ? c.body.Velocity : Vector3.Zero;
+        c.rigidbody_ is { simulating: true } rb ? rb.velocityBeforeStep : Vector3.Zero;
 
     private void SendCollisionTo(Collider self, Collider other, Vector3 relative, Vector3 point, Vector3 normal, bool enter)
     {

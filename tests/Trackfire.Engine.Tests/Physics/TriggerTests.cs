@@ -2,7 +2,7 @@ using System.Numerics;
 using Trackfire.Engine;
 using Trackfire.TestSupport;
 
-namespace Trackfire.Engine.Tests.Physics;
+namespace Trackfire.Engine.Tests.PhysicsFacade;
 
 public sealed class TriggerTests
 {
