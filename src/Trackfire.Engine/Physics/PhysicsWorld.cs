@@ -174,7 +174,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (sink.items[i] is not ColliderShape s) continue;
             var col = s.collider;
-            if (((layerMask >> col.owner.layer) & 1) == 0 || !Live(col)) continue;
+            if (((layerMask >> col.owner.layer) & 1) == 0 || !Live(col) || !Detects(col)) continue;
             var b = col.body!;
             if (!NarrowPhase.Overlap(sphere, s, identity, b.Orientation, c, b.Position)) continue;
             if (n == found.Length) Array.Resize(ref found, n * 2);

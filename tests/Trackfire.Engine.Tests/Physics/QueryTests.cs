@@ -114,4 +114,43 @@ public sealed class QueryTests
         using var other = new TestHost();
         Assert.Equal(-1, LayerMask.NameToLayer("Enemy"));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Capsule_lies_along_its_direction_axis(int direction)
+    {
+        using var host = new TestHost();
+        host.WithScene(_ => { });
+        var o = new SceneObject("capsule");
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.5f;
+        capsule.height = 4f;
+        capsule.direction = direction;
+        host.Frame();
+
+        var axis = direction switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+        var across = direction == 1 ? Vector3.UnitX : Vector3.UnitY;
+        var buffer = new Collider[1];
+        // A point 1.8 along the axis is inside the cap; 1.8 across is well outside the radius.
+        Assert.Equal(1, Physics.OverlapSphere(axis * 1.8f, 0.01f, buffer));
+        Assert.Equal(1, Physics.OverlapSphere(-axis * 1.8f, 0.01f, buffer));
+        Assert.Equal(0, Physics.OverlapSphere(across * 1.8f, 0.01f, buffer));
+        Assert.Equal(0, Physics.OverlapSphere(axis * 2.2f, 0.01f, buffer));
+        Assert.Equal(4f, Vector3.Dot(capsule.bounds.size, axis), 3);
+    }
+
+    [Fact]
+    public void A_rotated_box_is_found_where_it_reaches()
+    {
+        using var host = new TestHost();
+        host.WithScene(_ => { });
+        var bar = Build.Box("bar", Vector3.Zero, new Vector3(6f, 0.2f, 0.2f));
+        bar.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); // now along z
+        host.Frames(2); // a moved collider is pushed at the next fixed step
+        var buffer = new Collider[1];
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(0f, 0f, 2.5f), 0.1f, buffer));
+        Assert.Equal(0, Physics.OverlapSphere(new Vector3(2.5f, 0f, 0f), 0.1f, buffer));
+    }
 }

@@ -164,6 +164,41 @@ public sealed class SimulationTests
     }
 
     [Fact]
+    public void Removing_a_rigid_body_leaves_its_collider_as_a_static_one()
+    {
+        using var host = new TestHost();
+        host.WithScene(_ => { });
+        var crate = Build.Box("crate", new Vector3(0f, 5f, 0f), Vector3.One);
+        var rb = crate.Body();
+        host.Step(0.2f);
+        float y = crate.transform.position.Y;
+        Assert.True(y < 5f);
+
+        EngineObject.Destroy(rb);
+        host.Step(0.5f);
+
+        Assert.Equal(y, crate.transform.position.Y);
+        var col = crate.GetComponent<BoxCollider>()!;
+        Assert.Null(col.attachedRigidbody);
+        var buffer = new Collider[1];
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(0f, y, 0f), 0.1f, buffer));
+    }
+
+    [Fact]
+    public void Adding_a_rigid_body_to_a_static_collider_sets_it_moving()
+    {
+        using var host = new TestHost();
+        host.WithScene(_ => { });
+        var shard = Build.Box("shard", new Vector3(0f, 5f, 0f), Vector3.One);
+        host.Step(0.2f);
+        var rb = shard.AddComponent<Rigidbody>();
+        rb.mass = 2f;
+        Assert.Same(rb, shard.GetComponent<BoxCollider>()!.attachedRigidbody);
+        host.Step(0.5f);
+        Assert.True(shard.transform.position.Y < 4f);
+    }
+
+    [Fact]
     public void Two_runs_of_the_same_scene_end_bit_identical()
     {
         var first = RunStack();
