@@ -69,6 +69,19 @@ public sealed class PoolingTests
         o.AddComponent<Projectile>();
     });
 
+    /// <summary>Lifts its body up every 1.5 s so it falls and lands again: contacts come and go.</summary>
+    private sealed class Dropper : Component
+    {
+        public static int Landings;
+        private int frames;
+        protected internal override void Update()
+        {
+            if (++frames % 90 == 0) GetComponent<Rigidbody>()!.position = transform.position + new Vector3(0f, 2f, 0f);
+        }
+
+        protected internal override void OnCollisionEnter(Collision collision) => Landings++;
+    }
+
     [Fact]
     public void Movers_crossing_triggers_allocate_nothing_after_warm_up()
     {
@@ -76,12 +89,19 @@ public sealed class PoolingTests
         host.WithScene(_ => { });
         for (int i = 0; i < 20; i++) Build.Box("gate" + i, new Vector3(0f, 0f, -i), new Vector3(6f, 1f, 0.2f), trigger: true);
         for (int i = 0; i < 10; i++) Build.Box("wall" + i, new Vector3(4f, 0f, -2f * i), Vector3.One);
+        Build.Box("ground", new Vector3(0f, -3f, 0f), new Vector3(20f, 1f, 20f));
+        for (int i = 0; i < 4; i++)
+        {
+            var crate = Build.Box("crate" + i, new Vector3(-6f + 3f * i, -1.5f, 0f), Vector3.One);
+            crate.Body();
+            crate.AddComponent<Dropper>();
+        }
         Pools.Create("shots", Shot, 40);
         for (int i = 0; i < 30; i++) Pools.Spawn("shots", new Vector3(-2.9f + i * 0.2f, 0f, 2f - i * 0.7f), Quaternion.Identity);
         var buffer = new Collider[16];
 
         host.Frames(300);
-        int hits = Projectile.Hits, respawns = Projectile.Respawns;
+        int hits = Projectile.Hits, respawns = Projectile.Respawns, landings = Dropper.Landings;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 600; i++)
         {
@@ -93,6 +113,7 @@ public sealed class PoolingTests
 
         Assert.True(Projectile.Hits - hits > 1000, "trigger contacts happened");
         Assert.True(Projectile.Respawns - respawns > 100, "projectiles went back through the pool");
+        Assert.True(Dropper.Landings - landings >= 16, "bodies landed and took off again");
         Assert.Equal(0, allocated);
     }
 }

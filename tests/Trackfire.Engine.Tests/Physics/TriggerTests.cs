@@ -149,4 +149,21 @@ public sealed class TriggerTests
         var q = (Quaternion)bar.GetComponent<Rigidbody>()!.body!.Orientation;
         Assert.True(MathF.Abs(Quaternion.Dot(q, bar.transform.rotation)) > 0.9999f, "the body turned with its transform");
     }
+
+    [Fact]
+    public void A_body_that_falls_asleep_inside_a_trigger_stays_inside()
+    {
+        using var host = new TestHost();
+        host.WithScene(_ => { });
+        Build.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var pit = Build.Box("pit", new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 4f), trigger: true);
+        var pitLog = pit.Listen();
+        var ball = Build.Ball("ball", new Vector3(0f, 2f, 0f), 0.3f);
+        var rb = ball.Body();
+
+        host.Step(4f);
+
+        Assert.True(rb.IsSleeping());
+        Assert.Equal(["Enter ball"], pitLog.Events);
+    }
 }
