@@ -67,8 +67,11 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Acceleration of every body that uses gravity; (0, -9.81, 0) by default.</summary>
     public Vector3 gravity
     {
-        get => world.Gravity;
-        set => world.Gravity = value;
+        get => disposed ? Vector3.Zero : world.Gravity;
+        set
+        {
+            if (!disposed) world.Gravity = value;
+        }
     }
 
     /// <summary>Colliders with a shape in the world right now.</summary>

@@ -128,6 +128,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>World velocity. Setting it on a kinematic body does nothing: it follows its transform.</summary>
     public Vector3 velocity
     {
         get => Live(out var b) ? b.Velocity : pendingVelocity;

@@ -199,6 +199,38 @@ public sealed class SimulationTests
     }
 
     [Fact]
+    public void Colliders_on_children_are_shapes_of_the_parent_body_and_move_with_it()
+    {
+        using var host = new TestHost();
+        host.WithScene(_ => { });
+        var cart = new SceneObject("cart");
+        var rb = cart.Body(gravity: false);
+        var left = Build.Box("left", Vector3.Zero, Vector3.One);
+        left.transform.SetParent(cart.transform, false);
+        left.transform.localPosition = new Vector3(-2f, 0f, 0f);
+        var right = Build.Ball("right", Vector3.Zero, 0.5f);
+        right.transform.SetParent(cart.transform, false);
+        right.transform.localPosition = new Vector3(2f, 0f, 0f);
+        right.transform.localScale = new Vector3(2f);
+        host.Frames(2);
+        Assert.Same(rb, left.GetComponent<BoxCollider>()!.attachedRigidbody);
+        Assert.Same(rb, right.GetComponent<SphereCollider>()!.attachedRigidbody);
+
+        rb.AddForce(new Vector3(0f, 0f, -2f), ForceMode.VelocityChange);
+        host.Step(1f);
+
+        Assert.InRange(cart.transform.position.Z, -2.1f, -1.9f);
+        var buffer = new Collider[2];
+        int n = Physics.OverlapSphere(right.transform.position + new Vector3(0.9f, 0f, 0f), 0.05f, buffer);
+        Assert.Equal(1, n);
+        Assert.Equal("right", buffer[0].name); // scaled radius 1 reaches 0.9 out
+        n = Physics.OverlapSphere(left.transform.position, 0.05f, buffer);
+        Assert.Equal(1, n);
+        Assert.Equal("left", buffer[0].name);
+        Assert.Equal(0, Physics.OverlapSphere(new Vector3(0f, 0f, -2f), 0.05f, buffer)); // nothing between them
+    }
+
+    [Fact]
     public void Two_runs_of_the_same_scene_end_bit_identical()
     {
         var first = RunStack();
