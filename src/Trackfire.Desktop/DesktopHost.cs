@@ -68,11 +68,19 @@ internal sealed unsafe class DesktopHost : IDisposable
         Log.Info("Trackfire " + typeof(DesktopHost).Assembly.GetName().Version + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
                  " | .NET " + Environment.Version + " | GPU " + GpuInfo.Describe() + " | window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
 
+        double tWindow = opened.Elapsed.TotalMilliseconds;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // tall glyphs such as "|" warn at every size
         fonts = FontSet.Load(options.AssetsDir);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        double tFonts = opened.Elapsed.TotalMilliseconds;
         scene = new SceneRenderer(fonts);
         if (!scene.Shader.IsValid) Log.Error("the scene shader did not compile; drawing with Raylib's default shader");
         ui = new UIRenderer(fonts, scene);
+        double tScene = opened.Elapsed.TotalMilliseconds;
         sound = new SoundPlayer();
+        double tSound = opened.Elapsed.TotalMilliseconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"start-up: window {tWindow:0} ms, fonts {tFonts - tWindow:0} ms ({fonts.Source}), shader and meshes {tScene - tFonts:0} ms, sound {tSound - tScene:0} ms"));
         WindowOpenedMs = opened.Elapsed.TotalMilliseconds;
         openClock = opened;
         return true;

@@ -28,7 +28,7 @@ if (options.CheckContent)
 }
 
 using var loop = new GameLoop(options.Seed);
-DemoScene.Register(loop, desktop.DemoCubes);
+DemoScene.Register(loop, desktop.DemoCubes, options.Autoplay);
 loop.LoadSceneNow(0);
 
 if (options.Headless)

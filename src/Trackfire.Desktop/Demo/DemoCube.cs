@@ -54,7 +54,7 @@ internal sealed class DemoCube : Component
             shard.transform.localScale = new Vector3(piece * 0.92f);
             var look = shard.GetComponent<MeshRenderer>();
             if (look is not null && shardMaterial is not null) look.sharedMaterial = shardMaterial;
-            shard.GetComponent<DemoShard>()?.Blast(center - new Vector3(0f, 0.3f * size, -0.4f), 7f);
+            shard.GetComponent<DemoShard>()?.Blast(center - new Vector3(0f, 0.45f * size, -0.3f), 3.2f);
         }
         hud?.FlyCoins(center, 4);
     }

@@ -147,7 +147,7 @@ internal static class DemoScene
             }
         }
         // A code-built gem over the start line.
-        var gem = Shape("Gem", PrimitiveMesh.Custom, DemoLook.Glow(Color.Hex("#B197FC"), "Gem", 0.35f), new Vector3(0f, 4.5f, -14f), new Vector3(1.6f), track.transform);
+        var gem = Shape("Gem", PrimitiveMesh.Custom, DemoLook.Glow(Color.Hex("#B197FC"), "Gem", 0.35f), new Vector3(-6.2f, 3.2f, -40f), new Vector3(1.8f), track.transform);
         gem.mesh = DemoGem.Build();
         gem.AddComponent<DemoSpin>().bob = 0.3f;
         var glass = new Material(Color.Hex("#A5D8FF66"), "Glass") { transparent = true };
