@@ -96,14 +96,26 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     public int FramesDrawn { get; private set; }
 
+    private long tickBytes, drawBytes;
+
+    /// <summary>Bytes allocated per frame on the main thread after warm-up, as measured by <see cref="Run"/>.</summary>
+    public double AllocatedPerFrame { get; private set; }
+
     /// <summary>Runs until the window closes or --frames is reached; writes --screenshot from the last frame.</summary>
     public int Run()
     {
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         wasFocused = Raylib.IsWindowFocused();
         int limit = options.Frames ?? (options.ScreenshotFile is not null ? 300 : int.MaxValue);
+        const int warmUp = 120;
+        long allocatedAtWarm = 0;
         while (!Raylib.WindowShouldClose())
         {
+            if (FramesDrawn == warmUp)
+            {
+                allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+                tickBytes = drawBytes = 0;
+            }
             bool last = FramesDrawn + 1 >= limit;
             Frame(last && options.ScreenshotFile is not null ? options.ScreenshotFile : null);
             if (FramesDrawn == 1 && openClock is not null)
@@ -113,7 +125,15 @@ internal sealed unsafe class DesktopHost : IDisposable
             }
             if (last) break;
         }
-        return 0;
+        if (FramesDrawn > warmUp + 1)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm;
+            int measured = FramesDrawn - warmUp;
+            AllocatedPerFrame = bytes / (double)measured;
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"steady state: {bytes} bytes allocated over {measured} frames after a {warmUp}-frame warm-up ({AllocatedPerFrame:0.#} a frame; game loop {tickBytes}, sound and drawing {drawBytes})"));
+        }
+        return LastScreenshotHadContent ? 0 : 3;
     }
 
     /// <summary>One frame: input, tick, sound, draw. <paramref name="capturePath"/> saves this frame as a PNG.</summary>
@@ -128,7 +148,9 @@ internal sealed unsafe class DesktopHost : IDisposable
         wasFocused = focused;
 
         float dt = Scripted ? 1f / 60f : Raylib.GetFrameTime();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         if (!paused) Loop.Tick(dt, pointer);
+        long a1 = GC.GetAllocatedBytesForCurrentThread();
         sound!.Play(Loop.Audio);
 
         Raylib.BeginDrawing();
@@ -143,6 +165,9 @@ internal sealed unsafe class DesktopHost : IDisposable
             screenshotRequested = false;
         }
         Raylib.EndDrawing();
+        long a2 = GC.GetAllocatedBytesForCurrentThread();
+        tickBytes += a1 - a0;
+        drawBytes += a2 - a1;
         FramesDrawn++;
     }
 
@@ -167,21 +192,47 @@ internal sealed unsafe class DesktopHost : IDisposable
         ui!.DrawScreen(Loop.UI, w, h);
     }
 
-    private static void SaveScreen(string path)
+    /// <summary>False when the last --screenshot came out as a single colour (nothing was drawn).</summary>
+    public bool LastScreenshotHadContent { get; private set; } = true;
+
+    private void SaveScreen(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var img = Raylib.LoadImageFromScreen();
+            int distinct = CountColours(img, 16);
             bool ok = Raylib.ExportImage(img, path);
             Raylib.UnloadImage(img);
-            if (ok) Log.Info("screenshot written to " + path);
-            else Log.Error("screenshot could not be written to " + path);
+            LastScreenshotHadContent = distinct > 1;
+            if (!ok) Log.Error("screenshot could not be written to " + path);
+            else if (distinct <= 1) Log.Error("screenshot " + path + " is a single colour: nothing was drawn");
+            else Log.Info("screenshot written to " + path + " (" + (distinct >= 16 ? "16 or more" : distinct.ToString(System.Globalization.CultureInfo.InvariantCulture)) + " colours)");
         }
         catch (IOException e)
         {
             Log.Error("screenshot could not be written to " + path + ": " + e.Message);
         }
+    }
+
+    /// <summary>Distinct colours in the picture, counting up to <paramref name="cap"/>.</summary>
+    private static int CountColours(Raylib_cs.Image img, int cap)
+    {
+        var pixels = Raylib.LoadImageColors(img);
+        int n = img.Width * img.Height;
+        Span<uint> seen = stackalloc uint[cap];
+        int count = 0;
+        var px = (uint*)pixels;
+        for (int i = 0; i < n && count < cap; i += 7)
+        {
+            uint c = px[i];
+            bool known = false;
+            for (int k = 0; k < count; k++)
+                if (seen[k] == c) { known = true; break; }
+            if (!known) seen[count++] = c;
+        }
+        Raylib.UnloadImageColors(pixels);
+        return count;
     }
 
     private void DrawPaused(int w, int h)

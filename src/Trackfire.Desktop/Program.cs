@@ -54,7 +54,7 @@ using (var window = new DesktopHost(options, desktop, loop))
         Log.CloseFile();
         return 1;
     }
-    window.Run();
+    exit = window.Run();
 }
 Log.CloseFile();
-return 0;
+return exit;

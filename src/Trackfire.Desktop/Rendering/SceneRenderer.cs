@@ -21,7 +21,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Texture2D dot;
     private readonly Dictionary<int, RenderTexture2D> targets = new();
     private DrawItem[] transparent = new DrawItem[256];
-    private readonly DepthOrder depthOrder = new();
 
     public int DrawCalls { get; private set; }
 
@@ -31,9 +30,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float depth;
     }
 
-    private sealed class DepthOrder : IComparer<DrawItem>
+    // Insertion sort: Array.Sort with a comparer allocates a delegate per call, and frames are mostly in order already.
+    private static void SortFarthestFirst(DrawItem[] items, int n)
     {
-        public int Compare(DrawItem a, DrawItem b) => b.depth.CompareTo(a.depth);
+        for (int i = 1; i < n; i++)
+        {
+            var x = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].depth < x.depth)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = x;
+        }
     }
 
     public SceneRenderer(FontSet fonts)
@@ -141,7 +151,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (nTransparent > 0)
         {
-            Array.Sort(transparent, 0, nTransparent, depthOrder);
+            SortFarthestFirst(transparent, nTransparent);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < nTransparent; i++) DrawRenderer(transparent[i].renderer);
             Rlgl.EnableDepthMask();
