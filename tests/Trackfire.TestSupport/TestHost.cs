@@ -58,6 +58,32 @@ public class TestHost : IDisposable
         Host.Frame();
     }
 
+    /// <summary>
+    /// Taps the active button named <paramref name="buttonName"/> at its window centre: pressed for
+    /// one frame, released the next. Fails when there is no such button, it is not interactable, or
+    /// another element covers its centre.
+    /// </summary>
+    public void Tap(string buttonName)
+    {
+        var obj = Loop.Find(buttonName) ?? throw new InvalidOperationException("Tap: no active object named \"" + buttonName + "\"");
+        var button = obj.GetComponent<Selectable>() ?? throw new InvalidOperationException("Tap: \"" + buttonName + "\" has no Button");
+        if (!button.IsInteractable()) throw new InvalidOperationException("Tap: button \"" + buttonName + "\" is not interactable");
+        if (!Loop.UI.TryGetWindowCenter(obj, out var center))
+        {
+            // Built this frame: lay it out once so it has a place on screen.
+            Host.Frame();
+            if (!Loop.UI.TryGetWindowCenter(obj, out center))
+                throw new InvalidOperationException("Tap: button \"" + buttonName + "\" is not on a screen canvas");
+        }
+        var hit = Loop.UI.SelectableAt(center, out var topmost);
+        if (hit != button)
+        {
+            string what = topmost is null ? "nothing that catches the finger" : "\"" + topmost.name + "\"";
+            throw new InvalidOperationException("Tap: button \"" + buttonName + "\" is covered by " + what + " at its centre " + center);
+        }
+        TapAt(center);
+    }
+
     public SceneObject? Find(string name, bool includeInactive = false) => Loop.Find(name, includeInactive);
 
     public SceneObject Get(string name) =>

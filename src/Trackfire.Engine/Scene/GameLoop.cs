@@ -19,7 +19,7 @@ public sealed class GameLoop : IDisposable
     internal readonly TweenEngine tweens;
     internal readonly PhysicsWorld physics;
     internal readonly UISystem ui;
-    internal readonly AudioQueue audio = new();
+    internal readonly AudioQueue audio;
     internal readonly RenderWorld render;
     internal readonly RandomStream gameplayRandom;
     internal readonly RandomStream cosmeticRandom;
@@ -51,6 +51,7 @@ public sealed class GameLoop : IDisposable
         tweens = new TweenEngine(this);
         physics = new PhysicsWorld(this);
         ui = new UISystem(this);
+        audio = new AudioQueue(this);
         render = new RenderWorld(this);
         current ??= this;
     }

@@ -1,0 +1,43 @@
+namespace Trackfire.Engine;
+
+/// <summary>
+/// Text standing in the 3D scene (counters over blocks, years on gates). Unrotated, it reads
+/// correctly from a camera looking along the text's forward axis; a billboard always faces the
+/// camera. Size is the height of a line in metres, before the object's scale.
+/// </summary>
+public sealed class WorldText : Component, IColorTarget, ITextTarget
+{
+    internal int renderSlot = -1;
+    /// <summary>The host's cached glyph buffer for this text.</summary>
+    internal object? hostCache;
+    private string text_ = "";
+
+    public string text
+    {
+        get => text_;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, text_) || value == text_) return;
+            text_ = value;
+            version++;
+        }
+    }
+
+    /// <summary>Bumped whenever the text changes.</summary>
+    public int version { get; private set; }
+
+    public float fontSize { get; set; } = 1f;
+    public Color color { get; set; } = Color.white;
+    public Color outlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
+    /// <summary>Outline thickness as a fraction of the font size (0 = none).</summary>
+    public float outlineWidth { get; set; } = 0.08f;
+    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool billboard { get; set; }
+    /// <summary>Drawn over the scene instead of being hidden behind closer objects.</summary>
+    public bool alwaysOnTop { get; set; }
+
+    protected internal override void OnEnable() => owner.loop.render.Register(this);
+
+    protected internal override void OnDisable() => owner.loop.render.Unregister(this);
+}
