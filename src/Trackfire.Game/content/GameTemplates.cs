@@ -8,7 +8,7 @@ namespace Trackfire.Game.Content;
 /// </summary>
 public static class GameTemplates
 {
-    public static readonly Template RoadPieceTemplate = new("RoadPiece", root => root.AddComponent<RoadPiece>());
+    public static readonly Template RoadPieceTemplate = new("RoadPiece", RoadPiece.Build);
 
     /// <summary>The chest key an ordinary level places at its key point; set by the pickups.</summary>
     public static Template? LevelKey { get; set; }
@@ -23,7 +23,7 @@ public static class GameTemplates
         var r = new TemplateRegistry();
 
         r.Add(new TemplateInfo(
-            new Template("Building", root => root.AddComponent<BuildingBlock>()),
+            new Template("Building", BuildingBlock.Build),
             "a city block beside the road",
             TemplateField.Float("width", 2f, 40f, "metres across", (o, v) => o.GetComponent<BuildingBlock>()!.width = v),
             TemplateField.Float("height", 2f, 120f, "metres tall", (o, v) => o.GetComponent<BuildingBlock>()!.height = v),

@@ -2,10 +2,7 @@ using Pelmora.Core;
 using Trackfire.Engine;
 using Trackfire.Game.Content;
 
-/// <summary>
-/// Switches the scene between the ordinary look, the bonus-level look and the portal look. The
-/// render model reads the sky, fog and clear mode from here once it draws them.
-/// </summary>
+/// <summary>Switches the scene between the ordinary look, the bonus-level look and the portal look.</summary>
 public sealed class EnvironmentManager : Singleton<EnvironmentManager>
 {
     public const string PortalSkyboxName = "PortalSky";
@@ -25,9 +22,7 @@ public sealed class EnvironmentManager : Singleton<EnvironmentManager>
     public Color portalFogColor = Color.Hex("#7A3CFF");
     public string portalSkybox = PortalSkyboxName;
 
-    /// <summary>What the camera shows now.</summary>
-    public Color fogColor = EnvironmentCatalog.City.Fog;
-    public bool cameraClearsWithSkybox;
+    /// <summary>The sky material the camera clears with in the portal look.</summary>
     public string? skyMaterial;
 
     /// <summary>The ordinary look of the level being loaded; applies at once while the state is ordinary.</summary>
@@ -52,16 +47,17 @@ public sealed class EnvironmentManager : Singleton<EnvironmentManager>
                 SetActive(buildings, false);
                 SetActive(defaultRoadPart, false);
                 SetActive(bonusRoadPart, true);
-                gradientSky = bonusLevelSkyboxColor;
-                fogColor = bonusLevelFogColor;
-                cameraClearsWithSkybox = false;
+                SetSky(bonusLevelSkyboxColor);
+                RenderSettings.fogColor = bonusLevelFogColor;
+                ClearWithSolidColor(bonusLevelSkyboxColor.Bottom);
                 break;
             case EnvironmentState.Portal:
                 SetActive(buildings, false);
-                cameraClearsWithSkybox = true;
-                fogColor = portalFogColor;
+                var cam = Camera.main;
+                if (cam is not null) cam.clearFlags = CameraClearFlags.Skybox;
+                RenderSettings.fogColor = portalFogColor;
                 skyMaterial = portalSkybox;
-                gradientSkyEnabled = false;
+                EnableGradientSky(false);
                 break;
         }
     }
@@ -71,10 +67,32 @@ public sealed class EnvironmentManager : Singleton<EnvironmentManager>
         SetActive(buildings, true);
         SetActive(defaultRoadPart, true);
         SetActive(bonusRoadPart, false);
-        gradientSky = defaultSkyboxColor;
-        fogColor = defaultFogColor;
-        cameraClearsWithSkybox = false;
-        gradientSkyEnabled = true;
+        SetSky(defaultSkyboxColor);
+        RenderSettings.fogColor = defaultFogColor;
+        ClearWithSolidColor(defaultSkyboxColor.Bottom);
+        EnableGradientSky(true);
+    }
+
+    private void SetSky(SkyGradient sky)
+    {
+        gradientSky = sky;
+        RenderSettings.skyTopColor = sky.Top;
+        RenderSettings.skyBottomColor = sky.Bottom;
+    }
+
+    private void EnableGradientSky(bool on)
+    {
+        gradientSkyEnabled = on;
+        RenderSettings.skyGradient = on;
+    }
+
+    // The gradient sky draws behind a solid-colour clear; the colour shows where it is off.
+    private static void ClearWithSolidColor(Color color)
+    {
+        var cam = Camera.main;
+        if (cam is null) return;
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = color;
     }
 
     private static void SetActive(SceneObject? obj, bool active)

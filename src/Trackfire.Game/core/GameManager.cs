@@ -6,8 +6,8 @@ namespace Managers;
 /// <summary>The framework's game-wide state holder; it never leaves <see cref="GameState.Init"/>.</summary>
 public sealed class GameManager : ManagerBase<GameManager, GameState>
 {
-    // The scene's two sun lights get their shadows switched off here once the rendering
-    // model has lights: directionalLight, directionalLight1.
+    public Light? directionalLight;
+    public Light? directionalLight1;
 
     protected override void Awake() => SetState(GameState.Init);
 
@@ -21,6 +21,8 @@ public sealed class GameManager : ManagerBase<GameManager, GameState>
 
     private void SetShadows()
     {
+        if (directionalLight is not null) directionalLight.shadows = LightShadows.None;
+        if (directionalLight1 is not null) directionalLight1.shadows = LightShadows.None;
     }
 
     /// <summary>Runs <paramref name="action"/> once after <paramref name="waitSec"/> seconds of game time.</summary>

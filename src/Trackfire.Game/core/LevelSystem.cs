@@ -16,9 +16,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     public bool customStartLevel;
     public int startLevelNumber;
 
-    /// <summary>The HUD's level caption and its font size.</summary>
-    public string levelText = "";
-    public int levelTextFontSize = 28;
+    /// <summary>The HUD's level caption.</summary>
+    public Text? levelText;
 
     public List<LevelTemplate> levelPrefabs = new();
     public List<LevelTemplate> levelIndexesToUseAfterLoop = new();
@@ -231,8 +230,9 @@ public sealed class LevelSystem : Singleton<LevelSystem>
 
     private void SetLevelText(int fontSize, string text)
     {
-        levelTextFontSize = fontSize;
-        levelText = text;
+        if (levelText is null) return;
+        levelText.fontSize = fontSize;
+        levelText.text = text;
     }
 
     private static void GameInit()
@@ -254,7 +254,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         playedLevelCount = levelNumber - 1;
         SaveValue(SaveKeys.LEVEL_INDEX, levelNumber - 1);
         LoadLevel(false, false);
-        levelText = "LEVEL " + levelNumber;
+        if (levelText is not null) levelText.text = "LEVEL " + levelNumber;
     }
 
     /// <summary>Ends the running level once: reports, saves upgrades and money, then tells the listeners.</summary>
