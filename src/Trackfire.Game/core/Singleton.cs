@@ -10,6 +10,8 @@ public class Singleton<T> : Component where T : Component, new()
 {
     private static readonly object m_Lock = new();
     private static T? m_Instance;
+    // The loop the cache belongs to: a cache from a finished game (or another test's loop) is empty.
+    private static GameLoop? m_Loop;
 
     public static T I
     {
@@ -18,14 +20,15 @@ public class Singleton<T> : Component where T : Component, new()
             lock (m_Lock)
             {
                 // A destroyed instance compares equal to null, so a dead cache is refilled.
-                if (m_Instance == null) m_Instance = FindObjectOfType<T>();
+                DropStale();
+                if (m_Instance == null) Cache(FindObjectOfType<T>());
                 if (m_Instance == null)
                 {
                     var holder = new SceneObject(typeof(T).FullName + " (Singleton)");
-                    m_Instance = holder.AddComponent<T>();
                     DontDestroyOnLoad(holder);
+                    Cache(holder.AddComponent<T>());
                 }
-                return m_Instance;
+                return m_Instance!;
             }
         }
     }
@@ -37,19 +40,36 @@ public class Singleton<T> : Component where T : Component, new()
         {
             lock (m_Lock)
             {
-                if (m_Instance == null && GameLoop.HasCurrent) m_Instance = FindObjectOfType<T>();
+                if (!GameLoop.HasCurrent) return null;
+                DropStale();
+                if (m_Instance == null) Cache(FindObjectOfType<T>());
                 return m_Instance == null ? null : m_Instance;
             }
         }
     }
 
+    private static void DropStale()
+    {
+        if (m_Instance is not null && !ReferenceEquals(m_Loop, GameLoop.Current)) Init();
+    }
+
+    private static void Cache(T? instance)
+    {
+        m_Instance = instance;
+        m_Loop = instance is null ? null : GameLoop.Current;
+    }
+
     private static void Init()
     {
-        lock (m_Lock) m_Instance = null;
+        lock (m_Lock)
+        {
+            m_Instance = null;
+            m_Loop = null;
+        }
     }
 
     public static void SetInstance(T instance)
     {
-        lock (m_Lock) m_Instance = instance;
+        lock (m_Lock) Cache(instance);
     }
 }
