@@ -1,0 +1,158 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Trackfire.Engine;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}
+
+/// <summary>
+/// The Jitter shape behind one collider: a box, sphere or capsule placed in its body's frame.
+/// Its geometry is mutable so a pooled or rescaled collider keeps the same shape object; the
+/// facade takes it out of the world and puts it back whenever the geometry changes.
+/// </summary>
+internal sealed class ColliderShape : RigidBodyShape
+{
+    internal readonly Collider collider;
+    internal ShapeKind kind;
+
+    // Box half extents; sphere and capsule radius in X; capsule half segment length in Y.
+    internal JVector half;
+    internal float radius;
+    internal float halfLength;
+
+    // Shape frame inside the body frame.
+    internal JVector offset;
+    internal JMatrix rotation = JMatrix.Identity;
+    internal bool rotated;
+
+    internal ColliderShape(Collider collider) => this.collider = collider;
+
+    /// <summary>Sets the geometry; returns false when nothing changed.</summary>
+    internal bool Set(ShapeKind k, JVector halfExtents, float r, float halfLen, JVector off, JMatrix rot)
+    {
+        bool isRotated = rot != JMatrix.Identity;
+        if (k == kind && halfExtents == half && r == radius && halfLen == halfLength && off == offset && rot == rotation)
+            return false;
+        kind = k;
+        half = halfExtents;
+        radius = r;
+        halfLength = halfLen;
+        offset = off;
+        rotation = rot;
+        rotated = isRotated;
+        return true;
+    }
+
+    public override void SupportMap(in JVector direction, out JVector result)
+    {
+        JVector d = rotated ? JVector.TransposedTransform(direction, rotation) : direction;
+        JVector local;
+        switch (kind)
+        {
+            case ShapeKind.Box:
+                local = new JVector(MathF.CopySign(half.X, d.X), MathF.CopySign(half.Y, d.Y), MathF.CopySign(half.Z, d.Z));
+                break;
+            case ShapeKind.Sphere:
+                local = ScaleTo(d, radius);
+                break;
+            default:
+                local = ScaleTo(d, radius);
+                local.Y += MathF.CopySign(halfLength, d.Y);
+                break;
+        }
+        result = rotated ? JVector.Transform(local, rotation) : local;
+        result += offset;
+    }
+
+    private static JVector ScaleTo(in JVector d, float length)
+    {
+        float l2 = d.LengthSquared();
+        if (l2 < 1e-24f) return new JVector(length, 0f, 0f);
+        return d * (length / MathF.Sqrt(l2));
+    }
+
+    public override void GetCenter(out JVector point) => point = offset;
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        var bodyRot = JMatrix.CreateFromQuaternion(orientation);
+        var m = rotated ? JMatrix.Multiply(bodyRot, rotation) : bodyRot;
+        JVector extent;
+        switch (kind)
+        {
+            case ShapeKind.Box:
+                extent = new JVector(
+                    MathF.Abs(m.M11) * half.X + MathF.Abs(m.M12) * half.Y + MathF.Abs(m.M13) * half.Z,
+                    MathF.Abs(m.M21) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M23) * half.Z,
+                    MathF.Abs(m.M31) * half.X + MathF.Abs(m.M32) * half.Y + MathF.Abs(m.M33) * half.Z);
+                break;
+            case ShapeKind.Sphere:
+                extent = new JVector(radius);
+                break;
+            default:
+                extent = new JVector(
+                    MathF.Abs(m.M12) * halfLength + radius,
+                    MathF.Abs(m.M22) * halfLength + radius,
+                    MathF.Abs(m.M32) * halfLength + radius);
+                break;
+        }
+        var center = position + JVector.Transform(offset, bodyRot);
+        box = new JBoundingBox(center - extent, center + extent);
+    }
+
+    /// <summary>Exact mass properties at unit density, about the body origin.</summary>
+    public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
+    {
+        float ixx, iyy, izz;
+        switch (kind)
+        {
+            case ShapeKind.Box:
+            {
+                mass = 8f * half.X * half.Y * half.Z;
+                float x2 = half.X * half.X, y2 = half.Y * half.Y, z2 = half.Z * half.Z;
+                ixx = mass / 3f * (y2 + z2);
+                iyy = mass / 3f * (x2 + z2);
+                izz = mass / 3f * (x2 + y2);
+                break;
+            }
+            case ShapeKind.Sphere:
+                mass = 4f / 3f * MathF.PI * radius * radius * radius;
+                ixx = iyy = izz = 0.4f * mass * radius * radius;
+                break;
+            default:
+            {
+                float r = radius, h = halfLength, r2 = r * r;
+                float cylinder = MathF.PI * r2 * 2f * h;
+                float caps = 4f / 3f * MathF.PI * r2 * r;
+                mass = cylinder + caps;
+                iyy = cylinder * r2 / 2f + caps * 0.4f * r2;
+                ixx = izz = cylinder * (r2 / 4f + h * h / 3f) + caps * (0.4f * r2 + 2f * h * h + 0.75f * h * r);
+                break;
+            }
+        }
+        // Rotate into the body frame: R * diag * R^T.
+        var R = rotation;
+        float a11 = R.M11 * R.M11 * ixx + R.M12 * R.M12 * iyy + R.M13 * R.M13 * izz;
+        float a12 = R.M11 * R.M21 * ixx + R.M12 * R.M22 * iyy + R.M13 * R.M23 * izz;
+        float a13 = R.M11 * R.M31 * ixx + R.M12 * R.M32 * iyy + R.M13 * R.M33 * izz;
+        float a22 = R.M21 * R.M21 * ixx + R.M22 * R.M22 * iyy + R.M23 * R.M23 * izz;
+        float a23 = R.M21 * R.M31 * ixx + R.M22 * R.M32 * iyy + R.M23 * R.M33 * izz;
+        float a33 = R.M31 * R.M31 * ixx + R.M32 * R.M32 * iyy + R.M33 * R.M33 * izz;
+        // Shift to the body origin (parallel axes).
+        var o = offset;
+        float oo = JVector.Dot(o, o);
+        a11 += mass * (oo - o.X * o.X);
+        a22 += mass * (oo - o.Y * o.Y);
+        a33 += mass * (oo - o.Z * o.Z);
+        a12 -= mass * o.X * o.Y;
+        a13 -= mass * o.X * o.Z;
+        a23 -= mass * o.Y * o.Z;
+        inertia = new JSymmetricMatrix(a11, a12, a13, a22, a23, a33);
+        com = offset;
+    }
+}

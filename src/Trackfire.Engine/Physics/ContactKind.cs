@@ -1,0 +1,8 @@
+namespace Trackfire.Engine;
+
+internal enum ContactKind
+{
+    Enter,
+    Stay,
+    Exit,
+}
