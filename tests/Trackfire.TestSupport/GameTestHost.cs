@@ -32,7 +32,7 @@ public sealed class GameTestHost : TestHost
         }
         if (remoteConfig is not null) File.WriteAllText(Path.Combine(DataDir, TrackfireGame.RemoteConfigFileName), remoteConfig);
         Options = options is null ? o : options(o);
-        Store = store ?? new TestMemoryStore();
+        Store = store ?? new MemorySaveStore();
         Log.ConsoleEnabled = false;
         TrackfireGame.Configure(Loop, Options, Store);
     }

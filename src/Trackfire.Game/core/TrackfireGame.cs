@@ -13,7 +13,7 @@ public static class TrackfireGame
 {
     public const int LoaderSceneIndex = 0;
     public const int GameSceneIndex = GameSceneLoader.GameSceneBuildIndex;
-    public const string SaveFileName = "save.db";
+    public const string SaveFileName = SqliteSaveStore.FileName;
     public const string RemoteConfigFileName = "remote-config.json";
     public const string LogFileName = "trackfire.log";
     public const string AdAppKey = "tfdesk001";
@@ -28,7 +28,7 @@ public static class TrackfireGame
     {
         ArgumentNullException.ThrowIfNull(options);
         Directory.CreateDirectory(options.DataDir);
-        var store = OpenSaveStore(Path.Combine(options.DataDir, SaveFileName));
+        var store = new SqliteSaveStore(options.DataDir);
         Configure(loop, options, store);
         ownedStore = store;
     }
@@ -83,6 +83,4 @@ public static class TrackfireGame
         ownedStore?.Dispose();
         ownedStore = null;
     }
-
-    private static ISaveStore OpenSaveStore(string path) => throw new NotSupportedException("the save store is not built in yet: " + path);
 }

@@ -6,6 +6,28 @@ namespace Trackfire.Game.Tests.Levels;
 
 public sealed class LevelSequencingTests
 {
+    /// <summary>Counts the writes that reach a real store.</summary>
+    private sealed class CountingStore(ISaveStore inner) : ISaveStore
+    {
+        public int Writes { get; private set; }
+
+        public void Save<T>(string key, T value)
+        {
+            Writes++;
+            inner.Save(key, value);
+        }
+
+        public T Load<T>(string key, T defaultValue) => inner.Load(key, defaultValue);
+
+        public T Load<T>(string key) => inner.Load<T>(key);
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public void Dispose() => inner.Dispose();
+    }
+
     // No bonus or duel offers unless a case asks for them.
     private const string Quiet = "\"bonusLevelConfig\": {\"bonusLevelActive\": false}";
 
@@ -77,8 +99,8 @@ public sealed class LevelSequencingTests
     [Fact]
     public void Two_stops_in_one_run_give_one_set_of_events_and_one_save()
     {
-        using var game = new GameTestHost(GameTestHost.OrdinaryLevels(2), Remote(Quiet)).Boot();
-        var store = (TestMemoryStore)game.Store;
+        var store = new CountingStore(new MemorySaveStore());
+        using var game = new GameTestHost(GameTestHost.OrdinaryLevels(2), Remote(Quiet), store).Boot();
         game.StartRun();
         int stops = 0;
         void Count(bool _) => stops++;
@@ -266,7 +288,7 @@ public sealed class LevelSequencingTests
     [Fact]
     public void Bonus_and_duel_counts_are_read_back_at_launch()
     {
-        var store = new TestMemoryStore();
+        var store = new MemorySaveStore();
         store.Save(SaveKeys.PLAYED_BONUS_LEVEL_COUNT, 4);
         store.Save(SaveKeys.PLAYED_DUEL_LEVEL_COUNT, 2);
         using var game = new GameTestHost(GameTestHost.OrdinaryLevels(2, ("B1", "Bonus")), Remote(Quiet), store).Boot();
