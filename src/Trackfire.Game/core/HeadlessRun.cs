@@ -16,6 +16,12 @@ public static class HeadlessRun
     /// <summary>The most frames a --levels run waits for its levels (30 min of game time).</summary>
     public const int MaxFramesForLevels = 60 * 60 * 30;
 
+    /// <summary>
+    /// After the last wanted level stops, the run goes on this long (or until the next level
+    /// loads): a won level advances its counters 1.8 s after the stop.
+    /// </summary>
+    public const float FinishGraceSeconds = 2f;
+
     public static int Run(GameOptions options) => Run(options, null, Console.Out);
 
     /// <summary>Runs with a driver that plays (the autoplay bot, a scripted test player); 0 on a clean exit.</summary>
@@ -39,9 +45,11 @@ public static class HeadlessRun
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level {LevelSystem.playedLevelCount + 1} {(won ? "won" : "failed")} money {score?.score ?? 0} frames {loop.Clock.frameCount - levelStartFrame}"));
         }
+        int loads = 0;
         void OnLoaded()
         {
             anyLevel = true;
+            loads++;
             levelStartFrame = loop.Clock.frameCount;
         }
 
@@ -57,6 +65,16 @@ public static class HeadlessRun
             {
                 driver?.BeforeFrame(host);
                 host.Frame();
+            }
+            if (options.Levels is int && options.Frames is null)
+            {
+                int loadsAtStop = loads;
+                int grace = (int)MathF.Ceiling(FinishGraceSeconds / host.FrameDelta);
+                for (int i = 0; i < grace && loads == loadsAtStop; i++)
+                {
+                    driver?.BeforeFrame(host);
+                    host.Frame();
+                }
             }
         }
         finally

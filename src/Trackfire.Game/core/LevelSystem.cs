@@ -224,6 +224,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
 
     private static Level Spawn(LevelTemplate template)
     {
+        Log.Info("level loaded: " + template.Name + " (" + template.levelType + ", played " + playedLevelCount + ")");
         var obj = Instantiate(template.Template, template.spawnPosition, Quaternion.Identity);
         return obj.GetComponent<Level>()!;
     }
