@@ -105,4 +105,34 @@ public sealed class ExtensionTests
         Assert.Equal(9, s.Length);
         Assert.All(s[3..], c => Assert.InRange(c, 'A', 'Z'));
     }
+
+    [Fact]
+    public void Rotator_turns_a_full_circle_each_second_after_its_delay()
+    {
+        using var host = new TestHost().WithScene(_ => { });
+        var spinner = new SceneObject("Spinner").AddComponent<Rotator>();
+        host.Step(0.2f);
+        Assert.Equal(-1f, spinner.transform.forward.Z, 4);
+        host.Step(0.55f);
+        // Half a turn about x points the forward axis backwards, three quarters of a turn points it up.
+        Assert.Equal(1f, spinner.transform.forward.Z, 1);
+        host.Step(0.25f);
+        Assert.True(spinner.transform.forward.Y > 0.5f);
+        host.Step(3f);
+        Assert.True(Tween.IsTweening(spinner.transform));
+    }
+
+    [Fact]
+    public void Swap_exchanges_world_positions()
+    {
+        using var host = new TestHost().WithScene(_ => { });
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        a.transform.position = new Vector3(1, 2, 3);
+        b.transform.position = new Vector3(-4, 0, 9);
+        var swap = a.AddComponent<SwapPositionWithOther>();
+        swap.otherTransform = b.transform;
+        swap.Swap();
+        Assert.Equal((new Vector3(-4, 0, 9), new Vector3(1, 2, 3)), (a.transform.position, b.transform.position));
+    }
 }
