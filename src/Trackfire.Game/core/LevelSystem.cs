@@ -189,6 +189,11 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     private void LoadDefaultLevel()
     {
         playedLevelCount = LoadValue(SaveKeys.PLAYED_LEVEL_COUNT, playedLevelCount);
+        if (playedLevelCount < 0)
+        {
+            Log.Warn("playedLevelCount " + playedLevelCount + " is below 0; counting from level 1");
+            playedLevelCount = 0;
+        }
         var template = GetCurrentLevel()!;
         currentLevel = Spawn(template);
         SetLevelText(28, "LEVEL " + (playedLevelCount + 1));

@@ -52,7 +52,9 @@ public static class TrackfireGame
         LevelLibrary.Current = LevelLibrary.Load(Path.Combine(options.AssetsDir, "levels"), TemplateRegistry.Game);
         LevelSystem.ResetStatics();
 
-        if (options.StartLevel is int start)
+        if (options.StartLevel is int bad && bad < 1)
+            Log.Warn("--level " + bad + " is not a level number (1 or more); starting where the save left off");
+        else if (options.StartLevel is int start)
         {
             // A designer's jump: both counters, so the first pass and the loop agree on the level.
             SaveManager.SaveValue(SaveKeys.LEVEL_INDEX, start - 1);

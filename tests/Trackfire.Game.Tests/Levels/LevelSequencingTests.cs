@@ -298,4 +298,27 @@ public sealed class LevelSequencingTests
         game.WinLevel();
         Assert.Contains("event bonus_level_completed 5", game.EventSummary());
     }
+
+    [Theory]
+    [InlineData(-1, 0, "L03", "LEVEL 1")]
+    [InlineData(-7, 0, "L03", "LEVEL 1")]
+    [InlineData(4, 0, "L02", "LEVEL 1")]
+    [InlineData(0, -2, "L01", "LEVEL 1")]
+    public void Saved_counters_out_of_range_still_pick_a_template_in_the_list(int levelIndex, int played, string template, string caption)
+    {
+        var store = new MemorySaveStore();
+        store.Save(SaveKeys.LEVEL_INDEX, levelIndex);
+        store.Save(SaveKeys.PLAYED_LEVEL_COUNT, played);
+        using var game = new GameTestHost(GameTestHost.OrdinaryLevels(3), Remote(LoopFrom(1), Quiet), store).Boot();
+        Assert.Equal((template, caption), (game.CurrentLevelName, game.Levels.levelText!.text));
+    }
+
+    [Theory]
+    [InlineData(3, "L03", "LEVEL 3")]
+    [InlineData(0, "L01", "LEVEL 1")]
+    public void The_start_level_option_writes_both_counters(int start, string template, string caption)
+    {
+        using var game = new GameTestHost(GameTestHost.OrdinaryLevels(5), Remote(LoopFrom(1), Quiet), options: o => o with { StartLevel = start }).Boot();
+        Assert.Equal((template, caption), (game.CurrentLevelName, game.Levels.levelText!.text));
+    }
 }
