@@ -66,13 +66,15 @@ public abstract class BulletBase : Component
     {
         inFlight = true;
         SetForce();
-        // The range rule runs at every launch, so the range upgrade and range gates really reach the projectile.
-        SetRange();
+        // The range rule runs at every launch, so the range upgrade and range gates really reach the
+        // projectile. A grenade's hop is authored and keeps its own length.
+        if (bulletType == BulletType.Direct) SetRange();
         transform.localRotation = Mathf.Euler(-180f, 0f, 0f);
         ResetMotion();
         var wm = WeaponManager.Existing;
         Lifetime = bonusLevelBullet ? bonusLevelDuration : wm is not null && wm.spread ? spreadDuration : duration;
-        rangeRoutine = StartRoutine(Range(Lifetime));
+        // A grenade's hop and its lifetime end together; the hop (with its blast) is let to win.
+        rangeRoutine = StartRoutine(Range(bulletType == BulletType.Bounce ? Lifetime + 0.1f : Lifetime));
         damage = PlayerActor.Existing?.damage ?? 1f;
     }
 
