@@ -3,7 +3,8 @@ namespace Trackfire.Engine;
 /// <summary>
 /// A persistent key-value store, one typed value per key, every change written when it happens.
 /// Value types: int, long, float, double, bool, string, enums (read back as the same enum) and
-/// lists of floats.
+/// lists of floats (<c>List&lt;float&gt;</c> or <c>float[]</c>, which read back as each other).
+/// A key read as another type than it was saved with logs a warning and gives the default.
 /// </summary>
 public interface ISaveStore : IDisposable
 {

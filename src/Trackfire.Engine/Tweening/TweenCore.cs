@@ -31,6 +31,7 @@ internal sealed class TweenCore
     internal bool relative;
     internal bool startGiven;
     internal double position;
+    internal int renderDepth;
 
     // sequence state; children stay sorted by start time
     internal double childStart;
@@ -104,6 +105,7 @@ internal sealed class TweenCore
         curve = null;
         realTime = paused = started = completeFired = relative = startGiven = false;
         position = 0;
+        renderDepth = 0;
         children.Clear();
         childStart = lastInsertAt = 0;
         seqTime = -1;

@@ -552,6 +552,21 @@ public sealed class TweenEngine
     /// </summary>
     private bool Render(TweenCore c, double pos, int forcedCycle, bool mayComplete)
     {
+        // A callback may complete its own tween (or its sequence): the inner pass fires no OnUpdate,
+        // so it cannot recurse.
+        c.renderDepth++;
+        try
+        {
+            return RenderOnce(c, pos, forcedCycle, mayComplete, c.renderDepth > 1);
+        }
+        finally
+        {
+            c.renderDepth--;
+        }
+    }
+
+    private bool RenderOnce(TweenCore c, double pos, int forcedCycle, bool mayComplete, bool reentered)
+    {
         int gen = c.generation;
         if (!c.started)
         {
@@ -595,7 +610,7 @@ public sealed class TweenEngine
         {
             ApplyAt(c, cycle, tn);
         }
-        if (c.onUpdate is not null && !Call(c, c.onUpdate, gen)) return false;
+        if (c.onUpdate is not null && !reentered && !Call(c, c.onUpdate, gen)) return false;
         if (end && mayComplete && !c.completeFired)
         {
             c.completeFired = true;

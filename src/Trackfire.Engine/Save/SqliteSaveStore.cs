@@ -1,0 +1,377 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Trackfire.Engine;
+
+/// <summary>
+/// The game's save store: <c>save.db</c> in the data folder, one row per key with its type.
+/// Every save and delete is committed (WAL, synchronous FULL) before the call returns; reads come
+/// from a copy held in memory, loaded once at open.
+/// A damaged file is moved aside as <c>save.db.corrupt-&lt;UTC time&gt;</c> and a fresh one started;
+/// a file from a newer build, or a folder that cannot be used, throws <see cref="SaveStoreException"/>.
+/// Main thread only.
+/// </summary>
+public sealed class SqliteSaveStore : ISaveStore
+{
+    public const string FileName = "save.db";
+
+    /// <summary>Kept in <c>PRAGMA user_version</c>; a file with a higher number is refused.</summary>
+    public const int SchemaVersion = 1;
+
+    // SQLite result codes that mean the file itself is damaged or not a database.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly SaveTable table = new();
+    private readonly string connectionString;
+    private SqliteConnection? connection;
+    // The two writes run as prepared statements on the connection's own handle: binding a
+    // string as UTF-16 from the caller's memory and stepping once allocates nothing.
+    private sqlite3_stmt? upsert;
+    private sqlite3_stmt? delete;
+    private byte[] blob = new byte[256];
+    private bool disposed;
+
+    /// <summary>Opens or creates <c>save.db</c> in <paramref name="dataFolder"/>, creating the folder if needed.</summary>
+    public SqliteSaveStore(string dataFolder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        try
+        {
+            DataFolder = Path.GetFullPath(dataFolder);
+            Directory.CreateDirectory(DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new SaveStoreException($"Cannot use the save folder {dataFolder}: {e.Message}", e);
+        }
+        FilePath = Path.Combine(DataFolder, FileName);
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose, and a damaged file
+            // must be closed before it can be moved aside.
+            Pooling = false,
+        }.ToString();
+
+        // Judge an existing file through a read-only connection first: a writable one would
+        // checkpoint its WAL into a damaged file, or delete the WAL, when it closes.
+        string? damage = File.Exists(FilePath) ? Check() : null;
+        if (damage != null) MovedAsidePath = MoveAside(damage);
+        damage = Open();
+        if (damage != null)
+        {
+            CloseConnection();
+            throw new SaveStoreException($"Save file {FilePath} could not be opened: {damage}");
+        }
+    }
+
+    public string DataFolder { get; }
+
+    public string FilePath { get; }
+
+    /// <summary>Where a damaged file found at open was moved; null when the file was sound.</summary>
+    public string? MovedAsidePath { get; }
+
+    public int Count => table.Count;
+
+    public void Save<T>(string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        SavedValue packed = SaveType<T>.Pack(value, key);
+        var statement = upsert!;
+        BindText(statement, 1, key);
+        BindText(statement, 2, packed.Tag);
+        switch (packed.Storage)
+        {
+            case SavedStorage.Integer:
+                raw.sqlite3_bind_int64(statement, 3, packed.Integer);
+                break;
+            case SavedStorage.Real:
+                // SQLite keeps NaN as NULL; a NULL float reads back as NaN.
+                if (double.IsNaN(packed.Real)) raw.sqlite3_bind_null(statement, 3);
+                else raw.sqlite3_bind_double(statement, 3, packed.Real);
+                break;
+            case SavedStorage.Text:
+                BindText(statement, 3, (string)packed.Reference!);
+                break;
+            default:
+                BindFloats(statement, 3, (float[])packed.Reference!);
+                break;
+        }
+        Step(statement, "save", key);
+        table.Set(key, packed);
+    }
+
+    public T Load<T>(string key, T defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return table.TryGet(key, out T value) ? value : defaultValue;
+    }
+
+    public T Load<T>(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return table.TryGet(key, out T value) ? value : SaveType<T>.Empty();
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return table.Contains(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        // The table mirrors every row, so an absent key needs no write.
+        if (!table.Contains(key)) return;
+        BindText(delete!, 1, key);
+        Step(delete!, "delete", key);
+        table.Remove(key);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        CloseConnection();
+    }
+
+    /// <summary>Reads the existing file without writing to it; returns why it is damaged, or null.</summary>
+    private string? Check()
+    {
+        var readOnly = new SqliteConnectionStringBuilder(connectionString) { Mode = SqliteOpenMode.ReadOnly }.ToString();
+        try
+        {
+            using var probe = new SqliteConnection(readOnly);
+            probe.Open();
+            long version = ReadVersion(probe);
+            if (version > SchemaVersion)
+                throw new SaveStoreException(
+                    $"Save file {FilePath} has schema version {version}, newer than this build reads ({SchemaVersion}); it was left untouched.");
+
+            // A truncated file can open and even answer simple queries; the check walks every page.
+            using var command = probe.CreateCommand();
+            command.CommandText = "PRAGMA quick_check";
+            string? check = command.ExecuteScalar() as string;
+            return string.Equals(check, "ok", StringComparison.Ordinal) ? null : check ?? "quick_check gave no result";
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            return e.Message;
+        }
+        catch (SqliteException e)
+        {
+            throw new SaveStoreException($"Cannot read the save file {FilePath} in folder {DataFolder}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Opens the file for writing and loads every row; returns why the file is damaged, or null.</summary>
+    private string? Open()
+    {
+        table.Clear();
+        try
+        {
+            connection = new SqliteConnection(connectionString);
+            connection.Open();
+            long version = ReadVersion(connection);
+            if (version > SchemaVersion)
+                throw new SaveStoreException($"Save file {FilePath} has schema version {version}, newer than this build reads ({SchemaVersion}).");
+
+            string? mode;
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = "PRAGMA journal_mode=WAL";
+                mode = command.ExecuteScalar() as string;
+            }
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                Log.Warn($"Save file {FilePath}: journal mode is '{mode}', not WAL.");
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = "PRAGMA synchronous=FULL";
+                command.ExecuteNonQuery();
+            }
+
+            if (version < SchemaVersion) CreateSchema();
+            LoadRows();
+            PrepareStatements();
+            return null;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            return e.Message;
+        }
+        catch (SqliteException e)
+        {
+            CloseConnection();
+            throw new SaveStoreException($"Cannot open the save file {FilePath} in folder {DataFolder}: {e.Message}", e);
+        }
+        catch (SaveStoreException)
+        {
+            CloseConnection();
+            throw;
+        }
+    }
+
+    private static long ReadVersion(SqliteConnection db)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = "PRAGMA user_version";
+        return command.ExecuteScalar() is long version ? version : 0L;
+    }
+
+    private void CreateSchema()
+    {
+        using var transaction = connection!.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        // The value column has no declared type, so each value keeps its own storage class.
+        command.CommandText =
+            "CREATE TABLE IF NOT EXISTS kv (key TEXT NOT NULL PRIMARY KEY, type TEXT NOT NULL, value) WITHOUT ROWID;" +
+            "PRAGMA user_version = 1;";
+        command.ExecuteNonQuery();
+        transaction.Commit();
+    }
+
+    private void LoadRows()
+    {
+        using var command = connection!.CreateCommand();
+        command.CommandText = "SELECT key, type, value FROM kv";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            string tag = SaveTags.Intern(reader.GetString(1));
+            table.Set(key, ReadValue(reader, key, tag));
+        }
+    }
+
+    private static SavedValue ReadValue(SqliteDataReader reader, string key, string tag)
+    {
+        bool isNull = reader.IsDBNull(2);
+        switch (tag)
+        {
+            case SaveTags.Float:
+            case SaveTags.Double:
+                return new SavedValue(tag, isNull ? double.NaN : reader.GetDouble(2));
+            case SaveTags.String when !isNull:
+                return new SavedValue(reader.GetString(2));
+            case SaveTags.Floats when !isNull:
+                var bytes = (byte[])reader.GetValue(2);
+                if (bytes.Length % sizeof(float) != 0) break;
+                return new SavedValue(FromBlob(bytes));
+            case SaveTags.String:
+            case SaveTags.Floats:
+                break;
+            default:
+                // Integers, bools and enums; an unknown tag is kept so reads warn and saves replace it.
+                if (isNull) break;
+                return new SavedValue(tag, reader.GetInt64(2));
+        }
+        Log.Warn($"Save key '{key}' in the save file has an unreadable {tag} value; it reads as the default.");
+        return new SavedValue(tag + " (unreadable)", 0L);
+    }
+
+    private void PrepareStatements()
+    {
+        var db = connection!.Handle!;
+        // Another process holding the file waits a little rather than failing a save at once.
+        raw.sqlite3_busy_timeout(db, 5000);
+        Prepare(db,
+            "INSERT INTO kv (key, type, value) VALUES (?1, ?2, ?3) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
+            out upsert);
+        Prepare(db, "DELETE FROM kv WHERE key = ?1", out delete);
+    }
+
+    private void Prepare(sqlite3 db, string sql, out sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_prepare_v2(db, sql, out statement);
+        if (rc != raw.SQLITE_OK)
+            throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
+    }
+
+    /// <summary>Runs one write; it is committed and synced when this returns.</summary>
+    private void Step(sqlite3_stmt statement, string action, string key)
+    {
+        int rc = raw.sqlite3_step(statement);
+        string? error = rc == raw.SQLITE_DONE ? null : raw.sqlite3_errmsg(connection!.Handle).utf8_to_string();
+        raw.sqlite3_reset(statement);
+        if (error != null)
+            throw new SaveStoreException($"Could not {action} key '{key}' in {FilePath}: {error} (SQLite error {rc})");
+    }
+
+    // A terminated empty string: an empty span has no address, which SQLite would bind as NULL.
+    private static readonly byte[] EmptyText = [0];
+
+    private static void BindText(sqlite3_stmt statement, int index, string text)
+    {
+        if (text.Length == 0) raw.sqlite3_bind_text(statement, index, utf8z.FromSpan(EmptyText));
+        else raw.sqlite3_bind_text16(statement, index, text.AsSpan());
+    }
+
+    private void BindFloats(sqlite3_stmt statement, int index, float[] floats)
+    {
+        if (floats.Length == 0)
+        {
+            raw.sqlite3_bind_zeroblob(statement, index, 0);
+            return;
+        }
+        int length = floats.Length * sizeof(float);
+        if (blob.Length < length) blob = new byte[Math.Max(length, blob.Length * 2)];
+        for (int i = 0; i < floats.Length; i++)
+            BinaryPrimitives.WriteSingleLittleEndian(blob.AsSpan(i * sizeof(float)), floats[i]);
+        raw.sqlite3_bind_blob(statement, index, blob.AsSpan(0, length));
+    }
+
+    /// <summary>Moves the damaged file and its WAL and shared-memory files aside; never overwrites.</summary>
+    private string MoveAside(string damage)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = FilePath + ".corrupt-" + stamp;
+        for (int n = 2; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
+            target = FilePath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(FilePath, target, overwrite: false);
+            foreach (string suffix in (ReadOnlySpan<string>)["-wal", "-shm"])
+                if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, target + suffix, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveStoreException(
+                $"Save file {FilePath} is damaged ({damage}) and could not be moved aside to {target}: {e.Message}", e);
+        }
+        Log.Error($"Save file {FilePath} is damaged ({damage}); moved it aside to {target} and started a fresh save.");
+        return target;
+    }
+
+    private void CloseConnection()
+    {
+        // Statements are finalised first, or closing would leave the file open.
+        upsert?.Dispose();
+        delete?.Dispose();
+        upsert = null;
+        delete = null;
+        connection?.Dispose();
+        connection = null;
+    }
+
+    private static float[] FromBlob(byte[] blob)
+    {
+        if (blob.Length == 0) return [];
+        var floats = new float[blob.Length / sizeof(float)];
+        for (int i = 0; i < floats.Length; i++)
+            floats[i] = BinaryPrimitives.ReadSingleLittleEndian(blob.AsSpan(i * sizeof(float)));
+        return floats;
+    }
+}

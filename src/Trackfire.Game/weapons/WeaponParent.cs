@@ -1,0 +1,92 @@
+using Brisko.Player;
+using Trackfire.Engine;
+
+namespace Brisko.GunUpgrade;
+
+/// <summary>
+/// A weapon holder: one instance of every catalogue weapon, only the current one shown and
+/// firing. Evolving swaps the shown weapon for the one a year falls in, with a grow animation.
+/// </summary>
+public sealed class WeaponParent : Component
+{
+    public WeaponBase? currentWeapon;
+    public ParticleSystem? particleFx;
+    public ParticleSystem? charmParticleFx;
+    public readonly List<WeaponBase> weapons = new(18);
+    public bool canFire;
+    public string openEaseType = "OutBack";
+    public float openDuration = 0.3f;
+    public int weaponIndex;
+    public int lastActivatedCharmIndex = -1;
+    public SceneObject? augLaser;
+
+    /// <summary>The weapon a year falls in: the last one not later than it, the first below the first year.</summary>
+    public WeaponBase? FindWeaponByYear(int year)
+    {
+        if (weapons.Count == 0) return currentWeapon;
+        int i = IndexByYear(year);
+        return weapons[i];
+    }
+
+    private int IndexByYear(int year)
+    {
+        int n = weapons.Count;
+        if (year >= weapons[n - 1].weaponSo.year) return n - 1;
+        for (int i = 0; i < n - 1; i++)
+            if (year < weapons[i + 1].weaponSo.year) return i;
+        return n - 1;
+    }
+
+    /// <summary>Catalogue index of the shown weapon (−1 without one).</summary>
+    public int CurrentIndex => currentWeapon is null ? -1 : weapons.IndexOf(currentWeapon);
+
+    /// <summary>Shows the weapon <paramref name="year"/> falls in. Nothing happens when it is already shown.</summary>
+    public void Evolve(int year)
+    {
+        var w = FindWeaponByYear(year);
+        if (w is null || w == currentWeapon) return;
+        canFire = true;
+        if (currentWeapon is not null)
+        {
+            currentWeapon.sceneObject.SetActive(false);
+            // The next time it is shown it shrinks from here to its size.
+            currentWeapon.transform.localScale = new System.Numerics.Vector3(1.5f);
+        }
+        currentWeapon = w;
+        w.sceneObject.SetActive(true);
+        Grow(w.transform);
+        var move = Movement.Existing;
+        if (move is not null && move.canMove && move.moveOnHold)
+        {
+            canFire = true;
+            w.StopAnimation();
+        }
+        particleFx?.Play();
+        var wm = WeaponManager.Existing;
+        if (wm is not null)
+        {
+            wm.upgradeLevel++;
+            wm.PlayUpgSound();
+        }
+        StartShootRoutine();
+    }
+
+    private void Grow(Transform t)
+    {
+        t.localScale = System.Numerics.Vector3.One;
+    }
+
+    /// <summary>Restarts the shown weapon's fire cycle at the current fire rate.</summary>
+    public void StartShootRoutine()
+    {
+        if (currentWeapon is null) return;
+        currentWeapon.StopAnimation();
+        currentWeapon.FireAnimation();
+    }
+
+    public void StopShooting() => currentWeapon?.StopAnimation();
+
+    public void OpenCurrentWeaponRareMesh() => currentWeapon?.OpenRareMesh();
+
+    public void CloseAugLaser() => augLaser?.SetActive(false);
+}

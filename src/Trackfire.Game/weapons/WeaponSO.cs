@@ -1,0 +1,55 @@
+using System.Text.Json.Serialization;
+using Trackfire.Engine;
+
+namespace Brisko.GunUpgrade;
+
+/// <summary>
+/// One weapon of the catalogue, as authored in the weapon content file. Template names are
+/// resolved to templates when the catalogue loads.
+/// </summary>
+public sealed class WeaponSO
+{
+    /// <summary>The weapon class this entry describes ("Slingshot", "BlowGun", ...).</summary>
+    public string name { get; set; } = "";
+
+    /// <summary>What the player reads under the weapon (shop, showcase).</summary>
+    public string displayName { get; set; } = "";
+
+    /// <summary>Sound family: a shot plays the clip "shot_" + family.</summary>
+    public string family { get; set; } = "";
+
+    [JsonPropertyName("weaponPrefab")] public string weaponPrefabName { get; set; } = "";
+    [JsonPropertyName("bulletPrefab")] public string bulletPrefabName { get; set; } = "";
+    [JsonPropertyName("rareBulletPrefab")] public string rareBulletPrefabName { get; set; } = "";
+
+    public int year { get; set; }
+
+    /// <summary>Seconds into the fire cycle at which the shot leaves the muzzle.</summary>
+    public float fireDelay { get; set; }
+
+    /// <summary>Recoil phase of the fire cycle; with the down phase it makes one cycle at speed 1.</summary>
+    public float fireAnimUpDuration { get; set; }
+
+    public float fireAnimDownDuration { get; set; }
+    public string upEase { get; set; } = "OutQuad";
+    public string downEase { get; set; } = "InOutSine";
+
+    /// <summary>How far the weapon kicks back along its local z during the recoil.</summary>
+    public float recoilPosition { get; set; }
+
+    /// <summary>How far the muzzle tips up during the recoil, in degrees.</summary>
+    public float xAngle { get; set; }
+
+    public string weaponSkinKey { get; set; } = "";
+    public string weaponRareKey { get; set; } = "";
+
+    [JsonIgnore] public Template? weaponPrefab { get; set; }
+    [JsonIgnore] public Template? bulletPrefab { get; set; }
+    [JsonIgnore] public Template? rareBulletPrefab { get; set; }
+
+    /// <summary>Length of one fire cycle at speed 1: the base time between shots.</summary>
+    [JsonIgnore] public float CycleLength => fireAnimUpDuration + fireAnimDownDuration;
+
+    /// <summary>Shot sound clip of this weapon's family.</summary>
+    [JsonIgnore] public string ShotClip { get; internal set; } = "";
+}

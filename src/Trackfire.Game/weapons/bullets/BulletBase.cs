@@ -1,0 +1,222 @@
+using System.Numerics;
+using Brisko.GunUpgrade;
+using Brisko.Player;
+using Trackfire.Engine;
+
+namespace Brisko.Bullet;
+
+/// <summary>
+/// A pooled projectile. Every spawn sets its force, damage and lifetime afresh; it goes back to
+/// the pool "bullets" when its lifetime ends or at its first contact, exactly once.
+/// </summary>
+public abstract class BulletBase : Component
+{
+    public const string PoolName = "bullets";
+    public const string ParticlePoolName = "bulletParticle";
+    public const string Tag = "Bullet";
+
+    /// <summary>Lifetime rule, from the remote bullet settings: seconds of flight on the track and with the spread item.</summary>
+    public static float normalRange = 2.5f;
+    public static float spreadRange = 1.25f;
+
+    public BulletType bulletType;
+    public float grenadeDamage;
+    public float explosionRadius;
+    public Vector3 rotateDirection;
+    public float rotateSpeed;
+    public float jumpZOffset;
+    public int jumpNums = 1;
+    public float jumpPower;
+    public float force;
+    public float defaultForce;
+    public Template? damagePopUp;
+    public float duration;
+    public float spreadDuration;
+    public bool bonusLevelBullet;
+    public float bonusLevelDuration;
+    public Template? particle;
+    protected float damage;
+    public Vector3 bulletDirection;
+    public AudioClip? bulletSound;
+    public float bulletSoundVolume = 1f;
+    public AudioSource? bulletAudioSource;
+
+    private RoutineHandle rangeRoutine;
+    private bool inFlight;
+
+    /// <summary>Damage of this flight, fixed when it was spawned.</summary>
+    public float Damage => damage;
+
+    /// <summary>The lifetime this flight got when it was spawned.</summary>
+    public float Lifetime { get; private set; }
+
+    /// <summary>Out and flying (between its spawn and its return to the pool).</summary>
+    public bool InFlight => inFlight;
+
+    protected override void Awake()
+    {
+        defaultForce = force;
+        bulletAudioSource = GetComponent<AudioSource>();
+    }
+
+    protected override void OnSpawned()
+    {
+        inFlight = true;
+        SetForce();
+        // The range rule runs at every launch, so the range upgrade and range gates really reach the projectile.
+        SetRange();
+        transform.localRotation = Mathf.Euler(-180f, 0f, 0f);
+        ResetMotion();
+        var wm = WeaponManager.Existing;
+        Lifetime = bonusLevelBullet ? bonusLevelDuration : wm is not null && wm.spread ? spreadDuration : duration;
+        rangeRoutine = StartRoutine(Range(Lifetime));
+        damage = PlayerActor.Existing?.damage ?? 1f;
+    }
+
+    protected override void OnDespawned()
+    {
+        // Whatever sent it home, its lifetime and its tweens end here, so it serves one shot only.
+        inFlight = false;
+        StopRoutine(rangeRoutine);
+        StopMotion();
+        force = defaultForce;
+    }
+
+    /// <summary>Outside the ordinary run the force upgrade adds to the authored force, up to its cap.</summary>
+    private void SetForce()
+    {
+        if (PlayerActor.currentState == PlayerState.Playing)
+        {
+            force = defaultForce;
+            return;
+        }
+        var up = RunServices.upgrades;
+        float f = defaultForce + (up?.GetForceBoost() ?? 0f);
+        if (up is not null && f > up.maxForce) f = up.maxForce;
+        force = f;
+    }
+
+    /// <summary>The range rule: the run's range bonus on the track, the range upgrade (capped) elsewhere.</summary>
+    private void SetRange()
+    {
+        if (PlayerActor.currentState == PlayerState.Playing)
+        {
+            duration = normalRange + (PlayerActor.Existing?.rangeBonus ?? 0f);
+            spreadDuration = spreadRange;
+            return;
+        }
+        var up = RunServices.upgrades;
+        float boost = up?.GetRangeBoost() ?? 0f;
+        float d = normalRange + boost;
+        if (up is not null && d > up.maxRange)
+        {
+            duration = up.maxRange;
+            return;
+        }
+        duration = d;
+        spreadDuration = spreadRange + boost;
+    }
+
+    private IEnumerator<Wait> Range(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        rangeRoutine = default;
+        ReturnToPool();
+    }
+
+    /// <summary>Back to the pool without a hit effect (end of lifetime).</summary>
+    protected void ReturnToPool()
+    {
+        if (!inFlight) return;
+        Pools.Despawn(sceneObject);
+    }
+
+    /// <summary>Launches the projectile.</summary>
+    public virtual void AddForce(Vector3 dir)
+    {
+        if (bulletType == BulletType.Bounce)
+        {
+            BounceBullet(true, 0f);
+            return;
+        }
+        if (PlayerActor.currentState == PlayerState.MetaAttack)
+        {
+            transform.rotation = Mathf.LookRotation(-dir);
+            Push(ShotGeometry.AimedPush(dir, bulletDirection, force));
+            return;
+        }
+        Push(ShotGeometry.TrackPush(bulletDirection, force));
+    }
+
+    /// <summary>A grenade's hop along the track; it explodes where it lands.</summary>
+    public void BounceBullet(bool continueJumping, float firstJumpHeight)
+    {
+        StartBounce(new Vector3(transform.position.X, 1f, transform.position.Z - jumpZOffset));
+    }
+
+    /// <summary>Ends the flight at a contact: explodes a grenade, leaves a hit particle, ticks the haptics.</summary>
+    protected void DespawnBullet()
+    {
+        if (!inFlight) return;
+        if (bulletType == BulletType.Bounce) Explosion();
+        bulletDirection = Vector3.Zero;
+        transform.localRotation = Quaternion.Identity;
+        var at = transform.position;
+        Pools.Despawn(sceneObject);
+        if (particle is not null) Pools.Spawn(ParticlePoolName, particle, at, Quaternion.Identity);
+        force = defaultForce;
+    }
+
+    /// <summary>Every <c>Health</c> within the radius takes the grenade's damage, once each.</summary>
+    protected virtual void Explosion() { }
+
+    public void PlayBulletSound()
+    {
+        if (bulletSound is not null && bulletAudioSource is not null) WeaponManager.Existing?.PlayBulletSound(bulletSound, bulletSoundVolume);
+    }
+
+    // Motion: a direct projectile keeps the velocity of its push; a bouncing one follows its hop.
+    private Vector3 velocity;
+    private Vector3 bounceFrom, bounceTo;
+    private float bounceTime = -1f;
+
+    protected virtual void Push(Vector3 impulse) => velocity += impulse;
+
+    private void ResetMotion()
+    {
+        velocity = Vector3.Zero;
+        bounceTime = -1f;
+    }
+
+    private void StopMotion() => ResetMotion();
+
+    private void StartBounce(Vector3 to)
+    {
+        bounceFrom = transform.position;
+        bounceTo = to;
+        bounceTime = 0f;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        if (bounceTime >= 0f)
+        {
+            bounceTime += dt;
+            float t = duration > 0f ? Mathf.Clamp01(bounceTime / duration) : 1f;
+            var p = Vector3.Lerp(bounceFrom, bounceTo, t);
+            int hops = Math.Max(1, jumpNums);
+            float hop = t * hops % 1f;
+            p.Y += jumpPower * 4f * hop * (1f - hop);
+            transform.position = p;
+            transform.Rotate(rotateDirection * (rotateSpeed * dt));
+            if (t >= 1f)
+            {
+                bounceTime = -1f;
+                DespawnBullet();
+            }
+            return;
+        }
+        if (velocity != Vector3.Zero) transform.position += velocity * dt;
+    }
+}
