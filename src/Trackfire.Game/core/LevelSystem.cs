@@ -64,6 +64,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         currentBonusLevelIndex = 0;
         currentDuelLevelIndex = 0;
         playedDuelLevelCount = 0;
+        warned.Clear();
     }
 
     protected override void Awake()
