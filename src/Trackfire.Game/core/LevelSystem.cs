@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brisko.GunUpgrade;
+using Brisko.Player;
 using Brisko.Upgrade;
 using Pelmora.Core;
 using Pelmora.SaveManager;
@@ -62,6 +64,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         currentBonusLevelIndex = 0;
         currentDuelLevelIndex = 0;
         playedDuelLevelCount = 0;
+        warned.Clear();
     }
 
     protected override void Awake()
@@ -197,7 +200,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var template = GetCurrentLevel()!;
         currentLevel = Spawn(template);
         SetLevelText(28, "LEVEL " + (playedLevelCount + 1));
-        GameInit();
+        PlayerActor.Existing?.ActivateFireRateBoundary(true);
+        GameInit(false);
         var weaponOffer = RemoteConfigData.I.weaponUpgradeOfferOptions.value;
         if (weaponOffer.showOfferOnLevelStart) WeaponUpgradeOffer();
         BonusLevelOfferLevel();
@@ -210,7 +214,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var template = bonusLevelList[currentBonusLevelIndex];
         currentLevel = Spawn(template);
         SetLevelText(20, "BONUS\n LEVEL");
-        GameInit();
+        GameInit(true);
+        PlayerActor.Existing?.ActivateFireRateBoundary(false);
         SetEnvironment(EnvironmentCatalog.Bonus, EnvironmentState.BonusLevel);
         bonusLevelPlayed = true;
         OnBonusLevelLoaded?.Invoke();
@@ -222,7 +227,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var template = duelLevelList[currentDuelLevelIndex];
         currentLevel = Spawn(template);
         SetLevelText(20, "DUEL\nLEVEL");
-        GameInit();
+        GameInit(false);
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
         duelLevelPlayed = true;
     }
@@ -241,9 +246,10 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         levelText.text = text;
     }
 
-    private static void GameInit()
+    private static void GameInit(bool bonusLevel)
     {
         UpgradeManager.I.LoadUpgradeValues();
+        WeaponManager.Existing?.ResetGun(bonusLevel);
         Score.I.LoadMoneyValue();
     }
 
@@ -296,7 +302,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
             default:
                 Mardok.Transaction("money", playedLevelCount + 1, score.scoreInLevel, score.score, Keys.LEVEL_COMPLETED);
                 Tracker.I.TrackLevelCompleted(playedLevelCount + 1);
-                Tracker.I.TrackCurrentWeapon(UpgradeManager.I.weaponLevel, playedLevelCount + 1);
+                Tracker.I.TrackCurrentWeapon(WeaponManager.Existing?.upgradeLevel ?? UpgradeManager.I.weaponLevel, playedLevelCount + 1);
                 bonusLevelPlayed = false;
                 duelLevelPlayed = false;
                 break;
