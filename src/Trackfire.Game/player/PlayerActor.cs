@@ -44,6 +44,7 @@ public sealed class PlayerActor : Component
     protected override void Awake()
     {
         instance = this;
+        RunLayers.Ensure();
         defaultBoundary = fireRateBoundary;
         playerAudioSource = GetComponentInChildren<AudioSource>(true);
     }

@@ -57,9 +57,11 @@ public sealed class WeaponManager : Component
     /// <summary>The year the counter shows, kept as a number: a new roll starts here, never from the text.</summary>
     public int shownYear { get; private set; }
 
-    private int rollFrom, rollTo;
-    private float rollTime = -1f;
     private const float RollDuration = 0.5f;
+    private TweenHandle yearRoll;
+    private int rollTo;
+    private Action<int>? onRollValue;
+    private Action? onRollDone;
 
     public static WeaponManager I => instance == null ? throw new InvalidOperationException("no WeaponManager in the scene") : instance!;
 
@@ -128,33 +130,27 @@ public sealed class WeaponManager : Component
 
     /// <summary>
     /// Rolls the counter to <paramref name="finalValue"/> over half a second, green while it rolls.
-    /// It starts from the number shown now, so a roll that starts before the last one ends carries on from where it was.
+    /// It starts from the number shown now, so a roll that starts before the last one ends carries
+    /// on from where that one was and still ends on the exact new year.
     /// </summary>
     public void UpdateYearTextAnimated(int finalValue)
     {
-        rollFrom = shownYear;
+        yearRoll.Kill();
         rollTo = finalValue;
-        rollTime = 0f;
-        if (yearText is not null) yearText.color = new Color(0f, 1f, 0f, 1f);
-        if (shownYear == 0 || yearText is null) FinishRoll();
-    }
-
-    protected override void Update()
-    {
-        if (rollTime < 0f) return;
-        rollTime += Time.deltaTime;
-        if (rollTime >= RollDuration)
+        if (yearText is null || shownYear == 0)
         {
+            // Nothing shown yet: the first year appears as it is.
             FinishRoll();
             return;
         }
-        float t = rollTime / RollDuration;
-        SetShown((int)MathF.Round(rollFrom + (rollTo - rollFrom) * t));
+        yearText.color = new Color(0f, 1f, 0f, 1f);
+        onRollValue ??= SetShown;
+        onRollDone ??= FinishRoll;
+        yearRoll = Tween.Number(shownYear, finalValue, RollDuration, onRollValue).OnComplete(onRollDone).LinkTo(this);
     }
 
     private void FinishRoll()
     {
-        rollTime = -1f;
         SetShown(rollTo);
         if (yearText is not null) yearText.color = yearTextInitColor;
     }
@@ -165,7 +161,7 @@ public sealed class WeaponManager : Component
         if (yearText is not null) yearText.text = YearText.Of(year);
     }
 
-    public bool IsYearRolling => rollTime >= 0f;
+    public bool IsYearRolling => yearRoll.IsActive;
 
     // ---------------------------------------------------------------- guns
 
@@ -186,7 +182,8 @@ public sealed class WeaponManager : Component
             holder.StartShootRoutine();
             holder.currentWeapon?.FireAnimation();
             obj.transform.localPosition = gunPositions[k].localPosition;
-            obj.transform.localScale = new Vector3(0.7f);
+            obj.transform.localScale = Vector3.Zero;
+            obj.transform.ScaleTo(0.7f, 0.2f).SetEase(Ease.OutBack);
         }
     }
 
@@ -205,7 +202,8 @@ public sealed class WeaponManager : Component
         holder.StartShootRoutine();
         holder.currentWeapon?.FireAnimation();
         obj.transform.localPosition = bonusLevelWeaponPos[k - 2].localPosition;
-        obj.transform.localScale = new Vector3(bonusLevelWeaponScaleMultiplier);
+        obj.transform.localScale = Vector3.Zero;
+        obj.transform.ScaleTo(bonusLevelWeaponScaleMultiplier, 0.2f).SetEase(Ease.OutBack);
     }
 
     /// <summary>Rare item collected in the level: every holder shows that weapon's rare variant.</summary>

@@ -58,8 +58,17 @@ internal sealed class Armoury : IDisposable
 
     public void StartLevel(bool bonus = false)
     {
+        // The manager's first frame comes before the first level, as in the game.
+        if (Host.Loop.Clock.frameCount == 0) Host.Frame();
         Weapons.ResetGun(bonus);
         Host.Frame();
+    }
+
+    /// <summary>Puts the run in <paramref name="state"/> and starts every holder's fire cycle.</summary>
+    public void Shoot(PlayerState state = PlayerState.Playing)
+    {
+        Actor.SetPlayerState(state);
+        Weapons.StartShooting();
     }
 
     /// <summary>Shot sounds of the main holder heard over <paramref name="seconds"/>.</summary>
