@@ -288,6 +288,25 @@ public sealed class UpgradeGate : Component
 
     // ------------------------------------------------------------------ markers and looks
 
+    /// <summary>What the next level-up gives the run (damage, fire rate, range); 0 at the maximum.</summary>
+    public float NextValue => maxLevel || gateUpgradeValuesList.Count == 0 ? 0f : GetValue(level + 1);
+
+    /// <summary>Years a weapon gate adds per hit at its current level.</summary>
+    public int YearsPerHit
+    {
+        get
+        {
+            if (gateUpgradeValuesList.Count == 0) return 0;
+            float hits = GetHitCount(level);
+            if (!(hits > 0f)) return 0;
+            float current = GetValue(Math.Max(0, level)), previous = level >= 1 ? GetValue(level - 1) : 0f;
+            return Mathf.RoundToInt((current - previous) / hits);
+        }
+    }
+
+    /// <summary>Hits still needed for the next level-up.</summary>
+    public int HitsToNextLevel => maxLevel || gateUpgradeValuesList.Count == 0 ? 0 : Math.Max(0, (int)MathF.Ceiling(GetHitCount(level)) - counter);
+
     /// <summary>Turns the markers to the page of the current level.</summary>
     public void UpdateLevelText()
     {

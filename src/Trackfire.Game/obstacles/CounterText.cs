@@ -22,6 +22,17 @@ public static class CounterText
         return s;
     }
 
+    private static readonly Dictionary<float, string> signedFloat = new(128);
+
+    /// <summary>"+2", "+0.15", "-1".</summary>
+    public static string SignedShortest(float value)
+    {
+        if (signedFloat.TryGetValue(value, out var s)) return s;
+        s = value >= 0f ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+        if (signedFloat.Count < MaxCached) signedFloat.Add(value, s);
+        return s;
+    }
+
     /// <summary>"+50" for zero and up, "-3" below.</summary>
     public static string Signed(int value)
     {

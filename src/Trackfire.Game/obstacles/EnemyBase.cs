@@ -59,6 +59,7 @@ public abstract class EnemyBase : Component
             if (rb is null) return;
             rb.isKinematic = false;
             rb.useGravity = true;
+            rb.enabled = true;
         };
     }
 
