@@ -6,8 +6,6 @@ namespace Trackfire.Engine;
 /// </summary>
 internal sealed class HookList
 {
-    private static readonly IComparer<Component> ById = Comparer<Component>.Create(static (a, b) => a.id.CompareTo(b.id));
-
     private Component?[] items = new Component?[64];
     private int count;
     private bool dirty;
@@ -60,11 +58,28 @@ internal sealed class HookList
         pending.Clear();
         Array.Clear(items, w, count > w ? count - w : 0);
         count = w;
-        if (needsSort) Array.Sort(items, 0, count, ById!);
+        if (needsSort) SortById(items, count);
         for (int i = 0; i < count; i++) Slot(items[i]!) = i;
     }
 
     public Component? this[int index] => items[index];
+
+    // Insertion sort: the list is nearly in order (a re-enabled component joins at the end), and
+    // Array.Sort with a comparer allocates a delegate on every call.
+    private static void SortById(Component?[] a, int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            var x = a[i]!;
+            int j = i - 1;
+            while (j >= 0 && a[j]!.id > x.id)
+            {
+                a[j + 1] = a[j];
+                j--;
+            }
+            a[j + 1] = x;
+        }
+    }
 
     private ref int Slot(Component c)
     {
