@@ -32,6 +32,14 @@ public sealed class Movement : Component
     /// <summary>The remote setting; read at start and at every level load.</summary>
     public bool moveOnHoldSetting;
 
+    public SceneObject? gameCamera;
+    public TweenHandle backwardTween;
+    public TweenHandle speedChangeTween;
+
+    private Action? onStairsStart, onStairsDone, onGroundDone, onJumpDone, onBounceDone, shootIfHeld;
+    private Action<float>? setForwardSpeed;
+    private int stairsCount;
+
     public static Movement I => instance == null ? throw new InvalidOperationException("no Movement in the scene") : instance!;
 
     public static Movement? Existing => instance == null ? null : instance;
@@ -97,6 +105,159 @@ public sealed class Movement : Component
         playerTransform.localPosition = p;
         firstPos = lastPost;
     }
+
+    // ---------------------------------------------------------------- scripted motions
+
+    private void SetForwardSpeed(float v) => forwardSpeed = v;
+
+    /// <summary>A push backward (stack walls): the speed turns to −1.3 × base and comes back over 2 s.</summary>
+    public void Backward()
+    {
+        backwardTween.Kill();
+        forwardSpeed = currentSpeed * -1.3f;
+        setForwardSpeed ??= SetForwardSpeed;
+        backwardTween = Tween.Number(forwardSpeed, currentSpeed, 2f, setForwardSpeed);
+    }
+
+    /// <summary>A conveyor: the speed moves to base + <paramref name="increaseAmount"/> over 0.5 s.</summary>
+    public void SpeedChange(float increaseAmount)
+    {
+        speedChangeTween.Kill();
+        setForwardSpeed ??= SetForwardSpeed;
+        speedChangeTween = Tween.Number(forwardSpeed, currentSpeed + increaseAmount, 0.5f, setForwardSpeed);
+    }
+
+    public void SetDefaultSpeed()
+    {
+        speedChangeTween.Kill();
+        setForwardSpeed ??= SetForwardSpeed;
+        speedChangeTween = Tween.Number(forwardSpeed, currentSpeed, 0.5f, setForwardSpeed);
+    }
+
+    /// <summary>A hop up onto a stair step.</summary>
+    public void JumpOnStair(float jumpPosition)
+    {
+        if (playerTransform is null) return;
+        Tween.Kill(playerTransform);
+        playerTransform.LocalMoveYTo(playerTransform.localPosition.Y + jumpPosition, 0.1f);
+    }
+
+    /// <summary>Climbs stairs to <paramref name="movePosition"/>'s z; with steps, moves down to the ground after.</summary>
+    public void StairsMovement(Vector3 movePosition, float duration, int totalStairs)
+    {
+        if (PlayerActor.currentState == PlayerState.Fail) return;
+        // The motion before is completed first, so its ending cannot undo this state.
+        Tween.Kill(transform, true);
+        PlayerActor.I.SetPlayerState(PlayerState.Stairs);
+        stairsCount = totalStairs;
+        onStairsStart ??= StairsStarted;
+        onStairsDone ??= StairsDone;
+        shootIfHeld ??= ShootIfHeld;
+        transform.MoveZTo(movePosition.Z, duration).SetEase(Ease.Linear).OnStart(onStairsStart).OnComplete(onStairsDone);
+        Tween.DelayedCall(MathF.Max(0f, duration - 0.3f), shootIfHeld).LinkTo(transform);
+    }
+
+    private void StairsStarted() => RunServices.screens?.SetDamping(1f);
+
+    private void StairsDone()
+    {
+        // A climb that ends after the run was lost or won leaves the ending alone.
+        if (BackToPlaying(PlayerState.Stairs)) RunServices.screens?.SetDamping(1f);
+        if (stairsCount > 0) MoveTheGround(stairsCount * 0.1f);
+    }
+
+    /// <summary>Back to running after a scripted motion, unless the run ended in the meantime.</summary>
+    private static bool BackToPlaying(PlayerState motion)
+    {
+        if (PlayerActor.currentState != motion) return false;
+        PlayerActor.I.SetPlayerState(PlayerState.Playing);
+        return true;
+    }
+
+    private void ShootIfHeld()
+    {
+        if (canMove && PlayerActor.currentState is not (PlayerState.Fail or PlayerState.Win)) WeaponManager.Existing?.StartShooting();
+    }
+
+    /// <summary>Down to the ground after the stairs or the bonus platform, 40 further along the track.</summary>
+    public void MoveTheGround(float duration)
+    {
+        if (PlayerActor.currentState == PlayerState.Fail) return;
+        Tween.Kill(transform, true);
+        PlayerActor.I.SetPlayerState(PlayerState.Jump);
+        var p = transform.position;
+        onGroundDone ??= GroundDone;
+        transform.MoveTo(new Vector3(0f, p.Y, p.Z - 40f), duration).SetEase(Ease.Linear).OnComplete(onGroundDone);
+        if (playerTransform is null) return;
+        Tween.Kill(playerTransform, true);
+        playerTransform.LocalMoveYTo(0f, duration).SetEase(Ease.Linear);
+    }
+
+    private void GroundDone()
+    {
+        if (!BackToPlaying(PlayerState.Jump)) return;
+        SetDefaultRange();
+        ShootIfHeld();
+    }
+
+    /// <summary>A jump (trampolines, the bonus road gate, the bonus platform's end).</summary>
+    public void PlayerJump(Vector3 jumpPosition, float jumpForce, float duration, bool resetRange)
+    {
+        if (PlayerActor.currentState == PlayerState.Fail) return;
+        Tween.Kill(transform, true);
+        PlayerActor.I.SetPlayerState(PlayerState.Jump);
+        jumpResetsRange = resetRange;
+        onJumpDone ??= JumpDone;
+        transform.JumpTo(new Vector3(transform.position.X, jumpPosition.Y, jumpPosition.Z), jumpForce, 1, duration)
+            .SetEase(Ease.Linear).OnComplete(onJumpDone);
+    }
+
+    private bool jumpResetsRange;
+
+    private void JumpDone()
+    {
+        if (!BackToPlaying(PlayerState.Jump)) return;
+        RunServices.screens?.SetDamping(0f);
+        ShootIfHeld();
+        if (jumpResetsRange) SetDefaultRange();
+    }
+
+    /// <summary>Onto the duel podium: the character to the centre, the root to the podium's spot.</summary>
+    public void MoveThePodium(IPodium podium, int order)
+    {
+        Tween.Kill(transform);
+        if (playerTransform is not null)
+        {
+            Tween.Kill(playerTransform);
+            playerTransform.LocalMoveTo(Vector3.Zero, 0.5f);
+        }
+        var weapon = WeaponManager.Existing?.currentWeaponParent;
+        transform.MoveTo(podium.playerMoveTransform.position, 1.8f)
+            .OnStart(() => weapon?.transform.LocalRotateTo(new Vector3(0f, 0f, 180f), 0.5f))
+            .OnComplete(() =>
+            {
+                podium.RiseUp(order);
+                transform.SetParent(podium.transform, true);
+                Tween.DelayedCall(1.2f, () => transform.SetParent(null, true));
+            });
+    }
+
+    /// <summary>Bounce back from an obstacle: a shake, a hop back along the track, and no moving on hold meanwhile.</summary>
+    public void BounceBack()
+    {
+        var source = PlayerActor.Existing?.playerAudioSource;
+        source?.PlayOneShot(bounceClip);
+        moveOnHold = false;
+        RunServices.screens?.Shake("game");
+        Tween.Kill(transform);
+        onBounceDone ??= BounceDone;
+        transform.LocalMoveBy(new Vector3(0f, 0f, bounceBackAmount), bounceDuration).SetEase(Ease.OutQuint).OnComplete(onBounceDone);
+    }
+
+    /// <summary>Clip of the bounce-back sound.</summary>
+    public string bounceClip = "bounce";
+
+    private void BounceDone() => moveOnHold = true;
 
     public void SetLocalRange(float localRange)
     {
