@@ -6,7 +6,8 @@ namespace Trackfire.Engine;
 /// </summary>
 internal sealed class HookList
 {
-    private static readonly IComparer<Component> ById = Comparer<Component>.Create(static (a, b) => a.id.CompareTo(b.id));
+    // A cached Comparison: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<Component?> ById = static (a, b) => a!.id.CompareTo(b!.id);
 
     private Component?[] items = new Component?[64];
     private int count;
@@ -60,7 +61,7 @@ internal sealed class HookList
         pending.Clear();
         Array.Clear(items, w, count > w ? count - w : 0);
         count = w;
-        if (needsSort) Array.Sort(items, 0, count, ById!);
+        if (needsSort) items.AsSpan(0, count).Sort(ById);
         for (int i = 0; i < count; i++) Slot(items[i]!) = i;
     }
 

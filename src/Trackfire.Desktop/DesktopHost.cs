@@ -1,0 +1,312 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Trackfire.Desktop.Audio;
+using Trackfire.Desktop.Rendering;
+using Trackfire.Engine;
+using Trackfire.Game;
+
+namespace Trackfire.Desktop;
+
+/// <summary>
+/// The window host: opens a resizable portrait window, feeds mouse and touch to the loop, draws
+/// the render and UI models, plays the frame's sounds. One obvious thing per call, in order:
+/// input, tick, sound, begin, previews, scene, UI, end.
+/// </summary>
+internal sealed unsafe class DesktopHost : IDisposable
+{
+    private readonly GameOptions options;
+    private readonly DesktopOptions desktop;
+    private WindowSettings settings;
+    private FontSet? fonts;
+    private SceneRenderer? scene;
+    private UIRenderer? ui;
+    private SoundPlayer? sound;
+    private bool paused, wasFocused, pendingRelease, screenshotRequested;
+
+    public GameLoop Loop { get; }
+
+    /// <summary>Esc: the game goes back or opens its settings. Until it says what, Esc pauses.</summary>
+    public Action? onBack;
+
+    public DesktopHost(GameOptions options, DesktopOptions desktop, GameLoop loop)
+    {
+        this.options = options;
+        this.desktop = desktop;
+        Loop = loop;
+        settings = WindowSettings.Load(options.DataDir);
+    }
+
+    private bool Scripted => options.Frames is not null || options.ScreenshotFile is not null;
+
+    /// <summary>Opens the window; on failure says why and that --headless works, and returns false.</summary>
+    public bool Open(out string? error)
+    {
+        error = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "cannot open a window (no display: DISPLAY and WAYLAND_DISPLAY are not set); run with --headless";
+            return false;
+        }
+        var opened = Stopwatch.StartNew();
+        int w = desktop.WindowSize?.width ?? settings.Width, h = desktop.WindowSize?.height ?? settings.Height;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(w, h, "Trackfire");
+        if (!Raylib.IsWindowReady())
+        {
+            error = "cannot open a window (the display refused an OpenGL 3.3 window); run with --headless";
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        if (desktop.WindowSize is null && settings.X is { } x && settings.Y is { } y) Raylib.SetWindowPosition(x, y);
+        if (settings.Fullscreen && !Scripted) Raylib.ToggleBorderlessWindowed();
+
+        Log.Info("Trackfire " + typeof(DesktopHost).Assembly.GetName().Version + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
+                 " | .NET " + Environment.Version + " | GPU " + GpuInfo.Describe() + " | window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
+
+        double tWindow = opened.Elapsed.TotalMilliseconds;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // tall glyphs such as "|" warn at every size
+        fonts = FontSet.Load(options.AssetsDir);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        double tFonts = opened.Elapsed.TotalMilliseconds;
+        scene = new SceneRenderer(fonts);
+        if (!scene.Shader.IsValid) Log.Error("the scene shader did not compile; drawing with Raylib's default shader");
+        ui = new UIRenderer(fonts, scene);
+        double tScene = opened.Elapsed.TotalMilliseconds;
+        sound = new SoundPlayer();
+        double tSound = opened.Elapsed.TotalMilliseconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"start-up: window {tWindow:0} ms, fonts {tFonts - tWindow:0} ms ({fonts.Source}), shader and meshes {tScene - tFonts:0} ms, sound {tSound - tScene:0} ms"));
+        WindowOpenedMs = opened.Elapsed.TotalMilliseconds;
+        openClock = opened;
+        return true;
+    }
+
+    private Stopwatch? openClock;
+
+    /// <summary>Milliseconds from asking for the window to it being ready with fonts, shaders and sounds.</summary>
+    public double WindowOpenedMs { get; private set; }
+
+    /// <summary>Milliseconds from asking for the window to the end of the first drawn frame.</summary>
+    public double FirstFrameMs { get; private set; }
+
+    public int FramesDrawn { get; private set; }
+
+    private long tickBytes, drawBytes;
+
+    /// <summary>Bytes allocated per frame on the main thread after warm-up, as measured by <see cref="Run"/>.</summary>
+    public double AllocatedPerFrame { get; private set; }
+
+    /// <summary>Runs until the window closes or --frames is reached; writes --screenshot from the last frame.</summary>
+    public int Run()
+    {
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        wasFocused = Raylib.IsWindowFocused();
+        int limit = options.Frames ?? (options.ScreenshotFile is not null ? 300 : int.MaxValue);
+        const int warmUp = 120;
+        long allocatedAtWarm = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (FramesDrawn == warmUp)
+            {
+                allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+                tickBytes = drawBytes = 0;
+            }
+            bool last = FramesDrawn + 1 >= limit;
+            Frame(last && options.ScreenshotFile is not null ? options.ScreenshotFile : null);
+            if (FramesDrawn == 1 && openClock is not null)
+            {
+                FirstFrameMs = openClock.Elapsed.TotalMilliseconds;
+                Log.Info("first frame " + FirstFrameMs.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms after opening the window");
+            }
+            if (last) break;
+        }
+        if (FramesDrawn > warmUp + 1)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm;
+            int measured = FramesDrawn - warmUp;
+            AllocatedPerFrame = bytes / (double)measured;
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"steady state: {bytes} bytes allocated over {measured} frames after a {warmUp}-frame warm-up ({AllocatedPerFrame:0.#} a frame; game loop {tickBytes}, sound and drawing {drawBytes})"));
+        }
+        return LastScreenshotHadContent ? 0 : 3;
+    }
+
+    /// <summary>One frame: input, tick, sound, draw. <paramref name="capturePath"/> saves this frame as a PNG.</summary>
+    public void Frame(string? capturePath = null)
+    {
+        HandleKeys();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Loop.SetScreenSize(w, h);
+        var pointer = ReadPointer();
+        bool focused = Raylib.IsWindowFocused();
+        if (wasFocused && !focused && !Scripted) paused = true;
+        wasFocused = focused;
+
+        float dt = Scripted ? 1f / 60f : Raylib.GetFrameTime();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        if (!paused) Loop.Tick(dt, pointer);
+        long a1 = GC.GetAllocatedBytesForCurrentThread();
+        sound!.Play(Loop.Audio);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 28, 255));
+        DrawWorld(w, h);
+        if (paused) DrawPaused(w, h);
+        if (capturePath is not null || screenshotRequested)
+        {
+            Rlgl.DrawRenderBatchActive();
+            string path = capturePath ?? Path.Combine(options.DataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+            SaveScreen(path);
+            screenshotRequested = false;
+        }
+        Raylib.EndDrawing();
+        long a2 = GC.GetAllocatedBytesForCurrentThread();
+        tickBytes += a1 - a0;
+        drawBytes += a2 - a1;
+        FramesDrawn++;
+    }
+
+    /// <summary>Previews, then the scene in the letterboxed portrait viewport, then world and screen UI.</summary>
+    internal void DrawWorld(int w, int h)
+    {
+        UISystem.GetViewport(w, h, out float s, out var off);
+        int vx = (int)MathF.Round(off.X), vy = (int)MathF.Round(off.Y);
+        int vw = (int)MathF.Round(Canvas.ReferenceWidth * s), vh = (int)MathF.Round(Canvas.ReferenceHeight * s);
+        var render = Loop.Render;
+        scene!.DrawPreviews(render);
+        var cam = render.MainCamera;
+        if (cam is not null)
+        {
+            scene.DrawScene(render, cam, vx, vy, vw, vh, Raylib.GetRenderHeight());
+            ui!.DrawWorld(Loop.UI, cam, vx, vy, vw, vh);
+        }
+        else
+        {
+            Raylib.DrawRectangle(vx, vy, vw, vh, new Raylib_cs.Color(40, 44, 60, 255));
+        }
+        ui!.DrawScreen(Loop.UI, w, h);
+    }
+
+    /// <summary>False when the last --screenshot came out as a single colour (nothing was drawn).</summary>
+    public bool LastScreenshotHadContent { get; private set; } = true;
+
+    private void SaveScreen(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var img = Raylib.LoadImageFromScreen();
+            int distinct = CountColours(img, 16);
+            bool ok = Raylib.ExportImage(img, path);
+            Raylib.UnloadImage(img);
+            LastScreenshotHadContent = distinct > 1;
+            if (!ok) Log.Error("screenshot could not be written to " + path);
+            else if (distinct <= 1) Log.Error("screenshot " + path + " is a single colour: nothing was drawn");
+            else Log.Info("screenshot written to " + path + " (" + (distinct >= 16 ? "16 or more" : distinct.ToString(System.Globalization.CultureInfo.InvariantCulture)) + " colours)");
+        }
+        catch (IOException e)
+        {
+            Log.Error("screenshot could not be written to " + path + ": " + e.Message);
+        }
+    }
+
+    /// <summary>Distinct colours in the picture, counting up to <paramref name="cap"/>.</summary>
+    private static int CountColours(Raylib_cs.Image img, int cap)
+    {
+        var pixels = Raylib.LoadImageColors(img);
+        int n = img.Width * img.Height;
+        Span<uint> seen = stackalloc uint[cap];
+        int count = 0;
+        var px = (uint*)pixels;
+        for (int i = 0; i < n && count < cap; i += 7)
+        {
+            uint c = px[i];
+            bool known = false;
+            for (int k = 0; k < count; k++)
+                if (seen[k] == c) { known = true; break; }
+            if (!known) seen[count++] = c;
+        }
+        Raylib.UnloadImageColors(pixels);
+        return count;
+    }
+
+    private void DrawPaused(int w, int h)
+    {
+        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, 140));
+        UISystem.GetViewport(w, h, out float s, out _);
+        // UTF-8 literals live in the binary: no string is marshalled per frame.
+        fixed (byte* title = "Paused\0"u8, hint = "P or click to go on\0"u8)
+        {
+            var big = fonts![fonts.Pick(120f * s)];
+            var size = Raylib.MeasureTextEx(big, (sbyte*)title, 120f * s, 0f);
+            Raylib.DrawTextEx(big, (sbyte*)title, new Vector2((w - size.X) / 2f, h / 2f - size.Y), 120f * s, 0f, Raylib_cs.Color.White);
+            var small = fonts[fonts.Pick(48f * s)];
+            var hs = Raylib.MeasureTextEx(small, (sbyte*)hint, 48f * s, 0f);
+            Raylib.DrawTextEx(small, (sbyte*)hint, new Vector2((w - hs.X) / 2f, h / 2f + 20f * s), 48f * s, 0f, new Raylib_cs.Color(220, 220, 230, 255));
+        }
+    }
+
+    private void HandleKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequested = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.P)) paused = !paused;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            if (onBack is not null) onBack();
+            else paused = !paused;
+        }
+        if (paused && Raylib.IsMouseButtonPressed(MouseButton.Left)) paused = false;
+    }
+
+    /// <summary>Left button or the first touch is the finger; a click shorter than a frame still shows as one frame down.</summary>
+    private PointerState ReadPointer()
+    {
+        bool touch = Raylib.GetTouchPointCount() > 0;
+        var pos = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        bool down = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (pendingRelease)
+        {
+            pendingRelease = false;
+            return new PointerState(false, pos);
+        }
+        if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            pendingRelease = true;
+            return new PointerState(true, pos);
+        }
+        return new PointerState(down, pos);
+    }
+
+    public void Dispose()
+    {
+        if (!Raylib.IsWindowReady()) return;
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!Scripted)
+        {
+            var pos = Raylib.GetWindowPosition();
+            settings = settings with
+            {
+                Fullscreen = full,
+                Width = full ? settings.Width : Raylib.GetScreenWidth(),
+                Height = full ? settings.Height : Raylib.GetScreenHeight(),
+                X = full ? settings.X : (int)pos.X,
+                Y = full ? settings.Y : (int)pos.Y,
+            };
+            settings.Sane().Save(options.DataDir);
+        }
+        sound?.Dispose();
+        scene?.Dispose();
+        fonts?.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Raylib_cs;
+using Trackfire.Engine;
+
+namespace Trackfire.Desktop.Rendering;
+
+/// <summary>
+/// One TTF/OTF face rasterised at a few sizes with mipmaps and trilinear filtering; text is
+/// drawn from the smallest atlas at least as large as it appears on screen, so it stays sharp
+/// from 24 to 160 reference pixels at every window size.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    private static readonly int[] Sizes = [24, 48, 96, 192];
+    private static readonly string[] SearchPaths =
+    [
+        "/usr/share/fonts/opentype/inter/Inter-Bold.otf",
+        "/usr/share/fonts/truetype/inter/Inter-Bold.ttf",
+        "/usr/share/fonts/opentype/inter/InterDisplay-Bold.otf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation2/LiberationSans-Bold.ttf",
+        "C:\\Windows\\Fonts\\arialbd.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+    ];
+
+    private readonly Font[] fonts;
+    private readonly short[][] glyphIndex; // per font: codepoint (below 0x200) to glyph index
+    private readonly bool ownsFonts;
+
+    public string Source { get; }
+
+    private FontSet(Font[] fonts, string source, bool owns)
+    {
+        this.fonts = fonts;
+        Source = source;
+        ownsFonts = owns;
+        glyphIndex = new short[fonts.Length][];
+        for (int f = 0; f < fonts.Length; f++)
+        {
+            var table = new short[0x200];
+            for (int cp = 0; cp < table.Length; cp++) table[cp] = (short)Raylib.GetGlyphIndex(fonts[f], cp);
+            glyphIndex[f] = table;
+        }
+    }
+
+    /// <summary>assets/fonts first, then the system folders; Raylib's own font with one warning when none is found.</summary>
+    public static FontSet Load(string assetsDir)
+    {
+        var candidates = new List<string>();
+        var own = Path.Combine(assetsDir, "fonts");
+        if (Directory.Exists(own))
+        {
+            foreach (var f in Directory.GetFiles(own))
+                if (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) candidates.Add(f);
+            candidates.Sort(StringComparer.Ordinal);
+        }
+        candidates.AddRange(SearchPaths);
+        var codepoints = Codepoints();
+        foreach (var path in candidates)
+        {
+            if (!File.Exists(path)) continue;
+            var loaded = new Font[Sizes.Length];
+            bool ok = true;
+            for (int i = 0; i < Sizes.Length && ok; i++)
+            {
+                loaded[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
+                ok = Raylib.IsFontValid(loaded[i]) && loaded[i].GlyphCount > 0 && loaded[i].BaseSize == Sizes[i];
+                if (ok)
+                {
+                    Raylib.GenTextureMipmaps(ref loaded[i].Texture);
+                    Raylib.SetTextureFilter(loaded[i].Texture, TextureFilter.Trilinear);
+                }
+            }
+            if (ok) return new FontSet(loaded, path, true);
+            for (int i = 0; i < loaded.Length; i++) if (loaded[i].Texture.Id != 0) Raylib.UnloadFont(loaded[i]);
+        }
+        Log.Warn("no TTF font found (looked in " + own + " and the system font folders; install fonts-inter); using Raylib's built-in font");
+        var builtIn = Raylib.GetFontDefault();
+        return new FontSet([builtIn], "raylib built-in", false);
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x011E, 0x011F, 0x0130, 0x0131, 0x015E, 0x015F, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2212, 0x00D7]);
+        return list.ToArray();
+    }
+
+    /// <summary>The atlas to draw text that is <paramref name="pixelSize"/> tall on screen.</summary>
+    public int Pick(float pixelSize)
+    {
+        for (int i = 0; i < fonts.Length; i++)
+            if (fonts[i].BaseSize >= pixelSize * 0.95f) return i;
+        return fonts.Length - 1;
+    }
+
+    public Font this[int index] => fonts[index];
+
+    public int Largest => fonts.Length - 1;
+
+    public int GlyphIndex(int font, int codepoint)
+    {
+        var table = glyphIndex[font];
+        return (uint)codepoint < (uint)table.Length ? table[codepoint] : Raylib.GetGlyphIndex(fonts[font], codepoint);
+    }
+
+    /// <summary>Horizontal advance of a codepoint at <paramref name="size"/> pixels.</summary>
+    public float Advance(int font, int codepoint, float size)
+    {
+        var f = fonts[font];
+        int gi = GlyphIndex(font, codepoint);
+        var g = f.Glyphs[gi];
+        float adv = g.AdvanceX != 0 ? g.AdvanceX : f.Recs[gi].Width;
+        return adv * size / f.BaseSize;
+    }
+
+    public GlyphQuad Glyph(int font, int codepoint)
+    {
+        var f = fonts[font];
+        int gi = GlyphIndex(font, codepoint);
+        var g = f.Glyphs[gi];
+        var r = f.Recs[gi];
+        float pad = f.GlyphPadding;
+        return new GlyphQuad(new Vector2(g.OffsetX - pad, g.OffsetY - pad), new Vector4(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad), f.BaseSize);
+    }
+
+    public void Dispose()
+    {
+        if (!ownsFonts) return;
+        foreach (var f in fonts) Raylib.UnloadFont(f);
+    }
+}
+
+/// <summary>Where a glyph's picture sits in the atlas and relative to its pen position (atlas pixels).</summary>
+internal readonly record struct GlyphQuad(Vector2 Offset, Vector4 Source, int BaseSize);

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Raylib_cs;
+using Trackfire.Engine;
+using EColor = Trackfire.Engine.Color;
+using RColor = Raylib_cs.Color;
+using Image = Trackfire.Engine.Image;
+
+namespace Trackfire.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI model: screen canvases scaled to fit the window (letterboxed), and world-space
+/// canvases projected over the scene. Text comes from the font set's nearest atlas with cached
+/// codepoint buffers, so nothing is allocated per frame.
+/// </summary>
+internal sealed class UIRenderer
+{
+    private readonly FontSet fonts;
+    private readonly SceneRenderer scene;
+
+    public UIRenderer(FontSet fonts, SceneRenderer scene)
+    {
+        this.fonts = fonts;
+        this.scene = scene;
+    }
+
+    public void DrawScreen(UISystem ui, int windowWidth, int windowHeight)
+    {
+        UISystem.GetViewport(windowWidth, windowHeight, out float s, out var off);
+        var list = ui.screenDraw;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (!g.isActiveAndEnabled || g.layoutRect is null) continue;
+            var rt = g.layoutRect;
+            var c = rt.drawCenter;
+            var center = new Vector2(off.X + c.X * s, off.Y + (Canvas.ReferenceHeight - c.Y) * s);
+            var size = rt.drawSize * s;
+            Draw(g, center, size, -rt.drawAngle, s, rt.drawAlpha);
+        }
+    }
+
+    /// <summary>World-space canvases: each element at its projected centre, sized by its distance (no perspective skew).</summary>
+    public void DrawWorld(UISystem ui, Camera cam, int vx, int vy, int vw, int vh)
+    {
+        var list = ui.worldDraw;
+        if (list.Count == 0) return;
+        var t = cam.transform;
+        var eye = t.position;
+        var fwd = t.forward;
+        float focal = vh * 0.5f / MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (!g.isActiveAndEnabled || g.layoutRect is null) continue;
+            if (!cam.Shows(g.sceneObject.layer)) continue;
+            var rt = g.layoutRect;
+            var world = new Vector3(rt.drawCenter, 0f);
+            // drawCenter of a world canvas is in world x/y only; take the real 3D centre instead.
+            var local = rt.rect;
+            var m = rt.transform.localToWorldMatrix;
+            world = Vector3.Transform(new Vector3(local.center, 0f), m);
+            float depth = Vector3.Dot(world - eye, fwd);
+            if (depth < cam.nearClipPlane || depth > cam.farClipPlane) continue;
+            var sp = cam.WorldToScreenPoint(world, vw, vh);
+            float unitsToPx = focal / depth;
+            var scale = new Vector2(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length());
+            var size = new Vector2(local.width * scale.X, local.height * scale.Y) * unitsToPx;
+            Draw(g, new Vector2(vx + sp.X, vy + sp.Y), size, 0f, scale.Y * unitsToPx, rt.drawAlpha);
+        }
+    }
+
+    private void Draw(Graphic g, Vector2 center, Vector2 size, float angle, float pxPerUnit, float alpha)
+    {
+        var color = g.color * g.drawTint;
+        color.a = g.color.a * g.drawTint.a * alpha;
+        if (color.a <= 0.002f) return;
+        switch (g)
+        {
+            case Image img:
+                DrawImage(img, center, size, angle, pxPerUnit, color);
+                break;
+            case Text text:
+                DrawText(text, center, size, pxPerUnit, color);
+                break;
+            case RawImage raw:
+                DrawRaw(raw, center, size, angle, color);
+                break;
+        }
+    }
+
+    private static void DrawImage(Image img, Vector2 center, Vector2 size, float angle, float pxPerUnit, EColor color)
+    {
+        var col = SceneRenderer.ToRaylib(color);
+        var rec = new Rectangle(center.X - size.X * 0.5f, center.Y - size.Y * 0.5f, size.X, size.Y);
+        if (img.sprite is not null && Sprites.TryDraw(img.sprite, rec, color)) return;
+        if (img.type == ImageType.Filled)
+        {
+            DrawFilled(img, rec, col);
+            return;
+        }
+        switch (img.shape)
+        {
+            case ImageShape.Circle:
+                Raylib.DrawEllipse((int)center.X, (int)center.Y, size.X * 0.5f, size.Y * 0.5f, col);
+                break;
+            case ImageShape.RoundedRect:
+                float r = MathF.Min(img.cornerRadius * pxPerUnit, MathF.Min(size.X, size.Y) * 0.5f);
+                float roundness = MathF.Min(size.X, size.Y) > 0f ? 2f * r / MathF.Min(size.X, size.Y) : 0f;
+                Raylib.DrawRectangleRounded(rec, roundness, 12, col);
+                if (img.outlineWidth > 0f)
+                {
+                    float w = img.outlineWidth * pxPerUnit;
+                    var inner = new Rectangle(rec.X + w * 0.5f, rec.Y + w * 0.5f, rec.Width - w, rec.Height - w);
+                    Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 12, w, Tint(img.outlineColor, color.a));
+                }
+                break;
+            default:
+                if (angle != 0f)
+                    Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, size.X, size.Y), size * 0.5f, angle, col);
+                else
+                    Raylib.DrawRectangleRec(rec, col);
+                if (img.outlineWidth > 0f)
+                    Raylib.DrawRectangleLinesEx(rec, img.outlineWidth * pxPerUnit, Tint(img.outlineColor, color.a));
+                break;
+        }
+    }
+
+    private static RColor Tint(EColor c, float alpha) => SceneRenderer.ToRaylib(c.WithAlpha(c.a * Mathf.Clamp01(alpha)));
+
+    private static void DrawFilled(Image img, Rectangle rec, RColor col)
+    {
+        float f = img.fillAmount;
+        if (f <= 0f) return;
+        switch (img.fillMethod)
+        {
+            case FillMethod.Horizontal:
+            {
+                float w = rec.Width * f;
+                float x = img.fillOrigin == 1 ? rec.X + rec.Width - w : rec.X;
+                DrawShape(img, new Rectangle(x, rec.Y, w, rec.Height), col);
+                break;
+            }
+            case FillMethod.Vertical:
+            {
+                float h = rec.Height * f;
+                float y = img.fillOrigin == 1 ? rec.Y : rec.Y + rec.Height - h;
+                DrawShape(img, new Rectangle(rec.X, y, rec.Width, h), col);
+                break;
+            }
+            default:
+            {
+                // Raylib angles: 0 = right, growing clockwise on screen (y down).
+                float start = (img.fillOrigin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+                float sweep = 360f * f;
+                var c = new Vector2(rec.X + rec.Width * 0.5f, rec.Y + rec.Height * 0.5f);
+                float radius = MathF.Min(rec.Width, rec.Height) * 0.5f;
+                if (img.fillClockwise) Raylib.DrawCircleSector(c, radius, start, start + sweep, 48, col);
+                else Raylib.DrawCircleSector(c, radius, start - sweep, start, 48, col);
+                break;
+            }
+        }
+    }
+
+    private static void DrawShape(Image img, Rectangle rec, RColor col)
+    {
+        if (img.shape == ImageShape.RoundedRect)
+        {
+            float m = MathF.Min(rec.Width, rec.Height);
+            Raylib.DrawRectangleRounded(rec, m > 0f ? MathF.Min(1f, 2f * img.cornerRadius * 0.5f / m) : 0f, 8, col);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(rec, col);
+        }
+    }
+
+    private void DrawRaw(RawImage raw, Vector2 center, Vector2 size, float angle, EColor color)
+    {
+        if (raw.texture is null || !scene.TryGetTarget(raw.texture.id, out var tex)) return;
+        var src = new Rectangle(0f, 0f, tex.Width, -tex.Height); // render textures are upside down
+        var dst = new Rectangle(center.X, center.Y, size.X, size.Y);
+        Raylib.DrawTexturePro(tex, src, dst, size * 0.5f, angle, SceneRenderer.ToRaylib(color));
+    }
+
+    private void DrawText(Text text, Vector2 center, Vector2 box, float pxPerUnit, EColor color)
+    {
+        if (text.text.Length == 0) return;
+        float px = text.fontSize * pxPerUnit;
+        if (px < 1f) return;
+        int font = fonts.Pick(px);
+        var cache = text.hostCache as TextCache;
+        if (cache is null) text.hostCache = cache = new TextCache();
+        cache.Update(fonts, font, text.text, text.version, px, box.X, box.Y, text.wrap, text.autoSize, text.lineSpacing);
+        float size = cache.Size;
+        if (size != px) font = fonts.Pick(size);
+        float lineAdvance = size * text.lineSpacing;
+        float blockH = size + lineAdvance * (cache.Lines - 1);
+        float ax = TextCache.AlignX(text.alignment), ay = TextCache.AlignY(text.alignment);
+        float top = center.Y - box.Y * 0.5f + (box.Y - blockH) * ay;
+        float left = center.X - box.X * 0.5f;
+        var f = fonts[font];
+        if (text.outlineWidth > 0f && text.outlineColor.a > 0f)
+        {
+            float o = text.outlineWidth * pxPerUnit;
+            var oc = SceneRenderer.ToRaylib(text.outlineColor.WithAlpha(text.outlineColor.a * color.a));
+            for (int d = 0; d < 8; d++)
+            {
+                float ang = d * MathF.PI / 4f;
+                DrawLines(cache, f, font, left + MathF.Cos(ang) * o, top + MathF.Sin(ang) * o, box.X, ax, size, lineAdvance, oc);
+            }
+        }
+        DrawLines(cache, f, font, left, top, box.X, ax, size, lineAdvance, SceneRenderer.ToRaylib(color));
+    }
+
+    private void DrawLines(TextCache cache, Font f, int font, float left, float top, float boxW, float ax, float size, float lineAdvance, RColor col)
+    {
+        for (int line = 0; line < cache.Lines; line++)
+        {
+            float x = left + (boxW - cache.LineWidth[line]) * ax;
+            float y = top + line * lineAdvance;
+            int s0 = cache.LineStart[line], len = cache.LineLength[line];
+            for (int k = 0; k < len; k++)
+            {
+                int cp = cache.Codepoints[s0 + k];
+                if (cp != ' ') Raylib.DrawTextCodepoint(f, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, col);
+                x += fonts.Advance(font, cp, size);
+            }
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Trackfire.Engine;
+
+namespace Trackfire.Desktop;
+
+/// <summary>The window's size, position and fullscreen state, remembered in the data folder (window.json).</summary>
+internal sealed record WindowSettings
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+    public const int MinWidth = 180, MinHeight = 320;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    /// <summary>Null until the window has been placed once.</summary>
+    public int? X { get; init; }
+    public int? Y { get; init; }
+    public bool Fullscreen { get; init; }
+
+    public static string PathIn(string dataDir) => Path.Combine(dataDir, "window.json");
+
+    /// <summary>Reads the file; a missing one gives the defaults, a broken one too, with a warning.</summary>
+    public static WindowSettings Load(string dataDir)
+    {
+        var path = PathIn(dataDir);
+        if (!File.Exists(path)) return new WindowSettings();
+        try
+        {
+            var s = JsonSerializer.Deserialize(File.ReadAllText(path), WindowSettingsJson.Default.WindowSettings);
+            if (s is null) return new WindowSettings();
+            return s.Sane();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("window settings in " + path + " could not be read (" + e.Message + "); using the default window");
+            return new WindowSettings();
+        }
+    }
+
+    /// <summary>Keeps sizes within reason, so a bad file never opens a 1-pixel or a 100,000-pixel window.</summary>
+    public WindowSettings Sane() => this with
+    {
+        Width = Math.Clamp(Width, MinWidth, 8192),
+        Height = Math.Clamp(Height, MinHeight, 8192),
+        X = X is { } x && x > -4000 && x < 16000 ? x : null,
+        Y = Y is { } y && y > -4000 && y < 16000 ? y : null,
+    };
+
+    public void Save(string dataDir)
+    {
+        var path = PathIn(dataDir);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            var tmp = path + ".tmp";
+            File.WriteAllText(tmp, JsonSerializer.Serialize(this, WindowSettingsJson.Default.WindowSettings));
+            File.Move(tmp, path, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("window settings could not be saved to " + path + ": " + e.Message);
+        }
+    }
+}
+
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(WindowSettings))]
+internal sealed partial class WindowSettingsJson : JsonSerializerContext
+{
+}
