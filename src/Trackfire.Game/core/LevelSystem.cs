@@ -160,6 +160,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     public void LoadLevel(bool isBonusLevel, bool isDuelLevel)
     {
         GameLoop.Current.Tweens.KillAll(false);
+        Brisko.Player.PlayerActor.Existing?.KillTweens();
         Pools.DespawnAll("popUp");
         if (levelPrefabs.Count == 0)
         {
@@ -197,10 +198,12 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var template = GetCurrentLevel()!;
         currentLevel = Spawn(template);
         SetLevelText(28, "LEVEL " + (playedLevelCount + 1));
+        Brisko.Player.PlayerActor.Existing?.ActivateFireRateBoundary(true);
         GameInit();
         var weaponOffer = RemoteConfigData.I.weaponUpgradeOfferOptions.value;
         if (weaponOffer.showOfferOnLevelStart) WeaponUpgradeOffer();
         BonusLevelOfferLevel();
+        Brisko.Player.PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
     }
 
@@ -211,6 +214,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         currentLevel = Spawn(template);
         SetLevelText(20, "BONUS\n LEVEL");
         GameInit();
+        Brisko.Player.PlayerActor.Existing?.ActivateFireRateBoundary(false);
+        Brisko.Player.PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(EnvironmentCatalog.Bonus, EnvironmentState.BonusLevel);
         bonusLevelPlayed = true;
         OnBonusLevelLoaded?.Invoke();
@@ -223,6 +228,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         currentLevel = Spawn(template);
         SetLevelText(20, "DUEL\nLEVEL");
         GameInit();
+        Brisko.Player.PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
         duelLevelPlayed = true;
     }
@@ -244,6 +250,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     private static void GameInit()
     {
         UpgradeManager.I.LoadUpgradeValues();
+        Brisko.GunUpgrade.WeaponManager.Existing?.ResetGun();
         Score.I.LoadMoneyValue();
     }
 

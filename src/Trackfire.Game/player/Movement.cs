@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brisko.GunUpgrade;
+using Pelmora.Core;
 using Trackfire.Engine;
 
 namespace Brisko.Player;
@@ -8,12 +9,10 @@ namespace Brisko.Player;
 /// Moves the player down the track (the root runs along its local −z) and steers the character
 /// sideways within the track bounds as the first finger drags.
 /// </summary>
-public sealed class Movement : Component
+public sealed class Movement : Singleton<Movement>
 {
-    private static Movement? instance;
-
     public float forwardSpeed = 18f;
-    public float levelEndForwardSpeed = 35f;
+    public float levelEndForwardSpeed = DefaultLevelEndSpeed;
     public float maxXToLocalMove = 10f;
     public float minXToLocalMove = -10f;
     public float currentMaxLocalRange = 10f;
@@ -40,23 +39,32 @@ public sealed class Movement : Component
     private Action<float>? setForwardSpeed;
     private int stairsCount;
 
-    public static Movement I => instance == null ? throw new InvalidOperationException("no Movement in the scene") : instance!;
-
-    public static Movement? Existing => instance == null ? null : instance;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    /// <summary>The built-in level-end speed, kept when the remote value is missing or not above 0.</summary>
+    public const float DefaultLevelEndSpeed = 35f;
 
     protected override void Start()
     {
         currentSpeed = forwardSpeed;
-        moveOnHold = moveOnHoldSetting;
+        var remote = RemoteConfigData.Existing;
+        moveOnHold = remote?.playerSettings.value.moveOnHold ?? moveOnHoldSetting;
+        float levelEnd = remote?.levelEndingConfig.value.levelEndMoveSpeed ?? levelEndForwardSpeed;
+        if (levelEnd > 0f) levelEndForwardSpeed = levelEnd;
+        else
+        {
+            // A partial remote group reads 0 here; a level end at 0 would never reach its end.
+            Log.Warn("levelEndingConfig.levelEndMoveSpeed " + levelEnd + " is not above 0; keeping " + levelEndForwardSpeed);
+        }
         minXToLocalMove = -maxXToLocalMove;
         SetDefaultRange();
+    }
+
+    /// <summary>A level load: the speed back to its base (a push or conveyor cut short leaves it off), no finger.</summary>
+    public void ResetForLevel()
+    {
+        backwardTween.Kill();
+        speedChangeTween.Kill();
+        if (currentSpeed != 0f) forwardSpeed = currentSpeed;
+        canMove = false;
     }
 
     protected override void Update()
@@ -89,6 +97,8 @@ public sealed class Movement : Component
         {
             canMove = false;
             if (moveOnHold) WeaponManager.Existing?.StopShooting();
+            if (IsBonusLevel && WeaponManager.Existing is { } wm)
+                for (int i = 0; i < wm.currentWeapons.Count; i++) wm.currentWeapons[i].transform.LocalRotateTo(Vector3.Zero, 0.2f);
         }
     }
 
@@ -103,7 +113,25 @@ public sealed class Movement : Component
         p.X = Mathf.Clamp(p.X, currentMinLocalRange, currentMaxLocalRange);
         p.Z = 0f;
         playerTransform.localPosition = p;
+        if (IsBonusLevel) LeanWeapons(lastPost.X - firstPos.X);
         firstPos = lastPost;
+    }
+
+    private static bool IsBonusLevel => LevelSystem.currentLevel != null && LevelSystem.currentLevel!.levelType == LevelType.Bonus;
+
+    /// <summary>In a bonus level the guns lean into the drag, up to 15 degrees.</summary>
+    private static void LeanWeapons(float dragX)
+    {
+        var wm = WeaponManager.Existing;
+        if (wm is null) return;
+        float yaw = -Mathf.Clamp(dragX * 350f, -15f, 15f);
+        var target = Mathf.Euler(0f, yaw, 0f);
+        float k = Mathf.Clamp01(5f * Time.deltaTime);
+        for (int i = 0; i < wm.currentWeapons.Count; i++)
+        {
+            var t = wm.currentWeapons[i].transform;
+            t.localRotation = Quaternion.Slerp(t.localRotation, target, k);
+        }
     }
 
     // ---------------------------------------------------------------- scripted motions

@@ -21,6 +21,7 @@ internal sealed class Armoury : IDisposable
         RunServices.Clear();
         if (weaponLevel != 0) RunServices.upgrades = new FixedUpgrades { weaponLevel = weaponLevel };
         PlayerActor.currentState = PlayerState.Idle;
+        LevelSystem.IsPlaying = false;
         Host = new TestHost().WithScene(Build);
     }
 
@@ -90,6 +91,7 @@ internal sealed class Armoury : IDisposable
         Host.Dispose();
         RunServices.Clear();
         PlayerActor.currentState = PlayerState.Idle;
+        LevelSystem.IsPlaying = false;
     }
 
     public sealed class FixedUpgrades : IRunUpgrades
