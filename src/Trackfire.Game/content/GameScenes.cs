@@ -62,6 +62,7 @@ internal static class GameScenes
         var caption = UiBuild.Label(hud, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(700f, 120f), "", 28f, Color.white);
         caption.outlineWidth = 2f;
         BuildTestPanel(hud, remote.specialTestSettings.value.isDebugPanelEnabled);
+        PlayerContent.Build(hud);
 
         var levels = new SceneObject("LevelSystem");
         levels.SetActive(false);

@@ -93,7 +93,7 @@ public sealed class Movement : Singleton<Movement>
             canMove = true;
             if (moveOnHold && state == PlayerState.Playing) WeaponManager.Existing?.StartShooting();
         }
-        else if (Touch.ended && canMove)
+        else if (Touch.ended)
         {
             canMove = false;
             if (moveOnHold) WeaponManager.Existing?.StopShooting();

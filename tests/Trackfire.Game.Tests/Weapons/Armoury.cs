@@ -88,6 +88,10 @@ internal sealed class Armoury : IDisposable
 
     public void Dispose()
     {
+        Host.Loop.MakeCurrent();
+        // Destroyed, so every component lets go of the game's static notifications.
+        var roots = new List<SceneObject>(Host.Loop.Roots);
+        foreach (var r in roots) EngineObject.DestroyImmediate(r);
         Host.Dispose();
         RunServices.Clear();
         PlayerActor.currentState = PlayerState.Idle;
