@@ -45,10 +45,10 @@ internal sealed class ScriptedPlayer : IHeadlessDriver
             LevelSystem.StopLevel(true);
             wonAt = frame;
         }
-        if (wonAt > 0 && frame == wonAt + FinishFrames)
+        // The player's finish routine counts the level; the next one loads once it has.
+        if (wonAt > 0 && frame == wonAt + FinishFrames + 2)
         {
             wonAt = -1;
-            LevelSystem.SaveLevelIndex();
             LevelSystem.I.LoadLevel(false, false);
         }
     }

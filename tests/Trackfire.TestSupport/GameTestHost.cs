@@ -66,7 +66,8 @@ public sealed class GameTestHost : TestHost
     {
         if (!LevelSystem.IsPlaying) StartRun();
         LevelSystem.StopLevel(true);
-        LevelSystem.SaveLevelIndex();
+        // The player's finish routine counts the won level after its delay.
+        Step(Brisko.Player.PlayerActor.FinishDelay + 0.05f);
         if (loadNext) LoadNextLevel();
     }
 

@@ -163,6 +163,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     public void LoadLevel(bool isBonusLevel, bool isDuelLevel)
     {
         GameLoop.Current.Tweens.KillAll(false);
+        Brisko.Player.PlayerActor.Existing?.KillTweens();
         Pools.DespawnAll("popUp");
         if (levelPrefabs.Count == 0)
         {
@@ -205,6 +206,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var weaponOffer = RemoteConfigData.I.weaponUpgradeOfferOptions.value;
         if (weaponOffer.showOfferOnLevelStart) WeaponUpgradeOffer();
         BonusLevelOfferLevel();
+        Brisko.Player.PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
     }
 
@@ -216,6 +218,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         SetLevelText(20, "BONUS\n LEVEL");
         GameInit(true);
         PlayerActor.Existing?.ActivateFireRateBoundary(false);
+        PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(EnvironmentCatalog.Bonus, EnvironmentState.BonusLevel);
         bonusLevelPlayed = true;
         OnBonusLevelLoaded?.Invoke();
@@ -228,6 +231,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         currentLevel = Spawn(template);
         SetLevelText(20, "DUEL\nLEVEL");
         GameInit(false);
+        PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
         duelLevelPlayed = true;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisko.Bullet;
 using Brisko.Player;
+using Pelmora.Core;
 using Trackfire.Engine;
 using Trackfire.Game.Content;
 
@@ -10,7 +11,7 @@ namespace Brisko.GunUpgrade;
 /// The player's weapons: the holders carried (the main one first), the weapon year and its
 /// counter, extra guns, the spread shot and the grenade launcher, and shooting on and off.
 /// </summary>
-public sealed class WeaponManager : Component
+public sealed class WeaponManager : Singleton<WeaponManager>
 {
     /// <summary>Raised after every year change, also when the year was already at the last weapon.</summary>
     public static event Action? onEvolve;
@@ -20,8 +21,6 @@ public sealed class WeaponManager : Component
 
     /// <summary>The meta attack's aim point; shots fly toward it there.</summary>
     public static Transform? aimTarget;
-
-    private static WeaponManager? instance;
 
     public int upgradeLevel;
     public int weaponYear;
@@ -63,13 +62,8 @@ public sealed class WeaponManager : Component
     private Action<int>? onRollValue;
     private Action? onRollDone;
 
-    public static WeaponManager I => instance == null ? throw new InvalidOperationException("no WeaponManager in the scene") : instance!;
-
-    public static WeaponManager? Existing => instance == null ? null : instance;
-
     protected override void Awake()
     {
-        instance = this;
         if (yearText is not null) yearTextInitColor = yearText.color;
     }
 
@@ -81,11 +75,6 @@ public sealed class WeaponManager : Component
         if (currentWeaponParent is not null) currentWeaponParent.weaponIndex = upgradeLevel;
         weaponYear = GetWeaponYear(upgradeLevel);
         UpdateYearTextAnimated(weaponYear);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     // ---------------------------------------------------------------- years
@@ -250,15 +239,11 @@ public sealed class WeaponManager : Component
 
     public void StopGrenadeShootRoutine() => StopRoutine(grenadeShootRoutine);
 
-    /// <summary>Whether the level runs; grenades fly only then.</summary>
-    public static Func<bool> isLevelPlaying = static () => PlayerActor.currentState is PlayerState.Playing or PlayerState.LevelEnd
-        or PlayerState.Stairs or PlayerState.Jump or PlayerState.Duel or PlayerState.BonusLevelEnding or PlayerState.MetaAttack;
-
     private IEnumerator<Wait> GrenadeShoot()
     {
         while (hasGrenade)
         {
-            if (!isLevelPlaying())
+            if (!LevelSystem.IsPlaying)
             {
                 // Wait for play to resume; every pass yields, so the loop can never spin.
                 yield return Wait.NextFrame;
@@ -333,6 +318,8 @@ public sealed class WeaponManager : Component
     /// Rebuilds the player's weapon for a new level: one main holder showing the saved weapon
     /// level (clamped to the catalogue), no extra guns, no grenade, no spread.
     /// </summary>
+    public void ResetGun() => ResetGun(LevelSystem.currentLevel != null && LevelSystem.currentLevel!.levelType == LevelType.Bonus);
+
     public void ResetGun(bool bonusLevel)
     {
         if (hasGrenade)

@@ -21,6 +21,7 @@ internal sealed class Armoury : IDisposable
         RunServices.Clear();
         if (weaponLevel != 0) RunServices.upgrades = new FixedUpgrades { weaponLevel = weaponLevel };
         PlayerActor.currentState = PlayerState.Idle;
+        LevelSystem.IsPlaying = false;
         Host = new TestHost().WithScene(Build);
     }
 
@@ -87,9 +88,14 @@ internal sealed class Armoury : IDisposable
 
     public void Dispose()
     {
+        Host.Loop.MakeCurrent();
+        // Destroyed, so every component lets go of the game's static notifications.
+        var roots = new List<SceneObject>(Host.Loop.Roots);
+        foreach (var r in roots) EngineObject.DestroyImmediate(r);
         Host.Dispose();
         RunServices.Clear();
         PlayerActor.currentState = PlayerState.Idle;
+        LevelSystem.IsPlaying = false;
     }
 
     public sealed class FixedUpgrades : IRunUpgrades

@@ -22,7 +22,7 @@ public class SpecialItemTests
         WeaponManager.getGrenade += Got;
         try
         {
-            PlayerActor.currentState = PlayerState.Playing;
+            LevelSystem.IsPlaying = true;
             a.Weapons.CollectSpecialItem(SpecialItem.Grenade);
             a.Weapons.CollectSpecialItem(SpecialItem.Grenade);
             Assert.Equal(1, raised);
@@ -49,12 +49,12 @@ public class SpecialItemTests
         using var a = new Armoury();
         a.StartLevel();
         a.Weapons.grenadeFireRate = period;
-        PlayerActor.currentState = PlayerState.Idle;
+        LevelSystem.IsPlaying = false;
         a.Weapons.CollectSpecialItem(SpecialItem.Grenade);
         // Not playing: the loop waits a frame at a time and fires nothing.
         a.Host.Step(2f);
         Assert.Equal(0, Grenades());
-        PlayerActor.currentState = PlayerState.Playing;
+        LevelSystem.IsPlaying = true;
         a.Host.Frames(10);
         Assert.InRange(Grenades(), 1, period > 0f ? 1 : 11);
         a.Weapons.DisableGrenade();

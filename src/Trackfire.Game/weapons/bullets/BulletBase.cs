@@ -15,10 +15,6 @@ public abstract class BulletBase : Component
     public const string ParticlePoolName = "bulletParticle";
     public const string Tag = "Bullet";
 
-    /// <summary>Lifetime rule, from the remote bullet settings: seconds of flight on the track and with the spread item.</summary>
-    public static float normalRange = 2.5f;
-    public static float spreadRange = 1.25f;
-
     public BulletType bulletType;
     public float grenadeDamage;
     public float explosionRadius;
@@ -104,6 +100,8 @@ public abstract class BulletBase : Component
     /// <summary>The range rule: the run's range bonus on the track, the range upgrade (capped) elsewhere.</summary>
     private void SetRange()
     {
+        var settings = RemoteConfigData.Existing?.bulletSettings.value;
+        float normalRange = settings?.normalRange ?? 2.5f, spreadRange = settings?.spreadRange ?? 1.25f;
         if (PlayerActor.currentState == PlayerState.Playing)
         {
             duration = normalRange + (PlayerActor.Existing?.rangeBonus ?? 0f);
