@@ -14,7 +14,7 @@ namespace Brisko.Gate;
 /// every hit instead). All gates of one type in the level share their progress. Running through
 /// a gate only clears its row from the track.
 /// </summary>
-public sealed class UpgradeGate : Component
+public sealed class UpgradeGate : Component, IGateContact
 {
     public const int MarkersPerPage = 6;
 
