@@ -7,7 +7,7 @@ namespace Trackfire.Bench;
 /// <summary>
 /// One headless frame of a busy scene: 200 pooled kinematic projectiles with sphere triggers
 /// flying down the track through 100 static boxes (trigger contacts every frame) and coming back
-/// from the pool at the far end, 20 routines that wait a frame each, and the loop's tweens.
+/// from the pool at the far end, 20 routines that wait a frame each and 50 running tweens.
 /// </summary>
 [MemoryDiagnoser]
 public class StressSceneBench
@@ -16,6 +16,7 @@ public class StressSceneBench
     private const int Lanes = 10;
     private const int BoxRows = 10;
     private const int RoutineCount = 20;
+    private const int TweenCount = 50;
     private const float TrackStart = 2f;
     private const float TrackEnd = -60f;
     private const float Speed = 20f;
@@ -79,9 +80,11 @@ public class StressSceneBench
         for (int i = 0; i < 30; i++) loop.Tick(1f / 60f, default);
         if (Projectile.Hits == hits || loop.PhysicsWorld.TriggerPairCount == 0)
             throw new InvalidOperationException("the stress scene makes no trigger contacts; it would measure the wrong thing");
+        if (loop.Tweens.ActiveCount < TweenCount)
+            throw new InvalidOperationException("the stress scene runs " + loop.Tweens.ActiveCount + " tweens, not " + TweenCount);
     }
 
-    private void Build(GameLoop l)
+    private void Build(GameLoop _)
     {
         for (int row = 0; row < BoxRows; row++)
         {
@@ -107,18 +110,25 @@ public class StressSceneBench
             waiter.StartRoutine(waiter.Run());
         }
 
-        StartFiftyTweens(l);
+        StartFiftyTweens();
     }
 
     private static float LaneX(int lane) => -4.5f + lane;
 
-    /// <summary>
-    /// TODO(tweens): start 50 running tweens (looping moves and scales on scene objects) once the
-    /// tweening library is on main. Until then the frame measured here has no tween work in it.
-    /// </summary>
-    private static void StartFiftyTweens(GameLoop l)
+    /// <summary>50 endless tweens on coin-like props: bobbing, spinning and pulsing, as a level runs them.</summary>
+    private static void StartFiftyTweens()
     {
-        _ = l;
+        for (int i = 0; i < TweenCount; i++)
+        {
+            var t = new SceneObject("Coin").transform;
+            t.position = new Vector3(LaneX(i % Lanes), 1.5f, -i * 1.2f);
+            switch (i % 3)
+            {
+                case 0: t.LocalMoveBy(new Vector3(0f, 0.4f, 0f), 1.5f).SetEase(Ease.InOutSine).Loop(-1, LoopMode.Yoyo); break;
+                case 1: t.RotateBy(new Vector3(0f, 360f, 0f), 2f).Loop(-1); break;
+                default: t.ScaleTo(1.2f, 0.6f).SetEase(Ease.OutBack).Loop(-1, LoopMode.Yoyo); break;
+            }
+        }
     }
 
     [Benchmark]

@@ -58,9 +58,9 @@ internal static class GameScenes
         Service<Score>("Score");
         Service<UpgradeManager>("UpgradeManager");
 
-        var hud = UiBuild.Canvas("HUD", 0);
-        var caption = UiBuild.Label(hud, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(700f, 120f), "", 28f, Color.white);
-        caption.outlineWidth = 2f;
+        var hud = ScreenKit.Canvas("HUD", 0);
+        var caption = ScreenKit.Label(hud, "LevelText", ScreenKit.Top, new Vector2(0f, -150f), new Vector2(700f, 120f), "", 28f, UiPalette.TextLight,
+            outline: UiType.OutlineThin);
         BuildTestPanel(hud, remote.specialTestSettings.value.isDebugPanelEnabled);
         PlayerContent.Build(hud);
 
@@ -85,7 +85,7 @@ internal static class GameScenes
             EngineObject.DontDestroyOnLoad(holder);
             ads = holder.AddComponent<SimulatedAds>();
             ads.script = SimulatedAds.ParseScript(options.Ads);
-            var canvas = UiBuild.Canvas("AdCanvas", 100, holder.transform);
+            var canvas = ScreenKit.Canvas("AdCanvas", 100, holder.transform);
             AdPanelView.Create(canvas, ads);
             ZTAdvertisementManager.Use(ads);
             ZTAdvertisementManager.Instance.init(TrackfireGame.AdAppKey);
@@ -133,10 +133,10 @@ internal static class GameScenes
 
     private static void BuildTestPanel(SceneObject hud, bool visible)
     {
-        var panel = UiBuild.Element(hud, "TestPanel", new Vector2(0f, 1f), new Vector2(200f, -300f), new Vector2(360f, 260f)).sceneObject;
-        UiBuild.Button(panel, "ReloadLevelButton", UiBuild.Center, new Vector2(0f, 60f), new Vector2(340f, 110f), "Reload", Color.Hex("#3C6FD8"), null)
+        var panel = ScreenKit.Rect(hud, "TestPanel", ScreenKit.TopLeft, new Vector2(200f, -300f), new Vector2(360f, 260f)).sceneObject;
+        ScreenKit.Button(panel, "ReloadLevelButton", ScreenKit.Center, new Vector2(0f, 60f), new Vector2(340f, 110f), UiPalette.Primary, "Reload", UiType.Label)
             .sceneObject.AddComponent<PelmoraUIButtonReloadLevel>();
-        UiBuild.Button(panel, "NextLevelButton", UiBuild.Center, new Vector2(0f, -70f), new Vector2(340f, 110f), "Next scene", Color.Hex("#3C6FD8"), null)
+        ScreenKit.Button(panel, "NextLevelButton", ScreenKit.Center, new Vector2(0f, -70f), new Vector2(340f, 110f), UiPalette.Neutral, "Next scene", UiType.Label)
             .sceneObject.AddComponent<PelmoraUIButtonNextLevel>();
         panel.SetActive(visible);
     }

@@ -76,11 +76,11 @@ public static class PlayerContent
 
         if (hud is not null)
         {
-            var start = UiBuild.Button(hud, StartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(560f, 170f), "TAP TO START",
-                Color.Hex("#2FA84F"), () => PlayerActor.I.StartGame());
+            var start = ScreenKit.Button(hud, StartButtonName, ScreenKit.Bottom, new Vector2(0f, 420f), new Vector2(560f, 170f), UiPalette.Go, "TAP TO START");
+            start.onClick += static () => PlayerActor.I.StartGame();
             actor.startBtn = start.sceneObject;
-            var year = UiBuild.Label(hud, YearTextName, new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(500f, 110f), "", 72f, Color.white);
-            year.outlineWidth = 3f;
+            var year = ScreenKit.Label(hud, YearTextName, ScreenKit.Top, new Vector2(0f, -270f), new Vector2(500f, 110f), "", 72f, UiPalette.TextLight,
+                TextAnchor.MiddleCenter, 3f);
             wm.yearText = year;
             wm.yearTextInitColor = Color.white;
         }

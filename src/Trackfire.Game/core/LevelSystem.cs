@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brisko.GunUpgrade;
+using Brisko.Player;
 using Brisko.Upgrade;
 using Pelmora.Core;
 using Pelmora.SaveManager;
@@ -62,6 +64,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         currentBonusLevelIndex = 0;
         currentDuelLevelIndex = 0;
         playedDuelLevelCount = 0;
+        warned.Clear();
     }
 
     protected override void Awake()
@@ -160,7 +163,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     public void LoadLevel(bool isBonusLevel, bool isDuelLevel)
     {
         GameLoop.Current.Tweens.KillAll(false);
-        Brisko.Player.PlayerActor.Existing?.KillTweens();
+        PlayerActor.Existing?.KillTweens();
         Pools.DespawnAll("popUp");
         if (levelPrefabs.Count == 0)
         {
@@ -198,12 +201,12 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var template = GetCurrentLevel()!;
         currentLevel = Spawn(template);
         SetLevelText(28, "LEVEL " + (playedLevelCount + 1));
-        Brisko.Player.PlayerActor.Existing?.ActivateFireRateBoundary(true);
-        GameInit();
+        PlayerActor.Existing?.ActivateFireRateBoundary(true);
+        GameInit(false);
         var weaponOffer = RemoteConfigData.I.weaponUpgradeOfferOptions.value;
         if (weaponOffer.showOfferOnLevelStart) WeaponUpgradeOffer();
         BonusLevelOfferLevel();
-        Brisko.Player.PlayerActor.Existing?.ScaleAnimOnStart();
+        PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
     }
 
@@ -213,9 +216,9 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var template = bonusLevelList[currentBonusLevelIndex];
         currentLevel = Spawn(template);
         SetLevelText(20, "BONUS\n LEVEL");
-        GameInit();
-        Brisko.Player.PlayerActor.Existing?.ActivateFireRateBoundary(false);
-        Brisko.Player.PlayerActor.Existing?.ScaleAnimOnStart();
+        GameInit(true);
+        PlayerActor.Existing?.ActivateFireRateBoundary(false);
+        PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(EnvironmentCatalog.Bonus, EnvironmentState.BonusLevel);
         bonusLevelPlayed = true;
         OnBonusLevelLoaded?.Invoke();
@@ -227,8 +230,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var template = duelLevelList[currentDuelLevelIndex];
         currentLevel = Spawn(template);
         SetLevelText(20, "DUEL\nLEVEL");
-        GameInit();
-        Brisko.Player.PlayerActor.Existing?.ScaleAnimOnStart();
+        GameInit(false);
+        PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
         duelLevelPlayed = true;
     }
@@ -247,10 +250,10 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         levelText.text = text;
     }
 
-    private static void GameInit()
+    private static void GameInit(bool bonusLevel)
     {
         UpgradeManager.I.LoadUpgradeValues();
-        Brisko.GunUpgrade.WeaponManager.Existing?.ResetGun();
+        WeaponManager.Existing?.ResetGun(bonusLevel);
         Score.I.LoadMoneyValue();
     }
 
@@ -303,7 +306,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
             default:
                 Mardok.Transaction("money", playedLevelCount + 1, score.scoreInLevel, score.score, Keys.LEVEL_COMPLETED);
                 Tracker.I.TrackLevelCompleted(playedLevelCount + 1);
-                Tracker.I.TrackCurrentWeapon(UpgradeManager.I.weaponLevel, playedLevelCount + 1);
+                Tracker.I.TrackCurrentWeapon(WeaponManager.Existing?.upgradeLevel ?? UpgradeManager.I.weaponLevel, playedLevelCount + 1);
                 bonusLevelPlayed = false;
                 duelLevelPlayed = false;
                 break;

@@ -112,4 +112,17 @@ public sealed class EnvironmentAndLevelContentTests
         game.Loop.FindObjectsOfType(list, true);
         return list;
     }
+
+    [Fact]
+    public void The_test_panel_reload_button_rebuilds_the_game_scene()
+    {
+        using var game = new GameTestHost(GameTestHost.OrdinaryLevels(2), "{\"specialTestSettings\": {\"isDebugPanelEnabled\": true}}").Boot();
+        game.WinLevel();
+        var before = LevelSystem.I;
+        game.Tap("ReloadLevelButton");
+        game.Frames(3);
+        Assert.True(before == null);
+        Assert.Equal("L02", game.CurrentLevelName);
+        Assert.Equal("LEVEL 2", game.Levels.levelText!.text);
+    }
 }
