@@ -35,6 +35,8 @@ public static class PlayerContent
         var gun = new SceneObject("Gun");
         gun.transform.SetParent(anchor, false);
         gun.transform.localPosition = new Vector3(0f, -0.4f, 0f);
+        // Larger than life, so the weapon reads from the camera behind the runner.
+        gun.transform.localScale = new Vector3(1.4f);
         gun.AddComponent<AudioSource>();
         var wm = gun.AddComponent<WeaponManager>();
         wm.catalogue = WeaponContent.Catalogue;
@@ -68,9 +70,9 @@ public static class PlayerContent
         var cam = new SceneObject("game");
         var v = cam.AddComponent<VirtualCamera>();
         v.follow = root.transform;
-        v.followOffset = new Vector3(0f, 8f, 12f);
+        v.followOffset = new Vector3(0f, 7.5f, 9.5f);
         v.lookAt = root.transform;
-        v.lookAtOffset = new Vector3(0f, 0f, -14f);
+        v.lookAtOffset = new Vector3(0f, 0f, -10f);
         var main = Camera.main;
         if (main is not null && main.GetComponent<CameraBrain>() is null) main.sceneObject.AddComponent<CameraBrain>().defaultBlend = 0.6f;
 
