@@ -67,9 +67,6 @@ internal sealed class HookList
 
     public Component? this[int index] => items[index];
 
-    // Insertion sort: the list is nearly in order (a re-enabled component joins at the end), and
-    // Array.Sort with a comparer allocates a delegate on every call.
-
     private ref int Slot(Component c)
     {
         switch (kind)

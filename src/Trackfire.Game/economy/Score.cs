@@ -1,14 +1,22 @@
 using Pelmora.Core;
 using Pelmora.SaveManager;
+using Trackfire.Engine;
 
 /// <summary>
 /// The money balance and what of it was earned in the running level. The balance is saved under
-/// "player_money" at each level stop and when the component goes.
+/// "player_money" whenever it changes, so money won between levels survives a kill; it is also
+/// saved at each level stop and when the component goes.
 /// </summary>
 public sealed class Score : Singleton<Score>
 {
     public int score;
     public int scoreInLevel;
+
+    /// <summary>The money counter's coin; currency animations fly to it.</summary>
+    public Transform? scoreImgTr;
+
+    /// <summary>The label of the money counter, if there is one on screen.</summary>
+    public Text? scoreLabel;
 
     /// <summary>Test mode: the balance is not loaded from the store.</summary>
     public bool useCustomScore;
@@ -27,19 +35,25 @@ public sealed class Score : Singleton<Score>
     public int IncreaseScore(int amount, bool addToScoreInLevel)
     {
         if (addToScoreInLevel) scoreInLevel += amount;
-        score += amount;
-        return UpdateScore();
+        return Change(score + amount);
     }
 
-    public int DecreaseScore(int amount)
+    /// <summary>No lower bound: callers test <c>UIManager.CanPay</c> first.</summary>
+    public int DecreaseScore(int amount) => Change(score - amount);
+
+    private int Change(int balance)
     {
-        score -= amount;
-        return UpdateScore();
+        bool changed = balance != score;
+        score = balance;
+        UpdateScore();
+        if (changed && SaveManager.HasStore) SaveMoneyValue(score);
+        return score;
     }
 
     public int UpdateScore()
     {
         scoreText = "$" + score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (scoreLabel is not null && scoreLabel) scoreLabel.text = scoreText;
         return score;
     }
 
@@ -47,15 +61,12 @@ public sealed class Score : Singleton<Score>
     {
         if (useCustomScore) return;
         score = SaveManager.LoadValue(SaveKeys.PLAYER_MONEY, 0);
+        UpdateScore();
     }
 
     public void SaveMoneyValue(int value) => SaveManager.SaveValue(SaveKeys.PLAYER_MONEY, value);
 
-    public void SetSpecialMoneyAmount(int moneyAmount)
-    {
-        score = moneyAmount;
-        UpdateScore();
-    }
+    public void SetSpecialMoneyAmount(int moneyAmount) => Change(moneyAmount);
 
     protected override void OnDestroy()
     {
