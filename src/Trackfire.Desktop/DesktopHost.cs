@@ -53,7 +53,9 @@ internal sealed unsafe class DesktopHost : IDisposable
         var opened = Stopwatch.StartNew();
         int w = desktop.WindowSize?.width ?? settings.Width, h = desktop.WindowSize?.height ?? settings.Height;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!desktop.NoVsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(w, h, "Trackfire");
         if (!Raylib.IsWindowReady())
         {
@@ -88,6 +90,8 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     private Stopwatch? openClock;
 
+    internal SceneRenderer Scene => scene ?? throw new InvalidOperationException("the window is not open");
+
     /// <summary>Milliseconds from asking for the window to it being ready with fonts, shaders and sounds.</summary>
     public double WindowOpenedMs { get; private set; }
 
@@ -97,6 +101,9 @@ internal sealed unsafe class DesktopHost : IDisposable
     public int FramesDrawn { get; private set; }
 
     private long tickBytes, drawBytes;
+
+    /// <summary>Time spent per part of the frame since start (the draw benchmark reads these).</summary>
+    public TimeSpan TickTime, PreviewTime, SceneTime, UiTime;
 
     /// <summary>Bytes allocated per frame on the main thread after warm-up, as measured by <see cref="Run"/>.</summary>
     public double AllocatedPerFrame { get; private set; }
@@ -149,7 +156,9 @@ internal sealed unsafe class DesktopHost : IDisposable
 
         float dt = Scripted ? 1f / 60f : Raylib.GetFrameTime();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
         if (!paused) Loop.Tick(dt, pointer);
+        TickTime += Stopwatch.GetElapsedTime(t0);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         sound!.Play(Loop.Audio);
 
@@ -178,7 +187,9 @@ internal sealed unsafe class DesktopHost : IDisposable
         int vx = (int)MathF.Round(off.X), vy = (int)MathF.Round(off.Y);
         int vw = (int)MathF.Round(Canvas.ReferenceWidth * s), vh = (int)MathF.Round(Canvas.ReferenceHeight * s);
         var render = Loop.Render;
+        long t0 = Stopwatch.GetTimestamp();
         scene!.DrawPreviews(render);
+        long t1 = Stopwatch.GetTimestamp();
         var cam = render.MainCamera;
         if (cam is not null)
         {
@@ -189,7 +200,13 @@ internal sealed unsafe class DesktopHost : IDisposable
         {
             Raylib.DrawRectangle(vx, vy, vw, vh, new Raylib_cs.Color(40, 44, 60, 255));
         }
+        long t2 = Stopwatch.GetTimestamp();
         ui!.DrawScreen(Loop.UI, w, h);
+        Rlgl.DrawRenderBatchActive();
+        long t3 = Stopwatch.GetTimestamp();
+        PreviewTime += Stopwatch.GetElapsedTime(t0, t1);
+        SceneTime += Stopwatch.GetElapsedTime(t1, t2);
+        UiTime += Stopwatch.GetElapsedTime(t2, t3);
     }
 
     /// <summary>False when the last --screenshot came out as a single colour (nothing was drawn).</summary>
