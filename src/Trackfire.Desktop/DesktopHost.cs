@@ -63,6 +63,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        FitToMonitor();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         if (desktop.WindowSize is null && settings.X is { } x && settings.Y is { } y) Raylib.SetWindowPosition(x, y);
         if (settings.Fullscreen && !Scripted) Raylib.ToggleBorderlessWindowed();
@@ -89,6 +90,17 @@ internal sealed unsafe class DesktopHost : IDisposable
     }
 
     private Stopwatch? openClock;
+
+    /// <summary>A remembered window larger than this monitor (another machine, a bad file) shrinks to fit, keeping its shape.</summary>
+    private static void FitToMonitor()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        float k = MathF.Min(mw * 0.95f / w, mh * 0.9f / h);
+        Raylib.SetWindowSize(Math.Max(WindowSettings.MinWidth, (int)(w * k)), Math.Max(WindowSettings.MinHeight, (int)(h * k)));
+    }
 
     internal SceneRenderer Scene => scene ?? throw new InvalidOperationException("the window is not open");
 
@@ -174,6 +186,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             screenshotRequested = false;
         }
         Raylib.EndDrawing();
+        if (FramesDrawn % 60 == 59 && !Scripted) RememberWindow();
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         tickBytes += a1 - a0;
         drawBytes += a2 - a1;
@@ -304,23 +317,29 @@ internal sealed unsafe class DesktopHost : IDisposable
         return new PointerState(down, pos);
     }
 
+    /// <summary>Saves size, position and fullscreen when they changed, so a crash or a kill keeps them too.</summary>
+    private void RememberWindow()
+    {
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var pos = Raylib.GetWindowPosition();
+        var now = settings with
+        {
+            Fullscreen = full,
+            Width = full ? settings.Width : Raylib.GetScreenWidth(),
+            Height = full ? settings.Height : Raylib.GetScreenHeight(),
+            X = full ? settings.X : (int)pos.X,
+            Y = full ? settings.Y : (int)pos.Y,
+        };
+        now = now.Sane();
+        if (now == settings) return;
+        settings = now;
+        settings.Save(options.DataDir);
+    }
+
     public void Dispose()
     {
         if (!Raylib.IsWindowReady()) return;
-        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (!Scripted)
-        {
-            var pos = Raylib.GetWindowPosition();
-            settings = settings with
-            {
-                Fullscreen = full,
-                Width = full ? settings.Width : Raylib.GetScreenWidth(),
-                Height = full ? settings.Height : Raylib.GetScreenHeight(),
-                X = full ? settings.X : (int)pos.X,
-                Y = full ? settings.Y : (int)pos.Y,
-            };
-            settings.Sane().Save(options.DataDir);
-        }
+        if (!Scripted) RememberWindow();
         sound?.Dispose();
         scene?.Dispose();
         fonts?.Dispose();
