@@ -285,9 +285,10 @@ public sealed class UiInputTests
         host.WithScene(_ =>
         {
             var o = new SceneObject("LevelCanvas");
+            // Placed before the canvas is added and switched to world space: nothing may move it.
+            o.transform.position = new Vector3(0f, 3f, -5f);
             o.AddComponent<RectTransform>().sizeDelta = new Vector2(400f, 200f);
             o.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
-            o.transform.position = new Vector3(0f, 3f, -5f);
             o.transform.localScale = new Vector3(0.01f);
             var b = UiFixture.Button(o, "Upgrade", new Vector2(0f, 50f), new Vector2(200f, 80f), () => clicks++);
             label = b.GetComponent<RectTransform>();
@@ -297,6 +298,7 @@ public sealed class UiInputTests
         Assert.Empty(host.Loop.UI.ScreenGraphics);
         // Half a metre above the canvas centre at 1 cm per unit.
         Assert.Equal(3.5f, label!.transform.position.Y, 3);
+        Assert.Equal(-5f, label.transform.position.Z, 3);
         host.TapAt(new Vector2(540f, 960f));
         Assert.Equal(0, clicks);
     }
