@@ -107,7 +107,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         var settings = world.lighting;
         // Background: clear colour or the sky gradient.
-        bool sky = cam.clearFlags == CameraClearFlags.Skybox && settings.skyGradient;
+        // The gradient sky sits behind the window's view whatever the clear flags; previews keep their own background.
+        bool sky = cam.clearFlags == CameraClearFlags.Skybox || (settings.skyGradient && cam.targetTexture is null);
         if (clearSelf) Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
         if (sky) Raylib.DrawRectangleGradientV(vx, vy, vw, vh, ToRaylib(settings.skyTopColor), ToRaylib(settings.skyBottomColor));
         else Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(cam.backgroundColor));

@@ -65,6 +65,7 @@ internal sealed class UIRenderer
             float unitsToPx = focal / depth;
             var scale = new Vector2(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length());
             var size = new Vector2(local.width * scale.X, local.height * scale.Y) * unitsToPx;
+            if (sp.X < -size.X || sp.Y < -size.Y || sp.X > vw + size.X || sp.Y > vh + size.Y) continue;
             Draw(g, new Vector2(vx + sp.X, vy + sp.Y), size, 0f, scale.Y * unitsToPx, rt.drawAlpha);
         }
     }
