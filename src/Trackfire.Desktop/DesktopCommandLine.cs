@@ -11,6 +11,8 @@ internal sealed record DesktopOptions
     public (int width, int height)? WindowSize { get; init; }
     /// <summary>Extra demo objects, for measuring.</summary>
     public int DemoCubes { get; init; } = 8;
+    /// <summary>Draw as fast as possible (the draw benchmark).</summary>
+    public bool NoVsync { get; init; }
 }
 
 /// <summary>The command line: every flag of the design is parsed into <see cref="GameOptions"/>; unknown ones print usage and exit 2.</summary>
