@@ -36,11 +36,13 @@ internal static class DesktopCommandLine
         var headless = new Option<bool>("--headless") { Description = "no window; print a summary and timing at the end" };
         var checkContent = new Option<bool>("--check-content") { Description = "validate every level and the remote store; exit 1 on any fault" };
         var window = new Option<string>("--window") { Description = "window size for this run, e.g. 1280x720", HelpName = "WxH" };
+        var showcase = new Option<string>("--showcase") { Description = "open a still scene instead of the game", HelpName = string.Join("|", Trackfire.Game.Content.Showcases.Names) };
+        showcase.AcceptOnlyFromAmong(Trackfire.Game.Content.Showcases.Names);
         var cubes = new Option<int>("--demo-cubes") { Description = "cubes in the demo track", HelpName = "N", DefaultValueFactory = _ => 8 };
 
         var root = new RootCommand("Trackfire: a 3D action runner. Drag to steer; the weapon fires by itself.")
         {
-            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, cubes,
+            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, showcase, cubes,
         };
 
         var result = root.Parse(args);
@@ -96,6 +98,7 @@ internal static class DesktopCommandLine
             Ads = result.GetValue(ads) ?? "finish",
             Headless = result.GetValue(headless),
             CheckContent = result.GetValue(checkContent),
+            Showcase = result.GetValue(showcase),
         };
         exitCode = 0;
         return (game, new DesktopOptions { WindowSize = size, DemoCubes = Math.Clamp(result.GetValue(cubes), 1, 5000) });

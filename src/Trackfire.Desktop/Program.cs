@@ -35,7 +35,8 @@ internal static class Program
         }
 
         using var loop = new GameLoop(options.Seed);
-        DemoScene.Register(loop, desktop.DemoCubes, options.Autoplay);
+        if (Trackfire.Game.Content.Showcases.Find(options.Showcase) is { } showcase) loop.Scenes.Add("Showcase " + options.Showcase, showcase);
+        else DemoScene.Register(loop, desktop.DemoCubes, options.Autoplay);
         loop.LoadSceneNow(0);
 
         if (options.Headless)
