@@ -11,6 +11,11 @@ internal sealed record DesktopOptions
     public (int width, int height)? WindowSize { get; init; }
     /// <summary>Extra demo objects, for measuring.</summary>
     public int DemoCubes { get; init; } = 8;
+
+    /// <summary>Open the engine demo track instead of the game.</summary>
+    public bool Demo { get; init; }
+    /// <summary>Draw as fast as possible (the draw benchmark).</summary>
+    public bool NoVsync { get; init; }
 }
 
 /// <summary>The command line: every flag of the design is parsed into <see cref="GameOptions"/>; unknown ones print usage and exit 2.</summary>
@@ -36,6 +41,7 @@ internal static class DesktopCommandLine
         var window = new Option<string>("--window") { Description = "window size for this run, e.g. 1280x720", HelpName = "WxH" };
         var showcase = new Option<string>("--showcase") { Description = "open a still scene instead of the game", HelpName = string.Join("|", Trackfire.Game.Content.Showcases.Names) };
         showcase.AcceptOnlyFromAmong(Trackfire.Game.Content.Showcases.Names);
+        var demo = new Option<bool>("--demo") { Description = "open the engine demo track instead of the game" };
         var cubes = new Option<int>("--demo-cubes") { Description = "cubes in the demo track", HelpName = "N", DefaultValueFactory = _ => 8 };
 
         var root = new RootCommand("Trackfire: a 3D action runner. Drag to steer; the weapon fires by itself.")
@@ -99,7 +105,7 @@ internal static class DesktopCommandLine
             Showcase = result.GetValue(showcase),
         };
         exitCode = 0;
-        return (game, new DesktopOptions { WindowSize = size, DemoCubes = Math.Clamp(result.GetValue(cubes), 1, 5000) });
+        return (game, new DesktopOptions { WindowSize = size, Demo = result.GetValue(demo), DemoCubes = Math.Clamp(result.GetValue(cubes), 1, 5000) });
     }
 
     private static bool IsHelp(string[] args)
