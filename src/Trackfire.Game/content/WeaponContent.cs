@@ -57,10 +57,10 @@ public static class WeaponContent
     /// <summary>The bonus level's gun; not in the catalogue.</summary>
     public static WeaponSO MoneyGunSo => moneyGunSo ??= new WeaponSO
     {
-        name = "MoneyGun", displayName = "Money Gun", family = "money", year = 1, fireDelay = 0.01f,
+        name = "MoneyGun", displayName = "Money Gun", family = "sling", year = 1, fireDelay = 0.01f,
         fireAnimUpDuration = 0.05f, fireAnimDownDuration = 0.07f, recoilPosition = 0.05f, xAngle = -3f,
         weaponPrefabName = "Weapon_MoneyGun", bulletPrefabName = "Bullet_MoneyGun", rareBulletPrefabName = "Bullet_MoneyGun",
-        weaponPrefab = MoneyGunWeapon, bulletPrefab = MoneyBullet, rareBulletPrefab = MoneyBullet, ShotClip = "shot_money",
+        weaponPrefab = MoneyGunWeapon, bulletPrefab = MoneyBullet, rareBulletPrefab = MoneyBullet, ShotClip = "shot_sling",
     };
 
     // ---------------------------------------------------------------- weapons
@@ -126,10 +126,9 @@ public static class WeaponContent
 
     private static Color FlashColour(string family) => family switch
     {
-        "breath" => new Color(0.9f, 0.95f, 0.85f),
+        "blowgun" => new Color(0.9f, 0.95f, 0.85f),
         "laser" => new Color(1f, 0.25f, 0.2f),
         "plasma" => new Color(0.3f, 1f, 1f),
-        "rocket" => new Color(1f, 0.7f, 0.3f),
         _ => new Color(1f, 0.78f, 0.35f),
     };
 
@@ -214,7 +213,7 @@ public static class WeaponContent
         b.duration = 2.5f;
         b.spreadDuration = 1.25f;
         b.particle = BulletHit;
-        b.bulletSound = AudioClip.Named("shot_" + (weapon == "MoneyGun" ? "money" : FamilyOf(weapon)));
+        b.bulletSound = AudioClip.Named("shot_" + (weapon == "MoneyGun" ? MoneyGunSo.family : FamilyOf(weapon)));
         b.bulletSoundVolume = 0.6f;
     }
 

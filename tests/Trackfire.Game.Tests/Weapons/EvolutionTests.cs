@@ -194,6 +194,6 @@ public class RareAndBonusWeaponTests
         Assert.Equal(3, a.Weapons.currentWeapons.Count);
         Assert.Equal(a.Weapons.bonusLevelWeaponPos[0].localPosition, a.Weapons.currentWeapons[1].transform.localPosition);
         a.Shoot();
-        Assert.InRange(a.CountShotSounds(1.2f, "shot_money"), 9, 10);
+        Assert.InRange(a.CountShotSounds(1.2f, "shot_sling"), 9, 10);
     }
 }

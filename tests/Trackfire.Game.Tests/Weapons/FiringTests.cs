@@ -90,6 +90,6 @@ public class FiringTests
         var now = a.Weapons.currentWeaponParent!.currentWeapon!;
         Assert.Equal("CrossBow", now.weaponSo.name);
         Assert.True(now.IsFiring);
-        Assert.InRange(a.CountShotSounds(3.8f, "shot_string"), 9, 10);
+        Assert.InRange(a.CountShotSounds(3.8f, "shot_bow"), 9, 10);
     }
 }
