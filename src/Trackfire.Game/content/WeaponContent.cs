@@ -187,8 +187,13 @@ public static class WeaponContent
             var obj = EngineObject.Instantiate(c[i].weaponPrefab!, root.transform);
             var w = obj.GetComponent<WeaponBase>()!;
             holder.weapons.Add(w);
-            // The holder shows catalogue weapon 0 when it is made.
-            if (i > 0) obj.SetActive(false);
+            // The holder shows catalogue weapon 0 when it is made; the others wait a size up, so
+            // each swap shows the newcomer settling into the hands.
+            if (i > 0)
+            {
+                obj.SetActive(false);
+                obj.transform.localScale = new Vector3(1.5f);
+            }
         }
         holder.currentWeapon = holder.weapons[0];
         var laser = new SceneObject("AugLaser");
