@@ -11,7 +11,8 @@ using Trackfire.Game;
 namespace Trackfire.Bench;
 
 /// <summary>
-/// One headless frame of the real game scene with the first shipped level running: the runner
+/// One headless frame of the real game scene with an open level running (a road and nothing to
+/// hit, so nothing ends the run or the shots early): the runner
 /// runs and is steered left and right by a finger, holding the plasma gun, the catalogue's
 /// fastest weapon, at the capped fire-rate boost (12.5 shots a second, about 31 projectiles in
 /// the air), with muzzle flashes, shot sounds and the projectiles' lifetimes.
@@ -34,7 +35,11 @@ public class PlayerFireBench
         File.WriteAllText(Path.Combine(dataDir, TrackfireGame.RemoteConfigFileName), "{\"playerSettings\": {\"moveOnHold\": false}}");
         var store = new MemorySaveStore();
         store.Save(SaveKeys.WEAPON_LEVEL, 17);
-        var options = new GameOptions { DataDir = dataDir, Headless = true, AssetsDir = FindAssets() };
+        var assets = Path.Combine(dataDir, "assets");
+        Directory.CreateDirectory(Path.Combine(assets, "levels"));
+        File.WriteAllText(Path.Combine(assets, "levels", "open-road.json"),
+            "{\"type\": \"Default\", \"environment\": \"City\", \"roadLength\": 600, \"objects\": []}");
+        var options = new GameOptions { DataDir = dataDir, Headless = true, AssetsDir = assets };
         loop = new GameLoop(1);
         TrackfireGame.Configure(loop, options, store);
         host = new HeadlessHost(loop);
@@ -78,16 +83,6 @@ public class PlayerFireBench
         catch (IOException)
         {
         }
-    }
-
-    private static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "levels"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("no assets/levels above " + AppContext.BaseDirectory);
     }
 
     /// <summary>Bytes allocated by <paramref name="frames"/> measured frames after the set-up (a quick check without the harness).</summary>

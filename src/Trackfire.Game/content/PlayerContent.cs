@@ -66,6 +66,7 @@ public static class PlayerContent
         actor.gun = gun.transform;
         actor.weaponManager = wm;
         actor.runner = runner;
+        runner.weapons = wm;
         actor.particleSpawnPoint = character.transform;
 
         var cam = new SceneObject("game");

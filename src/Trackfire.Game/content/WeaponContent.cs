@@ -36,6 +36,9 @@ public static class WeaponContent
         }
     }
 
+    /// <summary>The damage pop-up of the pool "popUp" that projectiles show over hit enemies; set by the screens' content.</summary>
+    public static Template? DamagePopUp { get; set; }
+
     /// <summary>The shipped catalogue with every template name resolved.</summary>
     public static WeaponCatalogue Catalogue => catalogue ??= WeaponCatalogue.LoadShipped(TemplateNamed);
 
@@ -218,6 +221,7 @@ public static class WeaponContent
         b.duration = 2.5f;
         b.spreadDuration = 1.25f;
         b.particle = BulletHit;
+        b.damagePopUp = DamagePopUp;
         b.bulletSound = AudioClip.Named("shot_" + (weapon == "MoneyGun" ? MoneyGunSo.family : FamilyOf(weapon)));
         b.bulletSoundVolume = 0.6f;
     }
@@ -268,6 +272,7 @@ public static class WeaponContent
         g.rotateDirection = new Vector3(1f, 0.3f, 0f);
         g.rotateSpeed = 540f;
         g.particle = BulletHit;
+        g.damagePopUp = DamagePopUp;
         ModelBuilder.Build(root.transform, "Model",
         [
             new("body", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.45f, 0.55f, 0.45f), Vector3.Zero, new Color(0.3f, 0.38f, 0.2f)),
