@@ -16,9 +16,28 @@ internal static class Synth
         "hit", "break", "coin", "gate", "upgrade", "win", "fail", "button", "wheel_tick",
     ];
 
-    public static float[] Make(string name)
+    public static float[] Make(string name) => Finish(Raw(name));
+
+    /// <summary>Peaks above 0.9 are scaled down (never clipped) and the last 5 ms fade out, so no clip clicks.</summary>
+    private static float[] Finish(float[] s)
     {
-        var r = new Noise(name.GetHashCode(StringComparison.Ordinal) == 0 ? 7u : (uint)Fnv(name));
+        float peak = 0f;
+        foreach (var v in s) peak = MathF.Max(peak, MathF.Abs(v));
+        float k = peak > 0.9f ? 0.9f / peak : 1f;
+        int fade = Math.Min(s.Length, SampleRate / 200);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float g = k;
+            int fromEnd = s.Length - 1 - i;
+            if (fromEnd < fade) g *= fromEnd / (float)fade;
+            s[i] *= g;
+        }
+        return s;
+    }
+
+    private static float[] Raw(string name)
+    {
+        var r = new Noise((uint)Fnv(name));
         return name switch
         {
             "shot_sling" => Mix(Sweep(0.14f, 900f, 180f, 0.5f, 25f), Filtered(r, 0.1f, 0.15f, 0.3f, 40f)),
