@@ -7,7 +7,15 @@ namespace Trackfire.Engine;
 /// <summary>
 /// Base of the box, sphere and capsule colliders. A collider under a <see cref="Rigidbody"/>
 /// (on its object or a parent) is a shape of that body; any other collider is a static body of
-/// its own. The shape follows the transform's world scale.
+/// its own. The shape follows the transform's world scale (a sphere or capsule radius takes the
+/// largest cross axis).
+/// <para>
+/// Events go to the enabled components of the collider's object and, for a collider on a child
+/// of its body, of the body's object too. Trigger pairs need a trigger on one side and a
+/// simulated rigid body on at least one side. A collider that is switched off, deactivated,
+/// despawned or destroyed leaves its pairs without an exit event; if it comes back while still
+/// overlapping, it enters again.
+/// </para>
 /// </summary>
 public abstract class Collider : Component
 {

@@ -15,7 +15,7 @@ public sealed class Collision
     public Rigidbody? rigidbody => collider.attachedRigidbody;
     public Transform transform => collider.transform;
     public SceneObject sceneObject => collider.sceneObject;
-    /// <summary>Velocity of the other body relative to this one.</summary>
+    /// <summary>Velocity of the other body relative to this one, as the step began.</summary>
     public Vector3 relativeVelocity { get; internal set; }
     /// <summary>A contact point in world space (zero on exit).</summary>
     public Vector3 point { get; internal set; }

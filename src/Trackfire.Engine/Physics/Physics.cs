@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Trackfire.Engine;
 
-/// <summary>Physics queries and settings of the current loop's world.</summary>
+/// <summary>
+/// Physics queries and settings of the current loop's world. Queries see colliders where the
+/// last fixed step left them (transform changes reach the world at the next step); colliders
+/// enabled since then are there at once.
+/// </summary>
 public static class Physics
 {
     public const int AllLayers = ~0;

@@ -67,8 +67,11 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Acceleration of every body that uses gravity; (0, -9.81, 0) by default.</summary>
     public Vector3 gravity
     {
-        get => world.Gravity;
-        set => world.Gravity = value;
+        get => disposed ? Vector3.Zero : world.Gravity;
+        set
+        {
+            if (!disposed) world.Gravity = value;
+        }
     }
 
     /// <summary>Colliders with a shape in the world right now.</summary>
@@ -174,7 +177,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (sink.items[i] is not ColliderShape s) continue;
             var col = s.collider;
-            if (((layerMask >> col.owner.layer) & 1) == 0 || !Live(col)) continue;
+            if (((layerMask >> col.owner.layer) & 1) == 0 || !Live(col) || !Detects(col)) continue;
             var b = col.body!;
             if (!NarrowPhase.Overlap(sphere, s, identity, b.Orientation, c, b.Position)) continue;
             if (n == found.Length) Array.Resize(ref found, n * 2);
@@ -465,11 +468,7 @@ public sealed class PhysicsWorld : IDisposable
             var rb = simulated[i];
             var b = rb.body!;
             var t = rb.transform;
-            if (rb.massDirty)
-            {
-                rb.massDirty = false;
-                if (b.Shapes.Count > 0) b.SetMassInertia(rb.mass);
-            }
+            rb.RefreshMass(b);
             int v = t.version;
             bool changed = v != rb.seenVersion;
             rb.seenVersion = v;
@@ -503,6 +502,7 @@ public sealed class PhysicsWorld : IDisposable
                 if (rb.hasMovePosition) b.Position = rb.movePosition;
                 if (rb.hasMoveRotation) b.Orientation = rb.moveRotation;
             }
+            rb.velocityBeforeStep = b.Velocity;
         }
     }
 
@@ -748,8 +748,9 @@ public sealed class PhysicsWorld : IDisposable
         SendCollisionTo(b, a, va - vb, enter ? p.point : default, enter ? p.normal : default, enter);
     }
 
+    /// <summary>Velocity as the step began, before the contact changed it.</summary>
     private static Vector3 VelocityOf(Collider c) =>
-        c.rigidbody_ is { simulating: true } rb && c.body is not null ? c.body.Velocity : Vector3.Zero;
+        c.rigidbody_ is { simulating: true } rb ? rb.velocityBeforeStep : Vector3.Zero;
 
     private void SendCollisionTo(Collider self, Collider other, Vector3 relative, Vector3 point, Vector3 normal, bool enter)
     {

@@ -21,6 +21,7 @@ public sealed class Rigidbody : Component
     internal bool massDirty = true;
     internal bool hasMovePosition, hasMoveRotation;
     internal Vector3 movePosition;
+    internal Vector3 velocityBeforeStep;
     internal Quaternion moveRotation;
 
     private bool isKinematic_;
@@ -127,6 +128,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>World velocity. Setting it on a kinematic body does nothing: it follows its transform.</summary>
     public Vector3 velocity
     {
         get => Live(out var b) ? b.Velocity : pendingVelocity;
@@ -288,7 +290,20 @@ public sealed class Rigidbody : Component
         return simulating && body is not null && !World.disposed;
     }
 
-    private bool Dynamic(out RigidBody b) => Live(out b) && !isKinematic_;
+    private bool Dynamic(out RigidBody b)
+    {
+        if (!Live(out b) || isKinematic_) return false;
+        RefreshMass(b);
+        return true;
+    }
+
+    /// <summary>Mass follows the shapes; recomputed once they or the mass changed.</summary>
+    internal void RefreshMass(RigidBody b)
+    {
+        if (!massDirty) return;
+        massDirty = false;
+        if (b.Shapes.Count > 0) b.SetMassInertia(mass_);
+    }
 
     internal void ApplyConstraints(RigidBody b)
     {

@@ -6,6 +6,9 @@ namespace Trackfire.Engine;
 /// </summary>
 internal sealed class HookList
 {
+    // A cached Comparison: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<Component?> ById = static (a, b) => a!.id.CompareTo(b!.id);
+
     private Component?[] items = new Component?[64];
     private int count;
     private bool dirty;
@@ -58,28 +61,11 @@ internal sealed class HookList
         pending.Clear();
         Array.Clear(items, w, count > w ? count - w : 0);
         count = w;
-        if (needsSort) SortById(items, count);
+        if (needsSort) items.AsSpan(0, count).Sort(ById);
         for (int i = 0; i < count; i++) Slot(items[i]!) = i;
     }
 
     public Component? this[int index] => items[index];
-
-    // Insertion sort: the list is nearly in order (a re-enabled component joins at the end), and
-    // Array.Sort with a comparer allocates a delegate on every call.
-    private static void SortById(Component?[] a, int n)
-    {
-        for (int i = 1; i < n; i++)
-        {
-            var x = a[i]!;
-            int j = i - 1;
-            while (j >= 0 && a[j]!.id > x.id)
-            {
-                a[j + 1] = a[j];
-                j--;
-            }
-            a[j + 1] = x;
-        }
-    }
 
     private ref int Slot(Component c)
     {

@@ -63,7 +63,7 @@ public sealed class WeaponCatalogue
     /// null and every fault found (file, line, entry, field).
     /// </summary>
     public static (WeaponCatalogue? catalogue, List<ContentFault> faults) Load(string file, string json,
-        Func<string, Template?>? templates = null, Func<string, bool>? isEase = null)
+        Func<string, Template?>? templates = null)
     {
         var faults = new List<ContentFault>();
         List<WeaponSO>? list;
@@ -109,11 +109,10 @@ public sealed class WeaponCatalogue
             if (!(w.fireAnimDownDuration >= 0f)) Fault("fireAnimDownDuration", w.fireAnimDownDuration + " is below 0");
             if (!(w.CycleLength >= 0.02f)) Fault("fireAnimDownDuration", "the fire cycle (up + down) is " + w.CycleLength + " s; it must be at least 0.02 s");
             if (!(w.fireDelay >= 0f) || w.fireDelay >= w.CycleLength) Fault("fireDelay", w.fireDelay + " s is not inside the fire cycle of " + w.CycleLength + " s");
-            if (isEase is not null)
-            {
-                if (!isEase(w.upEase)) Fault("upEase", "\"" + w.upEase + "\" is not an ease");
-                if (!isEase(w.downEase)) Fault("downEase", "\"" + w.downEase + "\" is not an ease");
-            }
+            if (Enum.TryParse<Ease>(w.upEase, false, out var up) && Enum.IsDefined(up)) w.UpEase = up;
+            else Fault("upEase", "\"" + w.upEase + "\" is not an ease");
+            if (Enum.TryParse<Ease>(w.downEase, false, out var down) && Enum.IsDefined(down)) w.DownEase = down;
+            else Fault("downEase", "\"" + w.downEase + "\" is not an ease");
             if (i < KeyStems.Length)
             {
                 if (w.weaponRareKey != KeyStems[i] + "RareKey") Fault("weaponRareKey", "expected \"" + KeyStems[i] + "RareKey\", the rare key of index " + i);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisko.Bullet;
 using Brisko.GunUpgrade;
+using Brisko.Player;
 using Trackfire.Engine;
 
 namespace Trackfire.Game.Content;
@@ -167,7 +168,7 @@ public static class WeaponContent
     private static void BuildHolder(SceneObject root, bool money)
     {
         var holder = root.AddComponent<WeaponParent>();
-        holder.openEaseType = "OutBack";
+        holder.openEaseType = Ease.OutBack;
         holder.openDuration = 0.3f;
         var fx = new SceneObject("EvolveBurst");
         fx.transform.SetParent(root.transform, false);
@@ -204,6 +205,8 @@ public static class WeaponContent
     private static void BuildBullet(SceneObject root, string weapon, bool rare)
     {
         root.tag = BulletBase.Tag;
+        root.layer = RunLayers.Bullet;
+        AddBody(root, 0.3f, kinematic: false);
         var b = root.AddComponent<Brisko.Bullet.Bullet>();
         var (parts, force) = BulletLook(weapon);
         ModelBuilder.Build(root.transform, "Model", parts, rare ? RareColour : null);
@@ -246,6 +249,9 @@ public static class WeaponContent
     private static void BuildGrenade(SceneObject root)
     {
         root.tag = BulletBase.Tag;
+        root.layer = RunLayers.Bullet;
+        // A grenade follows its hop: the transform drives the body.
+        AddBody(root, 0.35f, kinematic: true);
         var g = root.AddComponent<GrenadeBullet>();
         g.bulletType = BulletType.Bounce;
         g.grenadeDamage = 10f;
@@ -264,6 +270,16 @@ public static class WeaponContent
             new("lever", PrimitiveMesh.Cube, new Vector3(0.12f, 0.25f, 0), new Vector3(0.06f, 0.3f, 0.1f), new Vector3(0, 0, -15), new Color(0.6f, 0.6f, 0.62f)),
             new("pin", PrimitiveMesh.Cylinder, new Vector3(0, 0.32f, 0), new Vector3(0.12f, 0.06f, 0.12f), new Vector3(90, 0, 0), new Color(0.85f, 0.7f, 0.3f)),
         ]);
+    }
+
+    private static void AddBody(SceneObject root, float radius, bool kinematic)
+    {
+        var rb = root.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.isKinematic = kinematic;
+        var col = root.AddComponent<SphereCollider>();
+        col.radius = radius;
+        col.isTrigger = true;
     }
 
     private static void BuildHit(SceneObject root)

@@ -22,6 +22,9 @@ public sealed record GameOptions
     public string Ads { get; init; } = "finish";
 
     public bool Headless { get; init; }
+
+    /// <summary>A still scene to open instead of the game ("weapons", "runner"); see <c>Showcases</c>.</summary>
+    public string? Showcase { get; init; }
     public bool CheckContent { get; init; }
 
     /// <summary>Folder holding levels/ and remote-config.json as shipped.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brisko.GunUpgrade;
+using Pelmora.Core;
 using Trackfire.Engine;
 
 namespace Brisko.Player;
@@ -8,12 +9,10 @@ namespace Brisko.Player;
 /// Moves the player down the track (the root runs along its local −z) and steers the character
 /// sideways within the track bounds as the first finger drags.
 /// </summary>
-public sealed class Movement : Component
+public sealed class Movement : Singleton<Movement>
 {
-    private static Movement? instance;
-
     public float forwardSpeed = 18f;
-    public float levelEndForwardSpeed = 35f;
+    public float levelEndForwardSpeed = DefaultLevelEndSpeed;
     public float maxXToLocalMove = 10f;
     public float minXToLocalMove = -10f;
     public float currentMaxLocalRange = 10f;
@@ -32,23 +31,40 @@ public sealed class Movement : Component
     /// <summary>The remote setting; read at start and at every level load.</summary>
     public bool moveOnHoldSetting;
 
-    public static Movement I => instance == null ? throw new InvalidOperationException("no Movement in the scene") : instance!;
+    public SceneObject? gameCamera;
+    public TweenHandle backwardTween;
+    public TweenHandle speedChangeTween;
 
-    public static Movement? Existing => instance == null ? null : instance;
+    private Action? onStairsStart, onStairsDone, onGroundDone, onJumpDone, onBounceDone, shootIfHeld;
+    private Action<float>? setForwardSpeed;
+    private int stairsCount;
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    /// <summary>The built-in level-end speed, kept when the remote value is missing or not above 0.</summary>
+    public const float DefaultLevelEndSpeed = 35f;
 
     protected override void Start()
     {
         currentSpeed = forwardSpeed;
-        moveOnHold = moveOnHoldSetting;
+        var remote = RemoteConfigData.Existing;
+        moveOnHold = remote?.playerSettings.value.moveOnHold ?? moveOnHoldSetting;
+        float levelEnd = remote?.levelEndingConfig.value.levelEndMoveSpeed ?? levelEndForwardSpeed;
+        if (levelEnd > 0f) levelEndForwardSpeed = levelEnd;
+        else
+        {
+            // A partial remote group reads 0 here; a level end at 0 would never reach its end.
+            Log.Warn("levelEndingConfig.levelEndMoveSpeed " + levelEnd + " is not above 0; keeping " + levelEndForwardSpeed);
+        }
         minXToLocalMove = -maxXToLocalMove;
         SetDefaultRange();
+    }
+
+    /// <summary>A level load: the speed back to its base (a push or conveyor cut short leaves it off), no finger.</summary>
+    public void ResetForLevel()
+    {
+        backwardTween.Kill();
+        speedChangeTween.Kill();
+        if (currentSpeed != 0f) forwardSpeed = currentSpeed;
+        canMove = false;
     }
 
     protected override void Update()
@@ -77,10 +93,12 @@ public sealed class Movement : Component
             canMove = true;
             if (moveOnHold && state == PlayerState.Playing) WeaponManager.Existing?.StartShooting();
         }
-        else if (Touch.ended && canMove)
+        else if (Touch.ended)
         {
             canMove = false;
             if (moveOnHold) WeaponManager.Existing?.StopShooting();
+            if (IsBonusLevel && WeaponManager.Existing is { } wm)
+                for (int i = 0; i < wm.currentWeapons.Count; i++) wm.currentWeapons[i].transform.LocalRotateTo(Vector3.Zero, 0.2f);
         }
     }
 
@@ -95,8 +113,179 @@ public sealed class Movement : Component
         p.X = Mathf.Clamp(p.X, currentMinLocalRange, currentMaxLocalRange);
         p.Z = 0f;
         playerTransform.localPosition = p;
+        if (IsBonusLevel) LeanWeapons(lastPost.X - firstPos.X);
         firstPos = lastPost;
     }
+
+    private static bool IsBonusLevel => LevelSystem.currentLevel != null && LevelSystem.currentLevel!.levelType == LevelType.Bonus;
+
+    /// <summary>In a bonus level the guns lean into the drag, up to 15 degrees.</summary>
+    private static void LeanWeapons(float dragX)
+    {
+        var wm = WeaponManager.Existing;
+        if (wm is null) return;
+        float yaw = -Mathf.Clamp(dragX * 350f, -15f, 15f);
+        var target = Mathf.Euler(0f, yaw, 0f);
+        float k = Mathf.Clamp01(5f * Time.deltaTime);
+        for (int i = 0; i < wm.currentWeapons.Count; i++)
+        {
+            var t = wm.currentWeapons[i].transform;
+            t.localRotation = Quaternion.Slerp(t.localRotation, target, k);
+        }
+    }
+
+    // ---------------------------------------------------------------- scripted motions
+
+    private void SetForwardSpeed(float v) => forwardSpeed = v;
+
+    /// <summary>A push backward (stack walls): the speed turns to −1.3 × base and comes back over 2 s.</summary>
+    public void Backward()
+    {
+        backwardTween.Kill();
+        forwardSpeed = currentSpeed * -1.3f;
+        setForwardSpeed ??= SetForwardSpeed;
+        backwardTween = Tween.Number(forwardSpeed, currentSpeed, 2f, setForwardSpeed);
+    }
+
+    /// <summary>A conveyor: the speed moves to base + <paramref name="increaseAmount"/> over 0.5 s.</summary>
+    public void SpeedChange(float increaseAmount)
+    {
+        speedChangeTween.Kill();
+        setForwardSpeed ??= SetForwardSpeed;
+        speedChangeTween = Tween.Number(forwardSpeed, currentSpeed + increaseAmount, 0.5f, setForwardSpeed);
+    }
+
+    public void SetDefaultSpeed()
+    {
+        speedChangeTween.Kill();
+        setForwardSpeed ??= SetForwardSpeed;
+        speedChangeTween = Tween.Number(forwardSpeed, currentSpeed, 0.5f, setForwardSpeed);
+    }
+
+    /// <summary>A hop up onto a stair step.</summary>
+    public void JumpOnStair(float jumpPosition)
+    {
+        if (playerTransform is null) return;
+        Tween.Kill(playerTransform);
+        playerTransform.LocalMoveYTo(playerTransform.localPosition.Y + jumpPosition, 0.1f);
+    }
+
+    /// <summary>Climbs stairs to <paramref name="movePosition"/>'s z; with steps, moves down to the ground after.</summary>
+    public void StairsMovement(Vector3 movePosition, float duration, int totalStairs)
+    {
+        if (PlayerActor.currentState == PlayerState.Fail) return;
+        // The motion before is completed first, so its ending cannot undo this state.
+        Tween.Kill(transform, true);
+        PlayerActor.I.SetPlayerState(PlayerState.Stairs);
+        stairsCount = totalStairs;
+        onStairsStart ??= StairsStarted;
+        onStairsDone ??= StairsDone;
+        shootIfHeld ??= ShootIfHeld;
+        transform.MoveZTo(movePosition.Z, duration).SetEase(Ease.Linear).OnStart(onStairsStart).OnComplete(onStairsDone);
+        Tween.DelayedCall(MathF.Max(0f, duration - 0.3f), shootIfHeld).LinkTo(transform);
+    }
+
+    private void StairsStarted() => RunServices.screens?.SetDamping(1f);
+
+    private void StairsDone()
+    {
+        // A climb that ends after the run was lost or won leaves the ending alone.
+        if (BackToPlaying(PlayerState.Stairs)) RunServices.screens?.SetDamping(1f);
+        if (stairsCount > 0) MoveTheGround(stairsCount * 0.1f);
+    }
+
+    /// <summary>Back to running after a scripted motion, unless the run ended in the meantime.</summary>
+    private static bool BackToPlaying(PlayerState motion)
+    {
+        if (PlayerActor.currentState != motion) return false;
+        PlayerActor.I.SetPlayerState(PlayerState.Playing);
+        return true;
+    }
+
+    private void ShootIfHeld()
+    {
+        if (canMove && PlayerActor.currentState is not (PlayerState.Fail or PlayerState.Win)) WeaponManager.Existing?.StartShooting();
+    }
+
+    /// <summary>Down to the ground after the stairs or the bonus platform, 40 further along the track.</summary>
+    public void MoveTheGround(float duration)
+    {
+        if (PlayerActor.currentState == PlayerState.Fail) return;
+        Tween.Kill(transform, true);
+        PlayerActor.I.SetPlayerState(PlayerState.Jump);
+        var p = transform.position;
+        onGroundDone ??= GroundDone;
+        transform.MoveTo(new Vector3(0f, p.Y, p.Z - 40f), duration).SetEase(Ease.Linear).OnComplete(onGroundDone);
+        if (playerTransform is null) return;
+        Tween.Kill(playerTransform, true);
+        playerTransform.LocalMoveYTo(0f, duration).SetEase(Ease.Linear);
+    }
+
+    private void GroundDone()
+    {
+        if (!BackToPlaying(PlayerState.Jump)) return;
+        SetDefaultRange();
+        ShootIfHeld();
+    }
+
+    /// <summary>A jump (trampolines, the bonus road gate, the bonus platform's end).</summary>
+    public void PlayerJump(Vector3 jumpPosition, float jumpForce, float duration, bool resetRange)
+    {
+        if (PlayerActor.currentState == PlayerState.Fail) return;
+        Tween.Kill(transform, true);
+        PlayerActor.I.SetPlayerState(PlayerState.Jump);
+        jumpResetsRange = resetRange;
+        onJumpDone ??= JumpDone;
+        transform.JumpTo(new Vector3(transform.position.X, jumpPosition.Y, jumpPosition.Z), jumpForce, 1, duration)
+            .SetEase(Ease.Linear).OnComplete(onJumpDone);
+    }
+
+    private bool jumpResetsRange;
+
+    private void JumpDone()
+    {
+        if (!BackToPlaying(PlayerState.Jump)) return;
+        RunServices.screens?.SetDamping(0f);
+        ShootIfHeld();
+        if (jumpResetsRange) SetDefaultRange();
+    }
+
+    /// <summary>Onto the duel podium: the character to the centre, the root to the podium's spot.</summary>
+    public void MoveThePodium(IPodium podium, int order)
+    {
+        Tween.Kill(transform);
+        if (playerTransform is not null)
+        {
+            Tween.Kill(playerTransform);
+            playerTransform.LocalMoveTo(Vector3.Zero, 0.5f);
+        }
+        var weapon = WeaponManager.Existing?.currentWeaponParent;
+        transform.MoveTo(podium.playerMoveTransform.position, 1.8f)
+            .OnStart(() => weapon?.transform.LocalRotateTo(new Vector3(0f, 0f, 180f), 0.5f))
+            .OnComplete(() =>
+            {
+                podium.RiseUp(order);
+                transform.SetParent(podium.transform, true);
+                Tween.DelayedCall(1.2f, () => transform.SetParent(null, true));
+            });
+    }
+
+    /// <summary>Bounce back from an obstacle: a shake, a hop back along the track, and no moving on hold meanwhile.</summary>
+    public void BounceBack()
+    {
+        var source = PlayerActor.Existing?.playerAudioSource;
+        source?.PlayOneShot(bounceClip);
+        moveOnHold = false;
+        RunServices.screens?.Shake("game");
+        Tween.Kill(transform);
+        onBounceDone ??= BounceDone;
+        transform.LocalMoveBy(new Vector3(0f, 0f, bounceBackAmount), bounceDuration).SetEase(Ease.OutQuint).OnComplete(onBounceDone);
+    }
+
+    /// <summary>Clip of the bounce-back sound.</summary>
+    public string bounceClip = "bounce";
+
+    private void BounceDone() => moveOnHold = true;
 
     public void SetLocalRange(float localRange)
     {

@@ -1,20 +1,25 @@
+using System.Numerics;
 using Brisko.Gate;
 using Brisko.GunUpgrade;
 using Managers;
+using Pelmora.Core;
+using Pelmora.SaveManager;
+using PublisherKit;
 using Trackfire.Engine;
 
 namespace Brisko.Player;
 
 /// <summary>
 /// The player's character: the run's combat boosts, the player state every part consults, the
-/// contacts of the character's collider, and the end of a level.
+/// contacts of the character's collider, and the end of a level (fail or win, the screen that
+/// follows, the level counters).
 /// </summary>
-public sealed class PlayerActor : Component
+public sealed class PlayerActor : Singleton<PlayerActor>
 {
+    /// <summary>While set, enemy and money-bank contacts do not end the level.</summary>
     public static bool godMode;
-    public static PlayerState currentState = PlayerState.Idle;
 
-    private static PlayerActor? instance;
+    public static PlayerState currentState = PlayerState.Idle;
 
     public Transform? Player;
     public Collider? col;
@@ -37,23 +42,133 @@ public sealed class PlayerActor : Component
     public bool isRareItemCollectedInLevel;
     public AudioSource? playerAudioSource;
 
-    public static PlayerActor I => instance == null ? throw new InvalidOperationException("no PlayerActor in the scene") : instance!;
+    /// <summary>The character's animation driver.</summary>
+    public RunnerAnimator? runner;
 
-    public static PlayerActor? Existing => instance == null ? null : instance;
+    /// <summary>Seconds between a won level's stop and the screen that follows.</summary>
+    public const float FinishDelay = 1.8f;
+
+    private const float LevelCanvasScale = 0.077f, PlayingCanvasScale = 0.055f;
+
+    private RoutineHandle finishRoutine;
+    private Action? initialize, bonusLevelInits;
+    private Action<bool>? onLevelStopped;
 
     protected override void Awake()
     {
-        instance = this;
+        RunLayers.Ensure();
         defaultBoundary = fireRateBoundary;
         playerAudioSource = GetComponentInChildren<AudioSource>(true);
     }
 
-    protected override void OnDestroy()
+    protected override void OnEnable()
     {
-        if (instance == this) instance = null;
+        initialize ??= Initialize;
+        bonusLevelInits ??= BonusLevelInits;
+        onLevelStopped ??= OnLevelStopped;
+        LevelSystem.OnLevelLoaded += initialize;
+        LevelSystem.OnBonusLevelLoaded += bonusLevelInits;
+        LevelSystem.OnLevelStopped += onLevelStopped;
     }
 
-    private WeaponManager? Weapons => weaponManager ??= WeaponManager.Existing;
+    protected override void OnDisable()
+    {
+        KillTweens();
+        LevelSystem.OnLevelLoaded -= initialize;
+        LevelSystem.OnBonusLevelLoaded -= bonusLevelInits;
+        LevelSystem.OnLevelStopped -= onLevelStopped;
+    }
+
+    protected override void OnDestroy() => KillTweens();
+
+    private WeaponManager? Weapons => weaponManager != null ? weaponManager : weaponManager = WeaponManager.Existing;
+
+    private static LevelType CurrentLevelType => LevelSystem.currentLevel != null ? LevelSystem.currentLevel!.levelType : LevelType.Default;
+
+    // ---------------------------------------------------------------- level start
+
+    /// <summary>Every level load, before the level is built: boosts back to their start, the runner to the start line.</summary>
+    public void Initialize()
+    {
+        damage = 1f;
+        fireRateBoost = 0f;
+        rangeBonus = 0f;
+        damageUpgrade?.SetActive(true);
+        fireRateUpgrade?.SetActive(true);
+        isRareItemCollectedInLevel = false;
+
+        var root = Player ?? transform;
+        Tween.Kill(root);
+        root.localPosition = new Vector3(0f, 1.5f, 0f);
+        root.localRotation = Quaternion.Identity;
+        if (gun is not null) gun.localPosition = new Vector3(0f, -0.4f, 0f);
+
+        SetPlayerState(PlayerState.Idle);
+
+        if (col is not null) col.enabled = true;
+        RunServices.screens?.SetDefaultBlend(0f);
+        RunServices.upgrades?.Init();
+        RenderSettings.fogEndDistance = 280f;
+        var move = Movement.Existing;
+        if (move is not null)
+        {
+            move.moveOnHold = RemoteConfigData.Existing?.playerSettings.value.moveOnHold ?? move.moveOnHoldSetting;
+            move.ResetForLevel();
+        }
+        if (levelCanvas is not null)
+        {
+            levelCanvas.SetActive(true);
+            levelCanvas.transform.localScale = new Vector3(LevelCanvasScale);
+        }
+        RunServices.screens?.SetFarClipPlane("game", 500f);
+        move?.SetDefaultRange();
+        levelEndingDamageBoost = 0f;
+        runner?.Play(RunnerAnimator.Idle);
+    }
+
+    /// <summary>The start button: the run begins, the way the level's kind says.</summary>
+    public void StartGame()
+    {
+        KillTweens();
+        // The start-screen breathing may have stopped mid-swell.
+        transform.localScale = Vector3.One;
+        SetPlayerState(PlayerState.Playing);
+        if (levelCanvas is not null) levelCanvas.transform.localScale = new Vector3(PlayingCanvasScale);
+        damageUpgrade?.SetActive(false);
+        fireRateUpgrade?.SetActive(false);
+        startBtn?.SetActive(false);
+        RunServices.screens?.SetDefaultBlend(-1f);
+        switch (CurrentLevelType)
+        {
+            case LevelType.Duel:
+                SetPlayerState(PlayerState.Duel);
+                RunServices.screens?.BlendTo("duelLevelInitCamera");
+                Mardok.Event("Duel_Level_Started", LevelSystem.playedDuelLevelCount + 1, null);
+                Movement.Existing?.SetDuelLocalRange();
+                break;
+            case LevelType.Bonus:
+                levelCanvas?.SetActive(false);
+                RunServices.screens?.BlendTo("bonusLevel");
+                damage = 1f;
+                fireRateBoost = 0f;
+                rangeBonus = 0f;
+                Mardok.Event("Bonus_Level_Started", LevelSystem.playedBonusLevelCount + 1, null);
+                break;
+            default:
+                RunServices.screens?.BlendTo("game");
+                Mardok.LevelStarted(LevelSystem.playedLevelCount + 1, null);
+                levelCanvas?.SetActive(true);
+                break;
+        }
+    }
+
+    public void BonusLevelInits()
+    {
+        RunServices.SetUIState(UIState.BonusLevelInit);
+        levelCanvas?.SetActive(false);
+    }
+
+    // ---------------------------------------------------------------- state machine
 
     /// <summary>The state machine: setting the current state again does nothing.</summary>
     public void SetPlayerState(PlayerState newState)
@@ -69,10 +184,30 @@ public sealed class PlayerActor : Component
                 RunServices.SetUIState(UIState.Init);
                 startBtn?.SetActive(true);
                 wm?.StopShooting();
+                runner?.Play(RunnerAnimator.Idle);
                 break;
             case PlayerState.Playing:
                 wm?.currentWeaponParent?.StartShootRoutine();
+                LevelSystem.IsPlaying = true;
                 RunServices.SetUIState(UIState.Playing);
+                runner?.Play(RunnerAnimator.Run);
+                break;
+            case PlayerState.LevelEnd:
+                SetLevelEndingDamage();
+                ShootAlways(wm);
+                runner?.Play(RunnerAnimator.Run);
+                break;
+            case PlayerState.Fail:
+                RunServices.screens?.Shake("game");
+                if (failParticle is not null)
+                    Instantiate(failParticle, particleSpawnPoint?.position ?? transform.position, Quaternion.Identity);
+                RunServices.SetUIState(CurrentLevelType switch
+                {
+                    LevelType.Bonus => UIState.BonusLevelLost,
+                    LevelType.Duel => UIState.DuelLost,
+                    _ => UIState.Lost,
+                });
+                runner?.Play(RunnerAnimator.Fail);
                 break;
             case PlayerState.Win:
                 if (wm is not null)
@@ -80,27 +215,45 @@ public sealed class PlayerActor : Component
                     wm.isShootAlwaysEnable = false;
                     wm.StopShooting();
                 }
+                runner?.Play(RunnerAnimator.Win);
+                break;
+            case PlayerState.BonusLevelEnding:
+                transform.MoveXTo(0f, 0.2f);
+                if (wm is not null)
+                {
+                    wm.isShootAlwaysEnable = true;
+                    wm.StartShooting();
+                    for (int i = 0; i < wm.currentWeapons.Count; i++) wm.currentWeapons[i].transform.LocalRotateTo(Vector3.Zero, 0.2f);
+                }
+                if (Movement.Existing is { } m) m.moveOnHold = false;
+                runner?.Play(RunnerAnimator.Run);
                 break;
             case PlayerState.Stairs:
             case PlayerState.Jump:
                 wm?.StopShooting();
+                runner?.Play(RunnerAnimator.Fall);
                 break;
             case PlayerState.ShowOffer:
-                if (Movement.Existing is { } m) m.canMove = false;
+                if (Movement.Existing is { } offer) offer.canMove = false;
                 break;
             case PlayerState.Duel:
                 ShootAlways(wm);
+                runner?.Play(RunnerAnimator.Run);
                 break;
             case PlayerState.MetaAttack:
                 if (wm is not null)
                 {
                     wm.isShootAlwaysEnable = false;
                     wm.StopShooting();
-                    wm.CloseAugLaser();
-                    wm.DisableGrenade();
                 }
                 RunServices.screens?.BlendTo("metaAttack");
                 levelCanvas?.SetActive(false);
+                if (wm is not null)
+                {
+                    wm.CloseAugLaser();
+                    wm.DisableGrenade();
+                }
+                runner?.Play(RunnerAnimator.Idle);
                 break;
         }
     }
@@ -114,6 +267,8 @@ public sealed class PlayerActor : Component
         }
         if (Movement.Existing is { } m) m.moveOnHold = false;
     }
+
+    // ---------------------------------------------------------------- boosts
 
     /// <summary>Applies a gate, a box or a bought upgrade to the run.</summary>
     public void GateOperation(UpgradeType upgradeType, float amount)
@@ -136,6 +291,127 @@ public sealed class PlayerActor : Component
         }
     }
 
+    /// <summary>The level-end run's bonus damage for this level (the list's last value past its end; none from an empty list).</summary>
+    public void SetLevelEndingDamage()
+    {
+        var list = RemoteConfigData.Existing?.levelEndingConfig.value.levelEndingBonusDamage;
+        if (list is null || list.Count == 0) return;
+        int i = SaveManager.HasStore ? SaveManager.LoadValue(SaveKeys.PLAYED_LEVEL_COUNT, 0) : 0;
+        if (i >= list.Count) i = list.Count - 1;
+        if (i < 0) i = 0;
+        damage += list[i];
+        levelEndingDamageBoost = list[i];
+    }
+
     /// <summary>Ordinary levels cap the fire-rate boost at the default boundary; bonus levels allow none.</summary>
     public void ActivateFireRateBoundary(bool state) => fireRateBoundary = state ? defaultBoundary : 0f;
+
+    /// <summary>The start screen's breathing: after a second the runner swells by 5 % and back, for ever.</summary>
+    public void ScaleAnimOnStart()
+    {
+        Tween.Kill(transform);
+        transform.localScale = Vector3.One;
+        transform.ScaleTo(1.05f, 0.6f).SetDelay(1f).Loop(-1, LoopMode.Yoyo);
+    }
+
+    public void KillTweens()
+    {
+        Tween.Kill(transform);
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) Tween.Kill(children[i]);
+    }
+
+    // ---------------------------------------------------------------- contacts
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.sceneObject;
+        var gate = obj.GetComponent<IGateContact>();
+        if (gate is not null)
+        {
+            gate.DisableGates();
+            return;
+        }
+        if (obj.layer is RunLayers.Enemy or RunLayers.MoneyBank)
+        {
+            if (!godMode) LevelSystem.StopLevel(false);
+            return;
+        }
+        if (obj.CompareTag("Stair"))
+        {
+            Movement.Existing?.JumpOnStair(2.75f);
+            other.enabled = false;
+        }
+    }
+
+    // ---------------------------------------------------------------- level end
+
+    /// <summary>The level-end run reached its end: the level always ends as won.</summary>
+    public void PlayerFailInLevelEnding(string levelEndScore)
+    {
+        HighScore.ForCurrentLevel()?.CalculateDistance();
+        Tracking.Tracker.Existing?.Track("Level_Ending", LevelSystem.playedLevelCount + 1, Params.New().Set("LevelEndScore", levelEndScore));
+        LevelSystem.StopLevel(true);
+    }
+
+    private void OnLevelStopped(bool isPlayerSucceed)
+    {
+        StopRoutine(finishRoutine);
+        finishRoutine = StartRoutine(Finish(isPlayerSucceed));
+    }
+
+    private IEnumerator<Wait> Finish(bool won)
+    {
+        PlayerFail();
+        if (currentState == PlayerState.MetaAttack)
+        {
+            SetPlayerState(won ? PlayerState.Win : PlayerState.Fail);
+            if (!won) yield break;
+        }
+        else if (!won)
+        {
+            SetPlayerState(PlayerState.Fail);
+            yield break;
+        }
+        else
+        {
+            RunServices.screens?.BlendTo(CurrentLevelType == LevelType.Duel ? "duelEndCamera" : "fail");
+            SetPlayerState(PlayerState.Win);
+            yield return Wait.Seconds(FinishDelay);
+        }
+        PlayerWin();
+        LevelSystem.SaveLevelIndex();
+    }
+
+    /// <summary>The common stop of every level end: no shooting, no projectiles, no special items.</summary>
+    private void PlayerFail()
+    {
+        var wm = Weapons;
+        if (wm is not null)
+        {
+            wm.currentWeaponParent?.StopShooting();
+            wm.isShootAlwaysEnable = false;
+            wm.StopShooting();
+        }
+        DeviceServices.Haptics.Play(HapticType.Failure);
+        Pools.DespawnAll(Brisko.Bullet.BulletBase.PoolName);
+        wm?.DisableAllSpecialItems();
+    }
+
+    private void PlayerWin()
+    {
+        var wm = Weapons;
+        if (wm is not null)
+        {
+            wm.DisableAllSpecialItems();
+            wm.currentWeaponParent?.StopShooting();
+            wm.isShootAlwaysEnable = false;
+            wm.StopShooting();
+        }
+        int keys = SaveManager.HasStore ? SaveManager.LoadValue(SaveKeys.COLLECTED_KEY_COUNT, 0) : 0;
+        if (keys >= 3) RunServices.SetUIState(UIState.Chest);
+        else if (RemoteConfigData.Existing?.levelEndingUpgrade.value.isActive == true) RunServices.SetUIState(UIState.LevelEndUpgrade);
+        else RunServices.SetUIState(UIState.Won);
+        DeviceServices.Haptics.Play(HapticType.Success);
+    }
 }

@@ -9,7 +9,8 @@ public static class RunServices
     public static IRunUpgrades? upgrades;
     public static IRunScreens? screens;
 
-    public static int WeaponLevel => upgrades?.weaponLevel ?? 0;
+    /// <summary>The saved weapon level: the upgrade panel's, else the stored upgrade level.</summary>
+    public static int WeaponLevel => upgrades?.weaponLevel ?? Brisko.Upgrade.UpgradeManager.Existing?.weaponLevel ?? 0;
 
     public static void SetUIState(Managers.UIState state) => screens?.SetState(state);
 

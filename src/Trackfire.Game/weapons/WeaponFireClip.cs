@@ -33,25 +33,10 @@ public sealed class WeaponFireClip : Component
         if (cycle.IsRunning)
         {
             float p = cycle.phase;
-            if (p < so.fireAnimUpDuration) kick = Curve(so.upEase, p / so.fireAnimUpDuration);
-            else if (so.fireAnimDownDuration > 0f) kick = 1f - Curve(so.downEase, (p - so.fireAnimUpDuration) / so.fireAnimDownDuration);
+            if (p < so.fireAnimUpDuration) kick = Easing.Evaluate(so.UpEase, Mathf.Clamp01(p / so.fireAnimUpDuration));
+            else if (so.fireAnimDownDuration > 0f) kick = 1f - Easing.Evaluate(so.DownEase, Mathf.Clamp01((p - so.fireAnimUpDuration) / so.fireAnimDownDuration));
         }
         pose!.localPosition = new Vector3(0f, 0f, so.recoilPosition * kick);
         pose.localRotation = Mathf.Euler(-so.xAngle * kick, 0f, 0f);
-    }
-
-    /// <summary>The recoil curves the catalogue names; anything else plays linear.</summary>
-    private static float Curve(string ease, float t)
-    {
-        t = Mathf.Clamp01(t);
-        return ease switch
-        {
-            "OutQuad" => 1f - (1f - t) * (1f - t),
-            "InQuad" => t * t,
-            "InOutSine" => -(MathF.Cos(MathF.PI * t) - 1f) / 2f,
-            "OutSine" => MathF.Sin(t * MathF.PI / 2f),
-            "OutCubic" => 1f - (1f - t) * (1f - t) * (1f - t),
-            _ => t,
-        };
     }
 }

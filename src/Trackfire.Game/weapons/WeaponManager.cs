@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisko.Bullet;
 using Brisko.Player;
+using Pelmora.Core;
 using Trackfire.Engine;
 using Trackfire.Game.Content;
 
@@ -10,7 +11,7 @@ namespace Brisko.GunUpgrade;
 /// The player's weapons: the holders carried (the main one first), the weapon year and its
 /// counter, extra guns, the spread shot and the grenade launcher, and shooting on and off.
 /// </summary>
-public sealed class WeaponManager : Component
+public sealed class WeaponManager : Singleton<WeaponManager>
 {
     /// <summary>Raised after every year change, also when the year was already at the last weapon.</summary>
     public static event Action? onEvolve;
@@ -20,8 +21,6 @@ public sealed class WeaponManager : Component
 
     /// <summary>The meta attack's aim point; shots fly toward it there.</summary>
     public static Transform? aimTarget;
-
-    private static WeaponManager? instance;
 
     public int upgradeLevel;
     public int weaponYear;
@@ -57,17 +56,14 @@ public sealed class WeaponManager : Component
     /// <summary>The year the counter shows, kept as a number: a new roll starts here, never from the text.</summary>
     public int shownYear { get; private set; }
 
-    private int rollFrom, rollTo;
-    private float rollTime = -1f;
     private const float RollDuration = 0.5f;
-
-    public static WeaponManager I => instance == null ? throw new InvalidOperationException("no WeaponManager in the scene") : instance!;
-
-    public static WeaponManager? Existing => instance == null ? null : instance;
+    private TweenHandle yearRoll;
+    private int rollTo;
+    private Action<int>? onRollValue;
+    private Action? onRollDone;
 
     protected override void Awake()
     {
-        instance = this;
         if (yearText is not null) yearTextInitColor = yearText.color;
     }
 
@@ -79,11 +75,6 @@ public sealed class WeaponManager : Component
         if (currentWeaponParent is not null) currentWeaponParent.weaponIndex = upgradeLevel;
         weaponYear = GetWeaponYear(upgradeLevel);
         UpdateYearTextAnimated(weaponYear);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     // ---------------------------------------------------------------- years
@@ -128,33 +119,27 @@ public sealed class WeaponManager : Component
 
     /// <summary>
     /// Rolls the counter to <paramref name="finalValue"/> over half a second, green while it rolls.
-    /// It starts from the number shown now, so a roll that starts before the last one ends carries on from where it was.
+    /// It starts from the number shown now, so a roll that starts before the last one ends carries
+    /// on from where that one was and still ends on the exact new year.
     /// </summary>
     public void UpdateYearTextAnimated(int finalValue)
     {
-        rollFrom = shownYear;
+        yearRoll.Kill();
         rollTo = finalValue;
-        rollTime = 0f;
-        if (yearText is not null) yearText.color = new Color(0f, 1f, 0f, 1f);
-        if (shownYear == 0 || yearText is null) FinishRoll();
-    }
-
-    protected override void Update()
-    {
-        if (rollTime < 0f) return;
-        rollTime += Time.deltaTime;
-        if (rollTime >= RollDuration)
+        if (yearText is null || shownYear == 0)
         {
+            // Nothing shown yet: the first year appears as it is.
             FinishRoll();
             return;
         }
-        float t = rollTime / RollDuration;
-        SetShown((int)MathF.Round(rollFrom + (rollTo - rollFrom) * t));
+        yearText.color = new Color(0f, 1f, 0f, 1f);
+        onRollValue ??= SetShown;
+        onRollDone ??= FinishRoll;
+        yearRoll = Tween.Number(shownYear, finalValue, RollDuration, onRollValue).OnComplete(onRollDone).LinkTo(this);
     }
 
     private void FinishRoll()
     {
-        rollTime = -1f;
         SetShown(rollTo);
         if (yearText is not null) yearText.color = yearTextInitColor;
     }
@@ -165,7 +150,7 @@ public sealed class WeaponManager : Component
         if (yearText is not null) yearText.text = YearText.Of(year);
     }
 
-    public bool IsYearRolling => rollTime >= 0f;
+    public bool IsYearRolling => yearRoll.IsActive;
 
     // ---------------------------------------------------------------- guns
 
@@ -186,7 +171,8 @@ public sealed class WeaponManager : Component
             holder.StartShootRoutine();
             holder.currentWeapon?.FireAnimation();
             obj.transform.localPosition = gunPositions[k].localPosition;
-            obj.transform.localScale = new Vector3(0.7f);
+            obj.transform.localScale = Vector3.Zero;
+            obj.transform.ScaleTo(0.7f, 0.2f).SetEase(Ease.OutBack);
         }
     }
 
@@ -205,7 +191,8 @@ public sealed class WeaponManager : Component
         holder.StartShootRoutine();
         holder.currentWeapon?.FireAnimation();
         obj.transform.localPosition = bonusLevelWeaponPos[k - 2].localPosition;
-        obj.transform.localScale = new Vector3(bonusLevelWeaponScaleMultiplier);
+        obj.transform.localScale = Vector3.Zero;
+        obj.transform.ScaleTo(bonusLevelWeaponScaleMultiplier, 0.2f).SetEase(Ease.OutBack);
     }
 
     /// <summary>Rare item collected in the level: every holder shows that weapon's rare variant.</summary>
@@ -252,15 +239,11 @@ public sealed class WeaponManager : Component
 
     public void StopGrenadeShootRoutine() => StopRoutine(grenadeShootRoutine);
 
-    /// <summary>Whether the level runs; grenades fly only then.</summary>
-    public static Func<bool> isLevelPlaying = static () => PlayerActor.currentState is PlayerState.Playing or PlayerState.LevelEnd
-        or PlayerState.Stairs or PlayerState.Jump or PlayerState.Duel or PlayerState.BonusLevelEnding or PlayerState.MetaAttack;
-
     private IEnumerator<Wait> GrenadeShoot()
     {
         while (hasGrenade)
         {
-            if (!isLevelPlaying())
+            if (!LevelSystem.IsPlaying)
             {
                 // Wait for play to resume; every pass yields, so the loop can never spin.
                 yield return Wait.NextFrame;
@@ -335,6 +318,8 @@ public sealed class WeaponManager : Component
     /// Rebuilds the player's weapon for a new level: one main holder showing the saved weapon
     /// level (clamped to the catalogue), no extra guns, no grenade, no spread.
     /// </summary>
+    public void ResetGun() => ResetGun(LevelSystem.currentLevel != null && LevelSystem.currentLevel!.levelType == LevelType.Bonus);
+
     public void ResetGun(bool bonusLevel)
     {
         if (hasGrenade)

@@ -14,7 +14,7 @@ public sealed class WeaponParent : Component
     public ParticleSystem? charmParticleFx;
     public readonly List<WeaponBase> weapons = new(18);
     public bool canFire;
-    public string openEaseType = "OutBack";
+    public Ease openEaseType = Ease.OutBack;
     public float openDuration = 0.3f;
     public int weaponIndex;
     public int lastActivatedCharmIndex = -1;
@@ -73,7 +73,8 @@ public sealed class WeaponParent : Component
 
     private void Grow(Transform t)
     {
-        t.localScale = System.Numerics.Vector3.One;
+        Tween.Kill(t);
+        t.ScaleTo(1f, openDuration).SetEase(openEaseType);
     }
 
     /// <summary>Restarts the shown weapon's fire cycle at the current fire rate.</summary>

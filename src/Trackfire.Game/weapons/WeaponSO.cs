@@ -43,6 +43,10 @@ public sealed class WeaponSO
     public string weaponSkinKey { get; set; } = "";
     public string weaponRareKey { get; set; } = "";
 
+    /// <summary>The recoil curves, parsed from <see cref="upEase"/> and <see cref="downEase"/> when the catalogue loads.</summary>
+    [JsonIgnore] public Ease UpEase { get; internal set; } = Ease.OutQuad;
+    [JsonIgnore] public Ease DownEase { get; internal set; } = Ease.InOutSine;
+
     [JsonIgnore] public Template? weaponPrefab { get; set; }
     [JsonIgnore] public Template? bulletPrefab { get; set; }
     [JsonIgnore] public Template? rareBulletPrefab { get; set; }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trackfire.Engine;
 
-namespace Trackfire.Engine.Tests.Physics;
+namespace Trackfire.Engine.Tests.PhysicsFacade;
 
 /// <summary>Records the trigger and collision events its object hears, as "Enter other", "Exit other", ...</summary>
 internal sealed class ContactLog : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Trackfire.Engine;
 using Trackfire.TestSupport;
 
-namespace Trackfire.Engine.Tests.Physics;
+namespace Trackfire.Engine.Tests.PhysicsFacade;
 
 public sealed class TriggerTests
 {
@@ -124,5 +124,46 @@ public sealed class TriggerTests
         host.Frames(3);
 
         Assert.Empty(zoneLog.Events);
+    }
+
+    [Fact]
+    public void A_kinematic_bar_turned_by_its_transform_sweeps_into_a_trigger()
+    {
+        using var host = new TestHost();
+        host.WithScene(_ => { });
+        var target = Build.Ball("target", new Vector3(0f, 0f, -2.5f), 0.2f, trigger: true);
+        var targetLog = target.Listen();
+        var bar = Build.Box("bar", Vector3.Zero, new Vector3(6f, 0.2f, 0.2f)); // along x, misses the target
+        bar.Body(kinematic: true);
+        host.Frames(6);
+        Assert.Empty(targetLog.Events);
+
+        for (int i = 1; i <= 30; i++)
+        {
+            bar.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f * i / 30f);
+            host.Frame();
+        }
+        host.Frames(3);
+
+        Assert.Equal(["Enter bar"], targetLog.Events);
+        var q = (Quaternion)bar.GetComponent<Rigidbody>()!.body!.Orientation;
+        Assert.True(MathF.Abs(Quaternion.Dot(q, bar.transform.rotation)) > 0.9999f, "the body turned with its transform");
+    }
+
+    [Fact]
+    public void A_body_that_falls_asleep_inside_a_trigger_stays_inside()
+    {
+        using var host = new TestHost();
+        host.WithScene(_ => { });
+        Build.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var pit = Build.Box("pit", new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 4f), trigger: true);
+        var pitLog = pit.Listen();
+        var ball = Build.Ball("ball", new Vector3(0f, 2f, 0f), 0.3f);
+        var rb = ball.Body();
+
+        host.Step(4f);
+
+        Assert.True(rb.IsSleeping());
+        Assert.Equal(["Enter ball"], pitLog.Events);
     }
 }

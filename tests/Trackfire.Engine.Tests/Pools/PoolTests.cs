@@ -2,7 +2,7 @@ using System.Numerics;
 using Trackfire.Engine;
 using Trackfire.TestSupport;
 
-namespace Trackfire.Engine.Tests.Pools;
+namespace Trackfire.Engine.Tests.Pooling;
 
 public sealed class PoolTests
 {

@@ -21,6 +21,7 @@ internal sealed class Armoury : IDisposable
         RunServices.Clear();
         if (weaponLevel != 0) RunServices.upgrades = new FixedUpgrades { weaponLevel = weaponLevel };
         PlayerActor.currentState = PlayerState.Idle;
+        LevelSystem.IsPlaying = false;
         Host = new TestHost().WithScene(Build);
     }
 
@@ -58,8 +59,17 @@ internal sealed class Armoury : IDisposable
 
     public void StartLevel(bool bonus = false)
     {
+        // The manager's first frame comes before the first level, as in the game.
+        if (Host.Loop.Clock.frameCount == 0) Host.Frame();
         Weapons.ResetGun(bonus);
         Host.Frame();
+    }
+
+    /// <summary>Puts the run in <paramref name="state"/> and starts every holder's fire cycle.</summary>
+    public void Shoot(PlayerState state = PlayerState.Playing)
+    {
+        Actor.SetPlayerState(state);
+        Weapons.StartShooting();
     }
 
     /// <summary>Shot sounds of the main holder heard over <paramref name="seconds"/>.</summary>
@@ -78,9 +88,14 @@ internal sealed class Armoury : IDisposable
 
     public void Dispose()
     {
+        Host.Loop.MakeCurrent();
+        // Destroyed, so every component lets go of the game's static notifications.
+        var roots = new List<SceneObject>(Host.Loop.Roots);
+        foreach (var r in roots) EngineObject.DestroyImmediate(r);
         Host.Dispose();
         RunServices.Clear();
         PlayerActor.currentState = PlayerState.Idle;
+        LevelSystem.IsPlaying = false;
     }
 
     public sealed class FixedUpgrades : IRunUpgrades

@@ -33,6 +33,7 @@ public class WeaponCatalogueTests
         { "\"fireDelay\": 0.18|\"fireDelay\": 0.9", "fireDelay", "not inside the fire cycle" },
         { "\"fireAnimUpDuration\": 0.2,|\"fireAnimUpDuration\": -0.2,", "fireAnimUpDuration", "below 0" },
         { "\"bulletPrefab\": \"Bullet_Pistol\"|\"bulletPrefab\": \"\"", "bulletPrefab", "names no template" },
+        { "\"upEase\": \"OutQuad\"|\"upEase\": \"Wobbly\"", "upEase", "not an ease" },
     };
 
     [Theory]

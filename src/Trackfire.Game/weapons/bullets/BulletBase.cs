@@ -15,10 +15,6 @@ public abstract class BulletBase : Component
     public const string ParticlePoolName = "bulletParticle";
     public const string Tag = "Bullet";
 
-    /// <summary>Lifetime rule, from the remote bullet settings: seconds of flight on the track and with the spread item.</summary>
-    public static float normalRange = 2.5f;
-    public static float spreadRange = 1.25f;
-
     public BulletType bulletType;
     public float grenadeDamage;
     public float explosionRadius;
@@ -40,6 +36,8 @@ public abstract class BulletBase : Component
     public AudioClip? bulletSound;
     public float bulletSoundVolume = 1f;
     public AudioSource? bulletAudioSource;
+    public ForceMode forceMode = ForceMode.VelocityChange;
+    protected Rigidbody? body;
 
     private RoutineHandle rangeRoutine;
     private bool inFlight;
@@ -56,6 +54,7 @@ public abstract class BulletBase : Component
     protected override void Awake()
     {
         defaultForce = force;
+        body = GetComponent<Rigidbody>();
         bulletAudioSource = GetComponent<AudioSource>();
     }
 
@@ -63,13 +62,15 @@ public abstract class BulletBase : Component
     {
         inFlight = true;
         SetForce();
-        // The range rule runs at every launch, so the range upgrade and range gates really reach the projectile.
-        SetRange();
+        // The range rule runs at every launch, so the range upgrade and range gates really reach the
+        // projectile. A grenade's hop is authored and keeps its own length.
+        if (bulletType == BulletType.Direct) SetRange();
         transform.localRotation = Mathf.Euler(-180f, 0f, 0f);
         ResetMotion();
         var wm = WeaponManager.Existing;
         Lifetime = bonusLevelBullet ? bonusLevelDuration : wm is not null && wm.spread ? spreadDuration : duration;
-        rangeRoutine = StartRoutine(Range(Lifetime));
+        // A grenade's hop and its lifetime end together; the hop (with its blast) is let to win.
+        rangeRoutine = StartRoutine(Range(bulletType == BulletType.Bounce ? Lifetime + 0.1f : Lifetime));
         damage = PlayerActor.Existing?.damage ?? 1f;
     }
 
@@ -99,6 +100,8 @@ public abstract class BulletBase : Component
     /// <summary>The range rule: the run's range bonus on the track, the range upgrade (capped) elsewhere.</summary>
     private void SetRange()
     {
+        var settings = RemoteConfigData.Existing?.bulletSettings.value;
+        float normalRange = settings?.normalRange ?? 2.5f, spreadRange = settings?.spreadRange ?? 1.25f;
         if (PlayerActor.currentState == PlayerState.Playing)
         {
             duration = normalRange + (PlayerActor.Existing?.rangeBonus ?? 0f);
@@ -175,48 +178,41 @@ public abstract class BulletBase : Component
         if (bulletSound is not null && bulletAudioSource is not null) WeaponManager.Existing?.PlayBulletSound(bulletSound, bulletSoundVolume);
     }
 
-    // Motion: a direct projectile keeps the velocity of its push; a bouncing one follows its hop.
-    private Vector3 velocity;
-    private Vector3 bounceFrom, bounceTo;
-    private float bounceTime = -1f;
+    // Motion: a direct projectile flies on its rigid body's push; a bouncing one follows a jump tween.
+    private TweenHandle bounce;
+    private Action? onBounceUpdate;
+    private Action? onBounceDone;
 
-    protected virtual void Push(Vector3 impulse) => velocity += impulse;
+    protected virtual void Push(Vector3 push)
+    {
+        if (body is null) return;
+        if (push.LengthSquared() > 1e-8f) transform.rotation = Mathf.LookRotation(push);
+        body.AddForce(push, forceMode);
+    }
 
     private void ResetMotion()
     {
-        velocity = Vector3.Zero;
-        bounceTime = -1f;
+        if (body is not null)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
     }
 
-    private void StopMotion() => ResetMotion();
+    private void StopMotion()
+    {
+        bounce.Kill();
+        Tween.Kill(transform);
+        ResetMotion();
+    }
 
     private void StartBounce(Vector3 to)
     {
-        bounceFrom = transform.position;
-        bounceTo = to;
-        bounceTime = 0f;
+        onBounceUpdate ??= SpinWhileBouncing;
+        onBounceDone ??= DespawnBullet;
+        bounce = transform.JumpTo(to, jumpPower, Math.Max(1, jumpNums), duration).SetEase(Ease.Linear)
+            .OnUpdate(onBounceUpdate).OnComplete(onBounceDone);
     }
 
-    protected override void Update()
-    {
-        float dt = Time.deltaTime;
-        if (bounceTime >= 0f)
-        {
-            bounceTime += dt;
-            float t = duration > 0f ? Mathf.Clamp01(bounceTime / duration) : 1f;
-            var p = Vector3.Lerp(bounceFrom, bounceTo, t);
-            int hops = Math.Max(1, jumpNums);
-            float hop = t * hops % 1f;
-            p.Y += jumpPower * 4f * hop * (1f - hop);
-            transform.position = p;
-            transform.Rotate(rotateDirection * (rotateSpeed * dt));
-            if (t >= 1f)
-            {
-                bounceTime = -1f;
-                DespawnBullet();
-            }
-            return;
-        }
-        if (velocity != Vector3.Zero) transform.position += velocity * dt;
-    }
+    private void SpinWhileBouncing() => transform.Rotate(rotateDirection * (rotateSpeed * Time.deltaTime));
 }

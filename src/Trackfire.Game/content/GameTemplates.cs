@@ -1,0 +1,44 @@
+using Trackfire.Engine;
+
+namespace Trackfire.Game.Content;
+
+/// <summary>
+/// Every template a level file can place. Gates, obstacles, enemies and the rest add their
+/// registrations here as they arrive.
+/// </summary>
+public static class GameTemplates
+{
+    public static readonly Template RoadPieceTemplate = new("RoadPiece", RoadPiece.Build);
+
+    /// <summary>The chest key an ordinary level places at its key point; set by the pickups.</summary>
+    public static Template? LevelKey { get; set; }
+
+    /// <summary>The level-end section (and its meta-city form); set by the level end.</summary>
+    public static Template? LevelEnd { get; set; }
+
+    public static Template? MetaLevelEnd { get; set; }
+
+    public static TemplateRegistry Create()
+    {
+        var r = new TemplateRegistry();
+
+        r.Add(new TemplateInfo(
+            new Template("Building", BuildingBlock.Build),
+            "a city block beside the road",
+            TemplateField.Float("width", 2f, 40f, "metres across", (o, v) => o.GetComponent<BuildingBlock>()!.width = v),
+            TemplateField.Float("height", 2f, 120f, "metres tall", (o, v) => o.GetComponent<BuildingBlock>()!.height = v),
+            TemplateField.Float("depth", 2f, 40f, "metres deep", (o, v) => o.GetComponent<BuildingBlock>()!.depth = v),
+            TemplateField.Int("colorIndex", 0, 3, "which of the environment's building colours", (o, v) => o.GetComponent<BuildingBlock>()!.colorIndex = v)));
+
+        r.Add(new TemplateInfo(
+            new Template("KeySpawnPoint", root => root.AddComponent<KeySpawnPoint>()),
+            "where an ordinary level places its chest key"));
+
+        r.Add(new TemplateInfo(
+            new Template("LevelEndSpawnPoint", root => root.AddComponent<LevelEndSpawnPoint>()),
+            "where the level-end section starts"));
+
+        TrackTemplates.Register(r);
+        return r;
+    }
+}

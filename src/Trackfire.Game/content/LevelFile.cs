@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Trackfire.Game.Content;
+
+/// <summary>A level file that passed its check.</summary>
+public sealed record LevelFile(string Name, string Path, LevelType Type, EnvironmentLook Environment, float RoadLength, Vector3 SpawnPosition, IReadOnlyList<PlacedObject> Objects);

@@ -1,0 +1,77 @@
+using Trackfire.Engine;
+using Trackfire.Game.Content;
+
+namespace Trackfire.Game;
+
+/// <summary>
+/// <c>--check-content</c>: checks every level file and the remote store, prints every fault and
+/// returns 1 when there is any.
+/// </summary>
+public static class ContentCheck
+{
+    public static int Run(GameOptions options) => Run(options, Console.Out);
+
+    public static int Run(GameOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        var faults = new List<string>();
+        bool console = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        int files;
+        try
+        {
+            files = CheckLevels(Path.Combine(options.AssetsDir, "levels"), faults);
+            var remoteFiles = new List<string> { Path.Combine(options.AssetsDir, TrackfireGame.RemoteConfigFileName) };
+            var startStore = options.RemoteConfigFile ?? Path.Combine(options.DataDir, TrackfireGame.RemoteConfigFileName);
+            if (options.RemoteConfigFile is not null || File.Exists(startStore)) remoteFiles.Add(startStore);
+            foreach (var path in remoteFiles) CheckRemoteStore(path, faults);
+        }
+        finally
+        {
+            Log.ConsoleEnabled = console;
+        }
+        foreach (var f in faults) output.WriteLine(f);
+        output.WriteLine("content check: " + files + " level files, " + faults.Count + (faults.Count == 1 ? " fault" : " faults"));
+        return faults.Count == 0 ? 0 : 1;
+    }
+
+    private static int CheckLevels(string folder, List<string> faults)
+    {
+        var library = LevelLibrary.Load(folder, TemplateRegistry.Game);
+        foreach (var f in library.Faults) faults.Add(f.ToString());
+        if (library.DefaultLevels.Count == 0)
+            faults.Add(folder + ": no ordinary (Default) level passes its check, so no level can be loaded");
+        return library.FileCount;
+    }
+
+    /// <summary>A missing file is no fault for the data folder's store; the shipped one must be there.</summary>
+    private static void CheckRemoteStore(string path, List<string> faults)
+    {
+        if (!File.Exists(path))
+        {
+            faults.Add(path + ": the remote store file does not exist");
+            return;
+        }
+        var storeFaults = new List<string>();
+        var store = PublisherKit.RemoteConfig.FromFile(path, storeFaults);
+        var groups = new RemoteConfigData();
+        groups.ReadAll(store, storeFaults);
+        var spinner = RemoteConfigUtils.Parse<SpinnerOptions>(store, SpinnerRemoteConfig.Key, out _, out var spinnerFault);
+        if (spinnerFault is not null && spinner is null) storeFaults.Add(RemoteConfigUtils.FaultLine(SpinnerRemoteConfig.Key, spinnerFault));
+        foreach (var f in storeFaults)
+        {
+            var key = KeyOf(f);
+            int line = key is null ? 0 : store.LineOf(key);
+            faults.Add(Path.GetFileName(path) + ":" + line + ": " + f);
+        }
+    }
+
+    private static string? KeyOf(string fault)
+    {
+        const string head = "remote group \"";
+        if (!fault.StartsWith(head, StringComparison.Ordinal)) return null;
+        int end = fault.IndexOf('"', head.Length);
+        return end > 0 ? fault[head.Length..end] : null;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Managers;
+
+public enum GameState
+{
+    Init = 0,
+}

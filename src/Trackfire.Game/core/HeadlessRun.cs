@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Globalization;
+using Trackfire.Engine;
+
+namespace Trackfire.Game;
+
+/// <summary>
+/// <c>--headless</c>: runs the real game without a window as fast as the CPU allows, prints one
+/// line per finished level and the timing at the end.
+/// </summary>
+public static class HeadlessRun
+{
+    /// <summary>Frames run when neither --frames nor --levels is given (10 s of game time).</summary>
+    public const int DefaultFrames = 600;
+
+    /// <summary>The most frames a --levels run waits for its levels (30 min of game time).</summary>
+    public const int MaxFramesForLevels = 60 * 60 * 30;
+
+    /// <summary>
+    /// After the last wanted level stops, the run goes on this long (or until the next level
+    /// loads): a won level advances its counters 1.8 s after the stop.
+    /// </summary>
+    public const float FinishGraceSeconds = 2f;
+
+    public static int Run(GameOptions options) => Run(options, null, Console.Out);
+
+    /// <summary>Runs with a driver that plays (the autoplay bot, a scripted test player); 0 on a clean exit.</summary>
+    public static int Run(GameOptions options, IHeadlessDriver? driver, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        Directory.CreateDirectory(options.DataDir);
+        Log.OpenFile(Path.Combine(options.DataDir, TrackfireGame.LogFileName));
+        Log.Info("Trackfire " + typeof(TrackfireGame).Assembly.GetName().Version + " headless, data folder " + options.DataDir);
+
+        using var loop = new GameLoop(options.Seed);
+        var host = new HeadlessHost(loop);
+        int finished = 0;
+        int levelStartFrame = 0;
+        bool anyLevel = false;
+        void OnStopped(bool won)
+        {
+            finished++;
+            var score = Score.Existing;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level {LevelSystem.playedLevelCount + 1} {(won ? "won" : "failed")} money {score?.score ?? 0} frames {loop.Clock.frameCount - levelStartFrame}"));
+        }
+        int loads = 0;
+        void OnLoaded()
+        {
+            anyLevel = true;
+            loads++;
+            levelStartFrame = loop.Clock.frameCount;
+        }
+
+        LevelSystem.OnLevelStopped += OnStopped;
+        LevelSystem.OnLevelLoaded += OnLoaded;
+        int limit = options.Frames ?? (options.Levels is null ? DefaultFrames : MaxFramesForLevels);
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            TrackfireGame.Configure(loop, options);
+            driver?.Begin(host);
+            while (loop.Clock.frameCount < limit && (options.Levels is not int want || finished < want))
+            {
+                driver?.BeforeFrame(host);
+                host.Frame();
+            }
+            if (options.Levels is int && options.Frames is null)
+            {
+                int loadsAtStop = loads;
+                int grace = (int)MathF.Ceiling(FinishGraceSeconds / host.FrameDelta);
+                for (int i = 0; i < grace && loads == loadsAtStop; i++)
+                {
+                    driver?.BeforeFrame(host);
+                    host.Frame();
+                }
+            }
+        }
+        finally
+        {
+            LevelSystem.OnLevelStopped -= OnStopped;
+            LevelSystem.OnLevelLoaded -= OnLoaded;
+            clock.Stop();
+            TrackfireGame.Shutdown(loop);
+        }
+
+        int frames = loop.Clock.frameCount;
+        double ms = clock.Elapsed.TotalMilliseconds;
+        if (options.Levels is int wanted && finished < wanted)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stopped after {frames} frames with {finished} of {wanted} levels finished"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"headless: {frames} frames, {finished} levels, {ms:F0} ms, {(frames > 0 ? ms / frames : 0):F3} ms per frame"));
+        if (!anyLevel) output.WriteLine("headless: no level could be loaded");
+        Log.CloseFile();
+        return anyLevel ? 0 : 1;
+    }
+}

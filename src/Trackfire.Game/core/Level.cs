@@ -1,0 +1,41 @@
+using System.Numerics;
+using Trackfire.Engine;
+using Trackfire.Game.Content;
+
+/// <summary>The root of every level template: what kind it is and what it brings with it.</summary>
+public sealed class Level : Component
+{
+    /// <summary>Rotation of the placed chest key about z, in degrees.</summary>
+    public const float KeyRollDegrees = -48.041f;
+
+    public LevelType levelType;
+    public Vector3 spawnPosition;
+    public Template? metaLevelEndPrefab;
+    public Template? levelEndPrefab;
+    public Transform? levelEndSpawnPosition;
+    public SceneObject? currentLevelEnding;
+    public Template? key;
+    public Transform? keyTransform;
+    public SceneObject? placedKey;
+    public bool metaEnable;
+
+    /// <summary>The look the level file asked for.</summary>
+    public EnvironmentLook environment = EnvironmentCatalog.City;
+    public float roadLength;
+
+    protected override void Start()
+    {
+        metaEnable = RemoteConfigData.I.metaConfig.value.metaEnable;
+        if (levelEndSpawnPosition == null) levelEndSpawnPosition = GetComponentInChildren<LevelEndSpawnPoint>(true)?.transform;
+        if (keyTransform == null) keyTransform = GetComponentInChildren<KeySpawnPoint>(true)?.transform;
+
+        var end = metaEnable ? metaLevelEndPrefab : levelEndPrefab;
+        if (end is not null && levelEndSpawnPosition != null)
+            currentLevelEnding = Instantiate(end, levelEndSpawnPosition!.position, Quaternion.Identity, transform);
+
+        // The high-score marker is looked up among the children by the level end; a level without
+        // one still plays and ends normally.
+        if (levelType == LevelType.Default && key is not null && keyTransform != null)
+            placedKey = Instantiate(key, keyTransform!.position, Mathf.Euler(0f, 0f, KeyRollDegrees), transform);
+    }
+}

@@ -1,0 +1,451 @@
+using System.Numerics;
+using Brisko.GunUpgrade;
+using Brisko.Player;
+using Brisko.Upgrade;
+using Pelmora.Core;
+using Pelmora.SaveManager;
+using PublisherKit;
+using Tracking;
+using Trackfire.Engine;
+using Trackfire.Game.Content;
+
+/// <summary>
+/// The level sequencer: the level lists, which template plays next, loading it, ending it with
+/// its reports and saves, and the progress counters the rest of the game reads.
+/// </summary>
+public sealed class LevelSystem : Singleton<LevelSystem>
+{
+    public bool customStartLevel;
+    public int startLevelNumber;
+
+    /// <summary>The HUD's level caption.</summary>
+    public Text? levelText;
+
+    public List<LevelTemplate> levelPrefabs = new();
+    public List<LevelTemplate> levelIndexesToUseAfterLoop = new();
+    public List<LevelTemplate> bonusLevelList = new();
+    public List<LevelTemplate> duelLevelList = new();
+    public bool bonusLevel;
+
+    /// <summary>The duel opponent chosen by the duel offer: a flag image name and a name.</summary>
+    public string? opponentFlag;
+    public string opponentName = "";
+
+    public static event Action? OnLevelLoaded;
+    public static event Action? OnBonusLevelLoaded;
+    public static event Action<bool>? OnLevelStopped;
+
+    /// <summary>An offer came due while loading or after a level; the UI shows its screen.</summary>
+    public static event Action<LevelOffer>? OnOfferDue;
+
+    public static bool IsPlaying { get; set; }
+    public static bool bonusLevelPlayed;
+    public static bool duelLevelPlayed;
+    public static Level? currentLevel;
+    public static int playedLevelCount;
+    public static int playedBonusLevelCount;
+    public static int currentLevelIndex;
+    public static int currentBonusLevelIndex;
+    public static int currentDuelLevelIndex;
+    public static int playedDuelLevelCount;
+
+    private static int levelToLoopFrom => RemoteConfigData.I.levelConfig.value.levelToLoopFrom;
+
+    /// <summary>The state a fresh start begins with; the start-up calls it before the game scene is built.</summary>
+    public static void ResetStatics()
+    {
+        IsPlaying = false;
+        bonusLevelPlayed = false;
+        duelLevelPlayed = false;
+        currentLevel = null;
+        playedLevelCount = 0;
+        playedBonusLevelCount = 0;
+        currentLevelIndex = 0;
+        currentBonusLevelIndex = 0;
+        currentDuelLevelIndex = 0;
+        playedDuelLevelCount = 0;
+        warned.Clear();
+    }
+
+    protected override void Awake()
+    {
+        var library = LevelLibrary.Current;
+        if (levelPrefabs.Count == 0 && library is not null)
+        {
+            levelPrefabs.AddRange(library.DefaultLevels);
+            bonusLevelList.AddRange(library.BonusLevels);
+            duelLevelList.AddRange(library.DuelLevels);
+        }
+        // Read back so the bonus and duel numbers reported keep counting across launches.
+        playedBonusLevelCount = LoadValue(SaveKeys.PLAYED_BONUS_LEVEL_COUNT, playedBonusLevelCount);
+        playedDuelLevelCount = LoadValue(SaveKeys.PLAYED_DUEL_LEVEL_COUNT, playedDuelLevelCount);
+        BuildLists();
+    }
+
+    /// <summary>The after-loop list and the disabled levels, from the remote level settings.</summary>
+    public void BuildLists()
+    {
+        var config = RemoteConfigData.I.levelConfig.value;
+        if (levelPrefabs.Count < config.levelToLoopFrom)
+        {
+            Log.Warn("levelToLoopFrom " + config.levelToLoopFrom + " is past the " + levelPrefabs.Count + " level templates; looping from 1");
+            config.levelToLoopFrom = 1;
+        }
+        if (config.levelToLoopFrom < 0)
+        {
+            Log.Warn("levelToLoopFrom " + config.levelToLoopFrom + " is negative; looping over every template");
+            config.levelToLoopFrom = 0;
+        }
+        levelIndexesToUseAfterLoop.Clear();
+        levelIndexesToUseAfterLoop.AddRange(levelPrefabs);
+        for (int i = 0; i < config.levelToLoopFrom && levelIndexesToUseAfterLoop.Count > 0; i++) levelIndexesToUseAfterLoop.RemoveAt(0);
+
+        foreach (var entry in config.levelConfigs)
+        {
+            if (entry is null || entry.isEnabled) continue;
+            // 1-based positions after the loop point, counted in the list as it is now.
+            int position = entry.index - 1;
+            if (position < 0 || position >= levelIndexesToUseAfterLoop.Count)
+            {
+                Log.Warn("level config entry " + entry.index + " is outside the " + levelIndexesToUseAfterLoop.Count + " levels after the loop point; skipped");
+                continue;
+            }
+            var template = levelIndexesToUseAfterLoop[position];
+            if (!levelPrefabs.Contains(template))
+            {
+                Log.Warn("level config entry " + entry.index + " names a template that is not in the level list; skipped");
+                continue;
+            }
+            levelPrefabs.Remove(template);
+            levelIndexesToUseAfterLoop.Remove(template);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (!SaveManager.HasKey(SaveKeys.LEVEL_INDEX)) SaveValue(SaveKeys.LEVEL_INDEX, currentLevelIndex);
+        if (customStartLevel)
+        {
+            playedLevelCount = startLevelNumber - 1;
+            SaveValue(SaveKeys.LEVEL_INDEX, startLevelNumber - 1);
+        }
+        LoadLevel(false, false);
+    }
+
+    /// <summary>The template the next ordinary level uses; sets <see cref="currentLevelIndex"/>.</summary>
+    public LevelTemplate? GetCurrentLevel()
+    {
+        int count = levelPrefabs.Count;
+        if (count == 0) return null;
+        currentLevelIndex = LoadValue(SaveKeys.LEVEL_INDEX, 0);
+        if (playedLevelCount < count)
+        {
+            currentLevelIndex = Mod(currentLevelIndex, count);
+            return levelPrefabs[currentLevelIndex];
+        }
+        if (levelIndexesToUseAfterLoop.Count == 0)
+        {
+            Log.Warn("no level is left after the loop point; looping over every template");
+            currentLevelIndex = Mod(playedLevelCount, count);
+            return levelPrefabs[currentLevelIndex];
+        }
+        currentLevelIndex = Mod(playedLevelCount - levelToLoopFrom, levelIndexesToUseAfterLoop.Count);
+        return levelIndexesToUseAfterLoop[currentLevelIndex];
+    }
+
+    private static int Mod(int value, int count)
+    {
+        int r = value % count;
+        return r < 0 ? r + count : r;
+    }
+
+    /// <summary>Loads a level of the given kind; ordinary when both are false, bonus before duel.</summary>
+    public void LoadLevel(bool isBonusLevel, bool isDuelLevel)
+    {
+        GameLoop.Current.Tweens.KillAll(false);
+        PlayerActor.Existing?.KillTweens();
+        Pools.DespawnAll("popUp");
+        if (levelPrefabs.Count == 0)
+        {
+            Log.Error("no ordinary level to load: the level list is empty");
+            return;
+        }
+        OnLevelLoaded?.Invoke();
+        if (currentLevel != null) Destroy(currentLevel!.sceneObject);
+        currentLevel = null;
+
+        if (isBonusLevel && bonusLevelList.Count == 0)
+        {
+            Log.Warn("a bonus level was asked for but there is none; loading an ordinary level");
+            isBonusLevel = false;
+            isDuelLevel = false;
+        }
+        if (!isBonusLevel && isDuelLevel && duelLevelList.Count == 0)
+        {
+            Log.Warn("a duel level was asked for but there is none; loading an ordinary level");
+            isDuelLevel = false;
+        }
+        if (isBonusLevel) LoadBonusLevel();
+        else if (isDuelLevel) LoadDuelLevel();
+        else LoadDefaultLevel();
+    }
+
+    private void LoadDefaultLevel()
+    {
+        playedLevelCount = LoadValue(SaveKeys.PLAYED_LEVEL_COUNT, playedLevelCount);
+        if (playedLevelCount < 0)
+        {
+            Log.Warn("playedLevelCount " + playedLevelCount + " is below 0; counting from level 1");
+            playedLevelCount = 0;
+        }
+        var template = GetCurrentLevel()!;
+        currentLevel = Spawn(template);
+        SetLevelText(28, "LEVEL " + (playedLevelCount + 1));
+        PlayerActor.Existing?.ActivateFireRateBoundary(true);
+        GameInit(false);
+        var weaponOffer = RemoteConfigData.I.weaponUpgradeOfferOptions.value;
+        if (weaponOffer.showOfferOnLevelStart) WeaponUpgradeOffer();
+        BonusLevelOfferLevel();
+        PlayerActor.Existing?.ScaleAnimOnStart();
+        SetEnvironment(template.File.Environment, EnvironmentState.Default);
+    }
+
+    private void LoadBonusLevel()
+    {
+        currentBonusLevelIndex = Mod(LoadValue(SaveKeys.BONUS_LEVEL_INDEX, 0), bonusLevelList.Count);
+        var template = bonusLevelList[currentBonusLevelIndex];
+        currentLevel = Spawn(template);
+        SetLevelText(20, "BONUS\n LEVEL");
+        GameInit(true);
+        PlayerActor.Existing?.ActivateFireRateBoundary(false);
+        PlayerActor.Existing?.ScaleAnimOnStart();
+        SetEnvironment(EnvironmentCatalog.Bonus, EnvironmentState.BonusLevel);
+        bonusLevelPlayed = true;
+        OnBonusLevelLoaded?.Invoke();
+    }
+
+    private void LoadDuelLevel()
+    {
+        currentDuelLevelIndex = Mod(LoadValue(SaveKeys.DUEL_LEVEL_INDEX, 0), duelLevelList.Count);
+        var template = duelLevelList[currentDuelLevelIndex];
+        currentLevel = Spawn(template);
+        SetLevelText(20, "DUEL\nLEVEL");
+        GameInit(false);
+        PlayerActor.Existing?.ScaleAnimOnStart();
+        SetEnvironment(template.File.Environment, EnvironmentState.Default);
+        duelLevelPlayed = true;
+    }
+
+    private static Level Spawn(LevelTemplate template)
+    {
+        Log.Info("level loaded: " + template.Name + " (" + template.levelType + ", played " + playedLevelCount + ")");
+        var obj = Instantiate(template.Template, template.spawnPosition, Quaternion.Identity);
+        return obj.GetComponent<Level>()!;
+    }
+
+    private void SetLevelText(int fontSize, string text)
+    {
+        if (levelText is null) return;
+        levelText.fontSize = fontSize;
+        levelText.text = text;
+    }
+
+    private static void GameInit(bool bonusLevel)
+    {
+        UpgradeManager.I.LoadUpgradeValues();
+        WeaponManager.Existing?.ResetGun(bonusLevel);
+        Score.I.LoadMoneyValue();
+    }
+
+    private static void SetEnvironment(EnvironmentLook look, EnvironmentState state)
+    {
+        var env = EnvironmentManager.I;
+        if (state == EnvironmentState.Default) env.ApplyLook(look);
+        env.SetState(state);
+    }
+
+    /// <summary>Jumps to an ordinary level by its 1-based number.</summary>
+    public void LoadCustomLevel(int levelNumber)
+    {
+        playedLevelCount = levelNumber - 1;
+        SaveValue(SaveKeys.LEVEL_INDEX, levelNumber - 1);
+        LoadLevel(false, false);
+        if (levelText is not null) levelText.text = "LEVEL " + levelNumber;
+    }
+
+    /// <summary>Ends the running level once: reports, saves upgrades and money, then tells the listeners.</summary>
+    public static void StopLevel(bool isSuccess)
+    {
+        if (!IsPlaying) return;
+        IsPlaying = false;
+        if (isSuccess) SendCompletedEvents();
+        else SendFailedEvents();
+        UpgradeManager.I.SaveUpgradeValues();
+        var score = Score.I;
+        score.SaveMoneyValue(score.score);
+        OnLevelStopped?.Invoke(isSuccess);
+    }
+
+    private static LevelType CurrentType => currentLevel != null ? currentLevel!.levelType : LevelType.Default;
+
+    private static void SendCompletedEvents()
+    {
+        var score = Score.I;
+        switch (CurrentType)
+        {
+            case LevelType.Bonus:
+                Mardok.Transaction("money", playedBonusLevelCount + 1, score.scoreInLevel, score.score, "bonus_level_completed");
+                Mardok.Event("bonus_level_completed", playedBonusLevelCount + 1, null);
+                bonusLevelPlayed = true;
+                break;
+            case LevelType.Duel:
+                Mardok.Transaction("money", playedDuelLevelCount + 1, score.scoreInLevel, score.score, "duel_level_completed");
+                Mardok.Event("duel_level_completed", playedDuelLevelCount + 1, null);
+                duelLevelPlayed = true;
+                break;
+            default:
+                Mardok.Transaction("money", playedLevelCount + 1, score.scoreInLevel, score.score, Keys.LEVEL_COMPLETED);
+                Tracker.I.TrackLevelCompleted(playedLevelCount + 1);
+                Tracker.I.TrackCurrentWeapon(WeaponManager.Existing?.upgradeLevel ?? UpgradeManager.I.weaponLevel, playedLevelCount + 1);
+                bonusLevelPlayed = false;
+                duelLevelPlayed = false;
+                break;
+        }
+    }
+
+    private static void SendFailedEvents()
+    {
+        var score = Score.I;
+        switch (CurrentType)
+        {
+            case LevelType.Bonus:
+                Mardok.Transaction("money", playedLevelCount + 1, score.scoreInLevel, score.score, "bonus_level_failed");
+                Mardok.Event("bonus_level_failed", playedBonusLevelCount + 1, null);
+                break;
+            case LevelType.Duel:
+                Mardok.Transaction("money", playedLevelCount + 1, score.scoreInLevel, score.score, "duel_level_failed");
+                Mardok.Event("duel_level_failed", playedDuelLevelCount + 1, null);
+                break;
+            default:
+                Mardok.LevelFailed(playedLevelCount + 1, null);
+                Mardok.Transaction("money", playedLevelCount + 1, score.scoreInLevel, score.score, Keys.LEVEL_FAILED);
+                break;
+        }
+    }
+
+    /// <summary>Advances and saves the two counters of the current level's kind (after a won level).</summary>
+    public static void SaveLevelIndex()
+    {
+        switch (CurrentType)
+        {
+            case LevelType.Bonus:
+                currentBonusLevelIndex++;
+                SaveValue(SaveKeys.BONUS_LEVEL_INDEX, currentBonusLevelIndex);
+                playedBonusLevelCount++;
+                SaveValue(SaveKeys.PLAYED_BONUS_LEVEL_COUNT, playedBonusLevelCount);
+                break;
+            case LevelType.Duel:
+                currentDuelLevelIndex++;
+                SaveValue(SaveKeys.DUEL_LEVEL_INDEX, currentDuelLevelIndex);
+                playedDuelLevelCount++;
+                SaveValue(SaveKeys.PLAYED_DUEL_LEVEL_COUNT, playedDuelLevelCount);
+                break;
+            default:
+                currentLevelIndex++;
+                SaveValue(SaveKeys.LEVEL_INDEX, currentLevelIndex);
+                playedLevelCount++;
+                SaveValue(SaveKeys.PLAYED_LEVEL_COUNT, playedLevelCount);
+                break;
+        }
+    }
+
+    // ------------------------------------------------------------------ offer cadence
+
+    /// <summary>d &gt;= 0 and d a multiple of the cycle; a cycle of 0 or less repeats never (only d = 0 holds).</summary>
+    private static bool OnCycle(int d, int cycle, string setting)
+    {
+        if (d < 0) return false;
+        if (cycle > 0) return d % cycle == 0;
+        WarnOnce(setting);
+        return d == 0;
+    }
+
+    private static readonly HashSet<string> warned = new(StringComparer.Ordinal);
+
+    private static void WarnOnce(string setting)
+    {
+        if (warned.Add(setting)) Log.Warn(setting + " is not above 0; the offer comes once, at its first level");
+    }
+
+    public static bool IsWeaponUpgradeOfferLevel()
+    {
+        var o = RemoteConfigData.I.weaponUpgradeOfferOptions.value;
+        int s = o.showOfferOnLevelStart ? 1 : 0;
+        return OnCycle(s + playedLevelCount - o.firstOfferLevel, o.offerLevelCycle, "weaponUpgradeOfferOptions.offerLevelCycle");
+    }
+
+    public static bool WeaponUpgradeOffer()
+    {
+        if (!RemoteConfigData.I.weaponUpgradeOfferOptions.value.isWeaponOfferEnabled || !IsWeaponUpgradeOfferLevel()) return false;
+        OnOfferDue?.Invoke(LevelOffer.WeaponUpgradeOffer);
+        return true;
+    }
+
+    public static bool IsMegaOfferLevel()
+    {
+        var o = RemoteConfigData.I.megaOfferOptions.value;
+        return OnCycle(playedLevelCount - o.firstOfferLevel, o.offerLevelCycle, "megaOfferOptions.offerLevelCycle");
+    }
+
+    public static bool MegaOffer()
+    {
+        if (!RemoteConfigData.I.megaOfferOptions.value.isMegaOfferEnabled || !IsMegaOfferLevel()) return false;
+        OnOfferDue?.Invoke(LevelOffer.MegaOffer);
+        return true;
+    }
+
+    public static bool IsDuelLevel()
+    {
+        var o = RemoteConfigData.I.duelOfferSettings.value;
+        return OnCycle(playedLevelCount - o.firstDuelLevel, o.duelLevelCycle, "duelOfferSettings.duelLevelCycle");
+    }
+
+    public static bool DuelOffer()
+    {
+        if (!IsDuelLevel()) return false;
+        OnOfferDue?.Invoke(LevelOffer.DuelOffer);
+        return true;
+    }
+
+    /// <summary>Whether the level being loaded offers a bonus level; offers it unless one was played since the last win.</summary>
+    public void BonusLevelOfferLevel()
+    {
+        var c = RemoteConfigData.I.bonusLevelConfig.value;
+        if (c.bonusLevelActive && c.bonusLevelFirst != 0 && c.bonusLevelFrequency != 0)
+        {
+            int n = playedLevelCount + 1;
+            if (n < c.bonusLevelFirst) bonusLevel = false;
+            else if (n == c.bonusLevelFirst) bonusLevel = true;
+            else bonusLevel = (n - c.bonusLevelFirst) % c.bonusLevelFrequency == 0;
+        }
+        if (bonusLevel && !bonusLevelPlayed) OnOfferDue?.Invoke(LevelOffer.BonusLevelOffer);
+    }
+
+    public int GetTotalLevelCount() => levelPrefabs.Count;
+
+    public int GetLevelToLoopFrom() => levelToLoopFrom;
+
+    public void SetOpponentData(string? flag, string name)
+    {
+        opponentFlag = flag;
+        opponentName = name;
+    }
+
+    public string? GetOpponentFlag() => opponentFlag;
+
+    public string GetOpponentName() => opponentName;
+
+    public static void SaveValue<T>(string key, T value) => SaveManager.SaveValue(key, value);
+
+    public static T LoadValue<T>(string key, T defaultValue) => SaveManager.LoadValue(key, defaultValue);
+}

@@ -1,0 +1,6 @@
+public sealed class BonusLevelConfig
+{
+    public bool bonusLevelActive;
+    public int bonusLevelFrequency;
+    public int bonusLevelFirst;
+}

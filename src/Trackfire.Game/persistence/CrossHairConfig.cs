@@ -1,0 +1,4 @@
+public sealed class CrossHairConfig
+{
+    public float crossHairSens;
+}

@@ -1,0 +1,5 @@
+public sealed class DuelOfferSettings
+{
+    public int firstDuelLevel;
+    public int duelLevelCycle;
+}

@@ -1,0 +1,4 @@
+public sealed class GameplaySettings
+{
+    public bool isShootEnabledOnEveryScreenTouch;
+}

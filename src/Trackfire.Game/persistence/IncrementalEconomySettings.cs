@@ -1,0 +1,6 @@
+public sealed class IncrementalEconomySettings
+{
+    public List<int> damagePriceList = [];
+    public List<int> fireRatePriceList = [];
+    public List<int> upgradeWeaponPriceList = [];
+}

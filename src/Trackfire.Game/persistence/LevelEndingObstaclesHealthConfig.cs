@@ -1,0 +1,4 @@
+public sealed class LevelEndingObstaclesHealthConfig
+{
+    public List<int> obstaclesHealths = [];
+}

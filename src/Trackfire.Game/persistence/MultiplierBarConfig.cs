@@ -1,0 +1,4 @@
+public sealed class MultiplierBarConfig
+{
+    public List<float> cursorDataMultiplier = [];
+}

@@ -1,0 +1,4 @@
+public sealed class PlayerSettings
+{
+    public bool moveOnHold;
+}

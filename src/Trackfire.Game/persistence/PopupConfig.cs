@@ -1,0 +1,4 @@
+public sealed class PopupConfig
+{
+    public int rateUsPopupLevel;
+}

@@ -1,0 +1,5 @@
+public sealed class SettingsOptions
+{
+    public bool isSoundEnabledOnStart;
+    public bool isHapticEnabledOnStart;
+}

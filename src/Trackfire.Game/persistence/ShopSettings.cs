@@ -1,0 +1,4 @@
+public sealed class ShopSettings
+{
+    public bool openShopAfterOffers = true;
+}

@@ -1,0 +1,6 @@
+public sealed class SpecialTestSettings
+{
+    public bool isDebugPanelEnabled;
+    public bool isFpsDisplayEnabled;
+    public float vibrationLimitPeriod;
+}

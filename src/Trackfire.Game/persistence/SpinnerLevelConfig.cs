@@ -1,0 +1,5 @@
+public sealed class SpinnerLevelConfig
+{
+    public List<SpinnerItemProperties> items = [];
+    public List<int> fixedWinOrder = [];
+}

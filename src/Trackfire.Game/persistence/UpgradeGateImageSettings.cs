@@ -1,0 +1,4 @@
+public sealed class UpgradeGateImageSettings
+{
+    public bool imageChange;
+}

@@ -1,0 +1,5 @@
+public sealed class WeaponSkinOfferOptions
+{
+    public bool isEnabled;
+    public float fillAmountPerLevel;
+}

@@ -1,0 +1,7 @@
+namespace PublisherKit;
+
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Trackfire.Engine;
+
+/// <summary>
+/// A short message ("+1 DAMAGE", "MAX") that slides up and fades each time its object is shown,
+/// then hides itself. Showing it again mid-animation does not restart it.
+/// </summary>
+public sealed class AnimatedFeedbackTextUI : Component
+{
+    public bool disableOnInit;
+    public Text? uiText;
+    public Vector3 initPos;
+    public float slideAmount = 120f;
+    public float animDuration = 0.8f;
+    public float targetFadeAmount;
+    public Color initColor = Color.white;
+
+    private Action? hide;
+
+    protected override void Awake()
+    {
+        uiText ??= GetComponent<Text>() ?? GetComponentInChildren<Text>(true);
+        if (uiText is not null) initColor = uiText.color;
+        initPos = transform.position;
+        hide = () => sceneObject.SetActive(false);
+    }
+
+    protected override void Start() => sceneObject.SetActive(disableOnInit);
+
+    protected override void OnEnable()
+    {
+        if (Tween.IsTweening(transform) || (uiText is not null && Tween.IsTweening(uiText))) return;
+        if (uiText is not null)
+        {
+            uiText.color = initColor;
+            uiText.FadeTo(targetFadeAmount, animDuration).SetEase(Ease.InQuad);
+        }
+        transform.position = initPos;
+        transform.LocalMoveBy(new Vector3(0f, slideAmount, 0f), animDuration).SetEase(Ease.OutCubic).OnComplete(hide!);
+    }
+
+    /// <summary>Shows <paramref name="message"/> (the text is set only when the animation is free to start).</summary>
+    public void Show(string message)
+    {
+        if (sceneObject.activeSelf) return;
+        if (uiText is not null) uiText.text = message;
+        sceneObject.SetActive(true);
+    }
+}

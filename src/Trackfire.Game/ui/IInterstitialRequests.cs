@@ -1,0 +1,12 @@
+namespace Managers;
+
+/// <summary>
+/// What the end-of-level flow asks of the interstitial placement: whether the level stop already
+/// asked for one, and to show one now when the timers allow. Without a provider no interstitial shows.
+/// </summary>
+public interface IInterstitialRequests
+{
+    bool ShouldShowInterAtLevelFinish();
+
+    bool ShowInterstitialIfCan();
+}
