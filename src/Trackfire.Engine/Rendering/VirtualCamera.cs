@@ -29,8 +29,15 @@ public sealed class VirtualCamera : Component
     /// <summary>When set, the camera turns to this target's position plus <see cref="lookAtOffset"/>.</summary>
     public Transform? lookAt { get; set; }
     public Vector3 lookAtOffset { get; set; }
-    /// <summary>Per world axis, roughly the seconds the camera takes to catch up with its follow target (0 = rigid).</summary>
-    public Vector3 damping { get; set; }
+    /// <summary>Roughly the seconds the camera takes to catch up with its follow target, on every axis (0 = rigid).</summary>
+    public float damping
+    {
+        get => axisDamping.Y;
+        set => axisDamping = new Vector3(value);
+    }
+
+    /// <summary>The same per world axis (x across, y up, z along the track).</summary>
+    public Vector3 axisDamping { get; set; }
 
     public float fieldOfView { get; set; } = 60f;
     public float nearClipPlane { get; set; } = 0.3f;
@@ -68,7 +75,7 @@ public sealed class VirtualCamera : Component
         if (!hasState || dt <= 0f) basePosition = wantPos;
         else
         {
-            var d = damping;
+            var d = axisDamping;
             basePosition = new Vector3(Follow(basePosition.X, wantPos.X, d.X, dt), Follow(basePosition.Y, wantPos.Y, d.Y, dt), Follow(basePosition.Z, wantPos.Z, d.Z, dt));
         }
 

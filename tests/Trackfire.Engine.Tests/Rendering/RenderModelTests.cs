@@ -146,7 +146,7 @@ public sealed class RenderModelTests
         Assert.True(Vector3.Dot(cam.transform.forward, toRunner) > 0.999f);
 
         // Damped on z only: a jump forward is followed at once across and up, gradually along the track.
-        a.damping = new Vector3(0f, 0f, 0.5f);
+        a.axisDamping = new Vector3(0f, 0f, 0.5f);
         runner.transform.position = new Vector3(3f, 2f, -40f);
         host.Frame();
         Assert.Equal(3f, cam.transform.position.X, 3);
