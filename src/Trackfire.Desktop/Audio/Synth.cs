@@ -13,8 +13,19 @@ internal static class Synth
     [
         "shot_sling", "shot_blowgun", "shot_bow", "shot_powder", "shot_pistol", "shot_shotgun", "shot_smg",
         "shot_rifle", "shot_machinegun", "shot_laser", "shot_plasma",
+        "shot_elastic", "shot_breath", "shot_string", "shot_heavy", "shot_rocket", "shot_silenced", "shot_sniper", "shot_money",
         "hit", "break", "coin", "gate", "upgrade", "win", "fail", "button", "wheel_tick",
     ];
+
+    // The weapon catalogue names its families by how they shoot; they share recipes with the plain names.
+    private static string Recipe(string name) => name switch
+    {
+        "shot_elastic" => "shot_sling",
+        "shot_breath" => "shot_blowgun",
+        "shot_string" => "shot_bow",
+        "shot_heavy" => "shot_machinegun",
+        _ => name,
+    };
 
     public static float[] Make(string name) => Finish(Raw(name));
 
@@ -37,9 +48,14 @@ internal static class Synth
 
     private static float[] Raw(string name)
     {
+        name = Recipe(name);
         var r = new Noise((uint)Fnv(name));
         return name switch
         {
+            "shot_rocket" => Mix(Filtered(r, 0.55f, 0.08f, 0.9f, 6f), Sweep(0.45f, 70f, 35f, 0.8f, 6f)),
+            "shot_silenced" => Mix(Filtered(r, 0.08f, 0.15f, 0.5f, 45f), Sweep(0.06f, 220f, 120f, 0.35f, 50f)),
+            "shot_sniper" => Mix(Filtered(r, 0.5f, 0.45f, 1f, 9f), Sweep(0.3f, 240f, 50f, 0.8f, 11f)),
+            "shot_money" => Concat(Tone(0.05f, 1568f, 0.35f, true, 40f), Tone(0.12f, 2093f, 0.35f, true, 20f)),
             "shot_sling" => Mix(Sweep(0.14f, 900f, 180f, 0.5f, 25f), Filtered(r, 0.1f, 0.15f, 0.3f, 40f)),
             "shot_blowgun" => Mix(Filtered(r, 0.16f, 0.35f, 0.6f, 22f), Sweep(0.05f, 500f, 300f, 0.2f, 60f)),
             "shot_bow" => Mix(Pluck(r, 0.35f, 98f, 0.7f), Filtered(r, 0.12f, 0.08f, 0.25f, 30f)),
