@@ -28,8 +28,9 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     public GameLoop Loop { get; }
 
-    /// <summary>Esc: the game goes back or opens its settings. Until it says what, Esc pauses.</summary>
+    /// <summary>Esc reaches the game as <see cref="BackButton.pressed"/>; the host may listen too.</summary>
     public Action? onBack;
+    private bool backPressed;
 
     public DesktopHost(GameOptions options, DesktopOptions desktop, GameLoop loop)
     {
@@ -68,7 +69,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         if (desktop.WindowSize is null && settings.X is { } x && settings.Y is { } y) Raylib.SetWindowPosition(x, y);
         if (settings.Fullscreen && !Scripted) Raylib.ToggleBorderlessWindowed();
 
-        Log.Info("Trackfire " + typeof(DesktopHost).Assembly.GetName().Version + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
+        Log.Info("Trackfire " + typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
                  " | .NET " + Environment.Version + " | GPU " + GpuInfo.Describe() + " | window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
 
         double tWindow = opened.Elapsed.TotalMilliseconds;
@@ -161,7 +162,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         HandleKeys();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Loop.SetScreenSize(w, h);
-        var pointer = ReadPointer();
+        var pointer = ReadPointer() with { Back = backPressed };
         bool focused = Raylib.IsWindowFocused();
         if (wasFocused && !focused && !Scripted) paused = true;
         wasFocused = focused;
@@ -172,7 +173,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         if (!paused) Loop.Tick(dt, pointer);
         TickTime += Stopwatch.GetElapsedTime(t0);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
-        sound!.Play(Loop.Audio);
+        sound!.Play(Loop.Audio, keepLoops: !paused);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 28, 255));
@@ -290,11 +291,8 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequested = true;
         if (Raylib.IsKeyPressed(KeyboardKey.P)) paused = !paused;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            if (onBack is not null) onBack();
-            else paused = !paused;
-        }
+        backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (backPressed) onBack?.Invoke();
         if (paused && Raylib.IsMouseButtonPressed(MouseButton.Left)) paused = false;
     }
 
