@@ -114,6 +114,8 @@ internal sealed unsafe class DesktopHost : IDisposable
     public int FramesDrawn { get; private set; }
 
     private long tickBytes, drawBytes;
+    // Saving a screenshot (path, image, log line) is not a frame's work: kept out of the figures.
+    private long captureBytes, skippedBytes;
 
     /// <summary>Time spent per part of the frame since start (the draw benchmark reads these).</summary>
     public TimeSpan TickTime, PreviewTime, SceneTime, UiTime;
@@ -134,7 +136,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (FramesDrawn == warmUp)
             {
                 allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
-                tickBytes = drawBytes = 0;
+                tickBytes = drawBytes = skippedBytes = 0;
             }
             bool last = FramesDrawn + 1 >= limit;
             Frame(last && options.ScreenshotFile is not null ? options.ScreenshotFile : null);
@@ -147,7 +149,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         if (FramesDrawn > warmUp + 1)
         {
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm - skippedBytes;
             int measured = FramesDrawn - warmUp;
             AllocatedPerFrame = bytes / (double)measured;
             Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -183,14 +185,18 @@ internal sealed unsafe class DesktopHost : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             string path = capturePath ?? Path.Combine(options.DataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+            long c0 = GC.GetAllocatedBytesForCurrentThread();
             SaveScreen(path);
+            captureBytes += GC.GetAllocatedBytesForCurrentThread() - c0;
             screenshotRequested = false;
         }
         Raylib.EndDrawing();
         if (FramesDrawn % 60 == 59 && !Scripted) RememberWindow();
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         tickBytes += a1 - a0;
-        drawBytes += a2 - a1;
+        drawBytes += a2 - a1 - captureBytes;
+        skippedBytes += captureBytes;
+        captureBytes = 0;
         FramesDrawn++;
     }
 
