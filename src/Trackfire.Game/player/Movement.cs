@@ -142,6 +142,7 @@ public sealed class Movement : Singleton<Movement>
     public void Backward()
     {
         backwardTween.Kill();
+        PublisherKit.DeviceServices.Haptics.Play(HapticType.MediumImpact);
         forwardSpeed = currentSpeed * -1.3f;
         setForwardSpeed ??= SetForwardSpeed;
         backwardTween = Tween.Number(forwardSpeed, currentSpeed, 2f, setForwardSpeed);
@@ -275,6 +276,7 @@ public sealed class Movement : Singleton<Movement>
     {
         var source = PlayerActor.Existing?.playerAudioSource;
         source?.PlayOneShot(bounceClip);
+        PublisherKit.DeviceServices.Haptics.Play(HapticType.RigidImpact);
         moveOnHold = false;
         RunServices.screens?.Shake("game");
         Tween.Kill(transform);
@@ -283,7 +285,7 @@ public sealed class Movement : Singleton<Movement>
     }
 
     /// <summary>Clip of the bounce-back sound.</summary>
-    public string bounceClip = "bounce";
+    public string bounceClip = "hit";
 
     private void BounceDone() => moveOnHold = true;
 
