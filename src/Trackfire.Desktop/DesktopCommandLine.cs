@@ -11,6 +11,10 @@ internal sealed record DesktopOptions
     public (int width, int height)? WindowSize { get; init; }
     /// <summary>Extra demo objects, for measuring.</summary>
     public int DemoCubes { get; init; } = 8;
+    /// <summary>Run the game itself instead of the demo track.</summary>
+    public bool Play { get; init; }
+    /// <summary>A still scene or a game screen to open instead of the demo ("weapons", "ui-won").</summary>
+    public string? Showcase { get; init; }
 }
 
 /// <summary>The command line: every flag of the design is parsed into <see cref="GameOptions"/>; unknown ones print usage and exit 2.</summary>
@@ -35,10 +39,12 @@ internal static class DesktopCommandLine
         var checkContent = new Option<bool>("--check-content") { Description = "validate every level and the remote store; exit 1 on any fault" };
         var window = new Option<string>("--window") { Description = "window size for this run, e.g. 1280x720", HelpName = "WxH" };
         var cubes = new Option<int>("--demo-cubes") { Description = "cubes in the demo track", HelpName = "N", DefaultValueFactory = _ => 8 };
+        var play = new Option<bool>("--play") { Description = "run the game instead of the demo track" };
+        var showcase = new Option<string>("--showcase") { Description = "open a still scene or a game screen: weapons, runner, ui-init, ui-first, ui-playing, ui-won, ui-lost, ui-levelend, ui-settings, ui-notinbuild", HelpName = "NAME" };
 
         var root = new RootCommand("Trackfire: a 3D action runner. Drag to steer; the weapon fires by itself.")
         {
-            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, cubes,
+            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, cubes, play, showcase,
         };
 
         var result = root.Parse(args);
@@ -96,7 +102,21 @@ internal static class DesktopCommandLine
             CheckContent = result.GetValue(checkContent),
         };
         exitCode = 0;
-        return (game, new DesktopOptions { WindowSize = size, DemoCubes = Math.Clamp(result.GetValue(cubes), 1, 5000) });
+        var shown = result.GetValue(showcase);
+        if (shown is not null && Trackfire.Game.Content.Showcases.Find(shown) is null && !Trackfire.Game.Content.UiShowcase.Handles(shown))
+        {
+            error.WriteLine("error: --showcase " + shown + " is not one of: " + string.Join(", ", Trackfire.Game.Content.Showcases.Names) + ", ui-" +
+                string.Join(", ui-", Trackfire.Game.Content.UiShowcase.Screens));
+            exitCode = UsageError;
+            return null;
+        }
+        return (game, new DesktopOptions
+        {
+            WindowSize = size,
+            DemoCubes = Math.Clamp(result.GetValue(cubes), 1, 5000),
+            Play = result.GetValue(play),
+            Showcase = shown,
+        });
     }
 
     private static bool IsHelp(string[] args)

@@ -3,6 +3,7 @@ using System.Globalization;
 using Trackfire.Desktop.Demo;
 using Trackfire.Engine;
 using Trackfire.Game;
+using Trackfire.Game.Content;
 
 namespace Trackfire.Desktop;
 
@@ -35,8 +36,7 @@ internal static class Program
         }
 
         using var loop = new GameLoop(options.Seed);
-        DemoScene.Register(loop, desktop.DemoCubes, options.Autoplay);
-        loop.LoadSceneNow(0);
+        bool game = StartScene(loop, options, desktop);
 
         if (options.Headless)
         {
@@ -63,7 +63,32 @@ internal static class Program
             }
             exit = window.Run();
         }
+        if (game) TrackfireGame.Shutdown(loop);
         Log.CloseFile();
         return exit;
+    }
+
+    /// <summary>The game (--play), a game screen or still scene (--showcase), or the demo track; true when the game runs.</summary>
+    private static bool StartScene(GameLoop loop, GameOptions options, DesktopOptions desktop)
+    {
+        if (UiShowcase.Handles(desktop.Showcase))
+        {
+            UiShowcase.Start(loop, options, desktop.Showcase!);
+            return true;
+        }
+        if (desktop.Play)
+        {
+            TrackfireGame.Configure(loop, options);
+            return true;
+        }
+        if (Showcases.Find(desktop.Showcase) is { } still)
+        {
+            loop.Scenes.Add(desktop.Showcase!, still);
+            loop.LoadSceneNow(0);
+            return false;
+        }
+        DemoScene.Register(loop, desktop.DemoCubes, options.Autoplay);
+        loop.LoadSceneNow(0);
+        return false;
     }
 }
