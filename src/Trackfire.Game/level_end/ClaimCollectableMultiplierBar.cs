@@ -81,6 +81,7 @@ public class ClaimCollectableMultiplierBar : Component
         buttonAppearDelay = float.IsFinite(delay) && delay > 0f ? delay : 0f;
         ApplyRemoteMultipliers(remote.multiplierBarConfig.value.cursorDataMultiplier);
         canCalculateMoney = true;
+        UIManager.Existing?.MultiplierBarShown();
         zoneFaultLogged = false;
         shownMultiplier = float.NaN;
         shownReward = int.MinValue;

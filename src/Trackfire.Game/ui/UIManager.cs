@@ -233,7 +233,6 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
                 Set(playModeDisabledObjects, true);
                 Set(metaAttackUI, false);
                 Set(stateCaptureView, false);
-                multiplierFlowContinued = false;
                 break;
             case UIState.Playing:
                 Set(settingsUI, true);
@@ -633,9 +632,13 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
 
     // ------------------------------------------------------------------ end-of-level handlers
 
+    /// <summary>A level end shows the multiplier bar: its decline or claim may continue the flow once.</summary>
+    public void MultiplierBarShown() => multiplierFlowContinued = false;
+
     /// <summary>
     /// The multiplier bar's decline, and the continuation of its claim: runs the flow once per
-    /// level, whichever comes first. Returns whether it ran.
+    /// level end, whichever comes first; a late second call (a claim's delayed continuation after
+    /// a decline) is ignored, so no level is skipped. Returns whether it ran.
     /// </summary>
     public bool ContinueFromMultiplierBar()
     {
