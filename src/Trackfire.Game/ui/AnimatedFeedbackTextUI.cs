@@ -25,7 +25,19 @@ public sealed class AnimatedFeedbackTextUI : Component
         hide = () => sceneObject.SetActive(false);
     }
 
-    protected override void Start() => sceneObject.SetActive(disableOnInit);
+    protected override void Start()
+    {
+        if (disableOnInit) return;
+        // Hidden until first shown: the slide its first activation began is undone, so that showing plays it whole.
+        Tween.Kill(transform);
+        if (uiText is not null)
+        {
+            Tween.Kill(uiText);
+            uiText.color = initColor;
+        }
+        transform.position = initPos;
+        sceneObject.SetActive(false);
+    }
 
     protected override void OnEnable()
     {

@@ -106,7 +106,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     private bool multiplierFlowContinued;
     private TweenHandle onboardingLoop;
 
-    private static readonly Action ShopClose = static () => I.OnShopCloseButtonClick();
+    private static readonly Action ShopClose = static () => I.CloseShopStandIn();
     private static readonly Action RareDecline = static () => I.OnRareItemOfferDeclineButtonClick();
     private static readonly Action WeaponOfferDecline = static () => I.DeclineWeaponOffer();
     private static readonly Action SkinDecline = static () => I.OnWeaponSkinOfferNoThanksButtonClick();
@@ -598,6 +598,14 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         UIState.StateCapture => ("STATE CAPTURE", ToWon),
         _ => (s.ToString().ToUpperInvariant(), ToNextLevel),
     };
+
+    /// <summary>The shop's close; where the close itself stays in the shop (opened mid-run), the run comes back.</summary>
+    private void CloseShopStandIn()
+    {
+        var from = previousState;
+        OnShopCloseButtonClick();
+        if (currentState == UIState.Shop) SetState(from == UIState.Shop ? UIState.Init : from);
+    }
 
     private void DeclineWeaponOffer()
     {
