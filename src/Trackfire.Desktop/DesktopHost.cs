@@ -53,7 +53,9 @@ internal sealed unsafe class DesktopHost : IDisposable
         var opened = Stopwatch.StartNew();
         int w = desktop.WindowSize?.width ?? settings.Width, h = desktop.WindowSize?.height ?? settings.Height;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!desktop.NoVsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(w, h, "Trackfire");
         if (!Raylib.IsWindowReady())
         {
@@ -61,6 +63,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        FitToMonitor();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         if (desktop.WindowSize is null && settings.X is { } x && settings.Y is { } y) Raylib.SetWindowPosition(x, y);
         if (settings.Fullscreen && !Scripted) Raylib.ToggleBorderlessWindowed();
@@ -88,6 +91,19 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     private Stopwatch? openClock;
 
+    /// <summary>A remembered window larger than this monitor (another machine, a bad file) shrinks to fit, keeping its shape.</summary>
+    private static void FitToMonitor()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        float k = MathF.Min(mw * 0.95f / w, mh * 0.9f / h);
+        Raylib.SetWindowSize(Math.Max(WindowSettings.MinWidth, (int)(w * k)), Math.Max(WindowSettings.MinHeight, (int)(h * k)));
+    }
+
+    internal SceneRenderer Scene => scene ?? throw new InvalidOperationException("the window is not open");
+
     /// <summary>Milliseconds from asking for the window to it being ready with fonts, shaders and sounds.</summary>
     public double WindowOpenedMs { get; private set; }
 
@@ -97,6 +113,9 @@ internal sealed unsafe class DesktopHost : IDisposable
     public int FramesDrawn { get; private set; }
 
     private long tickBytes, drawBytes;
+
+    /// <summary>Time spent per part of the frame since start (the draw benchmark reads these).</summary>
+    public TimeSpan TickTime, PreviewTime, SceneTime, UiTime;
 
     /// <summary>Bytes allocated per frame on the main thread after warm-up, as measured by <see cref="Run"/>.</summary>
     public double AllocatedPerFrame { get; private set; }
@@ -149,7 +168,9 @@ internal sealed unsafe class DesktopHost : IDisposable
 
         float dt = Scripted ? 1f / 60f : Raylib.GetFrameTime();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
         if (!paused) Loop.Tick(dt, pointer);
+        TickTime += Stopwatch.GetElapsedTime(t0);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         sound!.Play(Loop.Audio);
 
@@ -165,6 +186,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             screenshotRequested = false;
         }
         Raylib.EndDrawing();
+        if (FramesDrawn % 60 == 59 && !Scripted) RememberWindow();
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         tickBytes += a1 - a0;
         drawBytes += a2 - a1;
@@ -178,7 +200,9 @@ internal sealed unsafe class DesktopHost : IDisposable
         int vx = (int)MathF.Round(off.X), vy = (int)MathF.Round(off.Y);
         int vw = (int)MathF.Round(Canvas.ReferenceWidth * s), vh = (int)MathF.Round(Canvas.ReferenceHeight * s);
         var render = Loop.Render;
+        long t0 = Stopwatch.GetTimestamp();
         scene!.DrawPreviews(render);
+        long t1 = Stopwatch.GetTimestamp();
         var cam = render.MainCamera;
         if (cam is not null)
         {
@@ -189,7 +213,13 @@ internal sealed unsafe class DesktopHost : IDisposable
         {
             Raylib.DrawRectangle(vx, vy, vw, vh, new Raylib_cs.Color(40, 44, 60, 255));
         }
+        long t2 = Stopwatch.GetTimestamp();
         ui!.DrawScreen(Loop.UI, w, h);
+        Rlgl.DrawRenderBatchActive();
+        long t3 = Stopwatch.GetTimestamp();
+        PreviewTime += Stopwatch.GetElapsedTime(t0, t1);
+        SceneTime += Stopwatch.GetElapsedTime(t1, t2);
+        UiTime += Stopwatch.GetElapsedTime(t2, t3);
     }
 
     /// <summary>False when the last --screenshot came out as a single colour (nothing was drawn).</summary>
@@ -287,23 +317,29 @@ internal sealed unsafe class DesktopHost : IDisposable
         return new PointerState(down, pos);
     }
 
+    /// <summary>Saves size, position and fullscreen when they changed, so a crash or a kill keeps them too.</summary>
+    private void RememberWindow()
+    {
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var pos = Raylib.GetWindowPosition();
+        var now = settings with
+        {
+            Fullscreen = full,
+            Width = full ? settings.Width : Raylib.GetScreenWidth(),
+            Height = full ? settings.Height : Raylib.GetScreenHeight(),
+            X = full ? settings.X : (int)pos.X,
+            Y = full ? settings.Y : (int)pos.Y,
+        };
+        now = now.Sane();
+        if (now == settings) return;
+        settings = now;
+        settings.Save(options.DataDir);
+    }
+
     public void Dispose()
     {
         if (!Raylib.IsWindowReady()) return;
-        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (!Scripted)
-        {
-            var pos = Raylib.GetWindowPosition();
-            settings = settings with
-            {
-                Fullscreen = full,
-                Width = full ? settings.Width : Raylib.GetScreenWidth(),
-                Height = full ? settings.Height : Raylib.GetScreenHeight(),
-                X = full ? settings.X : (int)pos.X,
-                Y = full ? settings.Y : (int)pos.Y,
-            };
-            settings.Sane().Save(options.DataDir);
-        }
+        if (!Scripted) RememberWindow();
         sound?.Dispose();
         scene?.Dispose();
         fonts?.Dispose();

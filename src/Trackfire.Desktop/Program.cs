@@ -3,7 +3,6 @@ using System.Globalization;
 using Trackfire.Desktop.Demo;
 using Trackfire.Engine;
 using Trackfire.Game;
-using Trackfire.Game.Content;
 
 namespace Trackfire.Desktop;
 
@@ -30,13 +29,40 @@ internal static class Program
 
         if (options.CheckContent)
         {
-            // Nothing to check until levels exist; the flag is accepted now so scripts can use it.
-            Log.Info("check-content: no level files yet; nothing to check");
-            return 0;
+            int faults = ContentCheck.Run(options);
+            Log.CloseFile();
+            return faults;
+        }
+
+        bool uiScreen = Trackfire.Game.Content.UiShowcase.Handles(options.Showcase);
+        var showcase = uiScreen ? null : Trackfire.Game.Content.Showcases.Find(options.Showcase);
+        bool playGame = showcase is null && !desktop.Demo;
+        if (playGame && options.Headless)
+        {
+            int result = HeadlessRun.Run(options);
+            Log.CloseFile();
+            return result;
         }
 
         using var loop = new GameLoop(options.Seed);
-        bool game = StartScene(loop, options, desktop);
+        if (showcase is not null)
+        {
+            loop.Scenes.Add("Showcase " + options.Showcase, showcase);
+            loop.LoadSceneNow(0);
+        }
+        else if (desktop.Demo)
+        {
+            DemoScene.Register(loop, desktop.DemoCubes, options.Autoplay);
+            loop.LoadSceneNow(0);
+        }
+        else if (uiScreen)
+        {
+            Trackfire.Game.Content.UiShowcase.Start(loop, options, options.Showcase!);
+        }
+        else
+        {
+            TrackfireGame.Configure(loop, options);
+        }
 
         if (options.Headless)
         {
@@ -63,32 +89,8 @@ internal static class Program
             }
             exit = window.Run();
         }
-        if (game) TrackfireGame.Shutdown(loop);
+        if (playGame) TrackfireGame.Shutdown(loop);
         Log.CloseFile();
         return exit;
-    }
-
-    /// <summary>The game (--play), a game screen or still scene (--showcase), or the demo track; true when the game runs.</summary>
-    private static bool StartScene(GameLoop loop, GameOptions options, DesktopOptions desktop)
-    {
-        if (UiShowcase.Handles(desktop.Showcase))
-        {
-            UiShowcase.Start(loop, options, desktop.Showcase!);
-            return true;
-        }
-        if (desktop.Play)
-        {
-            TrackfireGame.Configure(loop, options);
-            return true;
-        }
-        if (Showcases.Find(desktop.Showcase) is { } still)
-        {
-            loop.Scenes.Add(desktop.Showcase!, still);
-            loop.LoadSceneNow(0);
-            return false;
-        }
-        DemoScene.Register(loop, desktop.DemoCubes, options.Autoplay);
-        loop.LoadSceneNow(0);
-        return false;
     }
 }

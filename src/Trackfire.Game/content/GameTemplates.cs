@@ -38,6 +38,7 @@ public static class GameTemplates
             new Template("LevelEndSpawnPoint", root => root.AddComponent<LevelEndSpawnPoint>()),
             "where the level-end section starts"));
 
+        TrackTemplates.Register(r);
         return r;
     }
 }

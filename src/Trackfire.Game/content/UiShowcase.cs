@@ -13,6 +13,9 @@ public static class UiShowcase
 
     public static readonly string[] Screens = ["init", "first", "playing", "won", "lost", "levelend", "settings", "notinbuild"];
 
+    /// <summary>The showcase names, "ui-" and a screen.</summary>
+    public static readonly string[] Names = Array.ConvertAll(Screens, s => Prefix + s);
+
     public static bool Handles(string? name) => name is not null && name.StartsWith(Prefix, StringComparison.Ordinal) && Array.IndexOf(Screens, name[Prefix.Length..]) >= 0;
 
     /// <summary>Configures the game on <paramref name="loop"/> and leaves a director that takes it to the screen named by <paramref name="name"/>.</summary>

@@ -24,6 +24,9 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
 {
     public static event Action<UpgradeType>? onUpgrade;
 
+    /// <summary>Tells the gates an upgrade came from the track (a broken weapon crate).</summary>
+    public static void RaiseUpgrade(UpgradeType type) => onUpgrade?.Invoke(type);
+
     public Score? score;
     public int fireRateLevel;
     public int damageLevel;

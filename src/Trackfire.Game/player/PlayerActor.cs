@@ -349,6 +349,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     /// <summary>The level-end run reached its end: the level always ends as won.</summary>
     public void PlayerFailInLevelEnding(string levelEndScore)
     {
+        HighScore.ForCurrentLevel()?.CalculateDistance();
         Tracking.Tracker.Existing?.Track("Level_Ending", LevelSystem.playedLevelCount + 1, Params.New().Set("LevelEndScore", levelEndScore));
         LevelSystem.StopLevel(true);
     }

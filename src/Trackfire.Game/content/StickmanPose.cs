@@ -1,0 +1,84 @@
+using System.Numerics;
+using Trackfire.Engine;
+
+namespace Trackfire.Game.Content;
+
+/// <summary>
+/// Poses a stick figure from its animator: a breathing stance, a run with swinging limbs, a fall
+/// backwards on death ("death", "Death") and a tumble when thrown ("fall"). Kind props (helmet,
+/// bomb, headband) are shown for the enemy's kind when it starts.
+/// </summary>
+public sealed class StickmanPose : Component
+{
+    public Transform? hips, torso, legL, legR, armL, armR;
+    public SceneObject? helmet, bomb, headband;
+
+    private Animator? animator;
+    private EnemyBase? enemy;
+    private int mode; // 0 stand, 1 run, 2 dead, 3 tumble
+    private float clock;
+    private static readonly int Running = Animator.StringToHash("running");
+    private static readonly int DeathId = Animator.StringToHash("death");
+    private static readonly int BomberDeathId = Animator.StringToHash("Death");
+    private static readonly int FallId = Animator.StringToHash("fall");
+
+    protected override void Awake()
+    {
+        animator = GetComponent<Animator>();
+        enemy = GetComponent<EnemyBase>();
+    }
+
+    protected override void Start()
+    {
+        if (enemy is null) return;
+        helmet?.SetActive(enemy.enemyType == EnemyType.Armored);
+        bomb?.SetActive(enemy.enemyType == EnemyType.Bomber);
+        headband?.SetActive(enemy.enemyType == EnemyType.Moving);
+        clock = (transform.position.X * 0.37f + transform.position.Z * 0.11f) % 1f;
+    }
+
+    protected override void Update()
+    {
+        if (animator is null) return;
+        if (animator.ConsumeTrigger(DeathId) || animator.ConsumeTrigger(BomberDeathId)) { mode = 2; clock = 0f; }
+        else if (animator.ConsumeTrigger(FallId)) { mode = 3; clock = 0f; }
+        else if (animator.ConsumeTrigger(Running) || animator.GetFloat(Running) > 0.5f) { if (mode < 2) mode = 1; }
+        float dt = Time.deltaTime;
+        clock += dt;
+        switch (mode)
+        {
+            case 0:
+                Swing(0.06f * MathF.Sin(clock * 3f), 8f);
+                break;
+            case 1:
+                Swing(MathF.Sin(clock * 12f), 38f);
+                if (torso is not null) torso.localEulerAngles = new Vector3(12f, 0f, 0f);
+                break;
+            case 2:
+                // Tips over backwards, away from the runner, within a third of a second.
+                float k = Mathf.Clamp01(clock / 0.35f);
+                if (hips is not null)
+                {
+                    hips.localEulerAngles = new Vector3(-85f * k * k, 0f, 0f);
+                    hips.localPosition = new Vector3(0f, 1f - 0.75f * k, -0.4f * k);
+                }
+                Swing(0f, 0f);
+                if (armL is not null) armL.localEulerAngles = new Vector3(0f, 0f, -60f * k);
+                if (armR is not null) armR.localEulerAngles = new Vector3(0f, 0f, 60f * k);
+                break;
+            default:
+                if (hips is not null) hips.localEulerAngles = new Vector3(clock * 540f, 0f, clock * 220f);
+                Swing(MathF.Sin(clock * 20f), 50f);
+                break;
+        }
+    }
+
+    private void Swing(float phase, float degrees)
+    {
+        float a = phase * degrees;
+        if (legL is not null) legL.localEulerAngles = new Vector3(a, 0f, 0f);
+        if (legR is not null) legR.localEulerAngles = new Vector3(-a, 0f, 0f);
+        if (armL is not null) armL.localEulerAngles = new Vector3(-a * 0.8f, 0f, 0f);
+        if (armR is not null) armR.localEulerAngles = new Vector3(a * 0.8f, 0f, 0f);
+    }
+}

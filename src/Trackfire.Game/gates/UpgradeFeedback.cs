@@ -1,0 +1,48 @@
+using System.Numerics;
+using Trackfire.Engine;
+
+namespace Brisko.Gate;
+
+/// <summary>
+/// The floating text a gate shows when it levels up: it rises and fades, then goes back to its
+/// pool (one copy per level-up, reused).
+/// </summary>
+public sealed class UpgradeFeedback : Component
+{
+    public float verticalDuration = 1f;
+    public float verticalMove = 6f;
+    public WorldText? popUpText;
+    public Vector3 startPoint;
+    public string gateString = "";
+    public Color color = Color.white;
+
+    private Action? done;
+    private bool animating;
+
+    protected override void Awake()
+    {
+        startPoint = transform.localPosition;
+        done = Done;
+    }
+
+    public void FeedbackAnimation()
+    {
+        if (popUpText is null) return;
+        animating = false;
+        Tween.Kill(transform);
+        Tween.Kill(popUpText);
+        popUpText.text = gateString;
+        popUpText.color = color;
+        animating = true;
+        transform.LocalMoveYTo(transform.localPosition.Y + verticalMove, verticalDuration);
+        // Killed with every tween at a level load, it goes home as well as when it fades out.
+        popUpText.FadeTo(0f, verticalDuration).OnComplete(done!).OnKill(done!);
+    }
+
+    private void Done()
+    {
+        if (!animating) return;
+        animating = false;
+        if (sceneObject.activeInHierarchy) Pools.Despawn(sceneObject);
+    }
+}

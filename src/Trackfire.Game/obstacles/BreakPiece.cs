@@ -1,0 +1,44 @@
+using System.Numerics;
+using Trackfire.Engine;
+
+namespace Brisko.Obstacle;
+
+/// <summary>
+/// A shard or brick of a breakable obstacle. It is part of the obstacle's look until the obstacle
+/// breaks; then its body wakes up, is thrown by an explosion force, shrinks away and is gone.
+/// </summary>
+public sealed class BreakPiece : Component
+{
+    public Rigidbody? body;
+    private Action? vanish;
+
+    /// <summary>True once the piece has been thrown.</summary>
+    public bool thrown;
+
+    protected override void Awake()
+    {
+        body ??= GetComponent<Rigidbody>();
+        vanish = Vanish;
+    }
+
+    /// <summary>Throws the piece away from <paramref name="center"/> and shrinks it to nothing over <paramref name="shrinkTime"/>.</summary>
+    public void Burst(Vector3 center, float force, float radius, float shrinkTime, Vector3 torque)
+    {
+        if (thrown) return;
+        thrown = true;
+        if (!sceneObject.activeSelf) sceneObject.SetActive(true);
+        if (body is not null)
+        {
+            body.isKinematic = false;
+            body.useGravity = true;
+            body.enabled = true;
+            body.AddExplosionForce(force, center, radius, 0f, ForceMode.Impulse);
+            if (torque != Vector3.Zero) body.AddTorque(torque, ForceMode.Impulse);
+        }
+        Tween.Kill(transform);
+        transform.ScaleTo(0f, shrinkTime).OnComplete(vanish!);
+    }
+
+    // Switched off rather than destroyed: the body goes quiet and the level unload removes it.
+    private void Vanish() => sceneObject.SetActive(false);
+}

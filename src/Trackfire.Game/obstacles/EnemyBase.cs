@@ -1,0 +1,174 @@
+using System.Numerics;
+using Brisko.GunUpgrade;
+using Brisko.Obstacle;
+using Brisko.Player;
+using Trackfire.Engine;
+
+/// <summary>
+/// The common body of every enemy: how it dies, the money it pays, and its run at the player.
+/// Contact with the player is the player's business (the "Enemy" layer fails the run).
+/// </summary>
+public abstract class EnemyBase : Component
+{
+    public static readonly int Death = Animator.StringToHash("death");
+    public static readonly int Fall = Animator.StringToHash("fall");
+    public static readonly int BomberDeath = Animator.StringToHash("Death");
+    public static readonly int Running = Animator.StringToHash("running");
+
+    public EnemyType enemyType;
+    public EnemyDieType enemyDieType;
+    public float damageTextYOffset = 1f;
+    public MeshRenderer? renderer;
+    public Animator? animator;
+    public Collider? collider;
+    public Health? Health;
+    public Rigidbody? rb;
+    public int money;
+    public ParticleSystem? moneyFX;
+    public ParticleSystem? bloodParticle;
+    public bool isDead;
+    public Color enemyColor;
+    public Transform? damageFeedbackTransform;
+    public ParticleSystem? explosionFX;
+    public float explosionRadius = 4f;
+    public float explosionDamage = 5f;
+    public SceneObject? fireSparkFX;
+    public RoutineHandle routine;
+    public float moveSpeed = 6f;
+    public float jumpDurationMin = 2f;
+    public float jumpDurationMax = 3f;
+    public float jumpPower = 20f;
+
+    /// <summary>Times this enemy has paid its money (once, whatever calls its death).</summary>
+    public int timesPaid;
+
+    private static readonly Collider[] blastHits = new Collider[64];
+    private Action? deactivate;
+    private Action? dropOnGravity;
+    private Vector3 moveTarget;
+
+    protected override void Awake()
+    {
+        animator ??= GetComponent<Animator>();
+        collider ??= GetComponent<Collider>();
+        Health ??= GetComponent<Health>();
+        rb ??= GetComponent<Rigidbody>();
+        deactivate = () => sceneObject.SetActive(false);
+        dropOnGravity = () =>
+        {
+            if (rb is null) return;
+            rb.isKinematic = false;
+            rb.useGravity = true;
+            rb.enabled = true;
+        };
+    }
+
+    /// <summary>Pushed by a wall: slides to local z <paramref name="z"/>, then gravity takes it off the track.</summary>
+    public void PushOff(float z, float duration) => transform.LocalMoveZTo(z, duration).OnComplete(dropOnGravity!);
+
+    /// <summary>Dies once; later calls (repeated death events, a wall) do nothing.</summary>
+    public void Kill(EnemyDieType dieType)
+    {
+        if (isDead) return;
+        // Marked first, so nothing reached from here can kill or pay a second time.
+        isDead = true;
+        timesPaid++;
+        TrackMoney.Pay(money);
+        if (Health?.healthTxt is { } counter) counter.sceneObject.SetActive(false);
+        if (renderer is not null)
+        {
+            Tween.Kill(renderer.material);
+            renderer.material.ColorTo(Color.black, 0.5f).LinkTo(this);
+        }
+        switch (dieType)
+        {
+            case EnemyDieType.Normal:
+                bloodParticle?.Play();
+                Tween.Kill(transform);
+                if (collider is not null) collider.enabled = false;
+                animator?.SetTrigger(Death);
+                moneyFX?.Play();
+                break;
+            case EnemyDieType.Explosion:
+                ThrowOff();
+                break;
+            case EnemyDieType.Bomber:
+                Explode();
+                break;
+        }
+        StopMoveRoutine();
+        OnKilled(dieType);
+    }
+
+    /// <summary>What a kind of enemy adds to its death.</summary>
+    protected virtual void OnKilled(EnemyDieType dieType) { }
+
+    private void ThrowOff()
+    {
+        if (collider is not null) collider.enabled = false;
+        float duration = Rng.Range(jumpDurationMin, jumpDurationMax);
+        animator?.SetTrigger(Fall);
+        var p = transform.position;
+        var blast = Health?.currentBulletTransform is { } b && b ? b.position : p;
+        float x = Rng.Range(17f, 20f);
+        if (p.X <= 0f) x = -x;
+        var landing = new Vector3(x, -4f, p.Z + 4f * (p.Z - blast.Z));
+        Tween.Kill(transform);
+        transform.JumpTo(landing, jumpPower, 1, duration).SetEase(Ease.Linear).OnComplete(deactivate!);
+    }
+
+    private void Explode()
+    {
+        fireSparkFX?.SetActive(false);
+        animator?.SetTrigger(BomberDeath);
+        explosionFX?.Play();
+        if (collider is not null) collider.enabled = false;
+        int n = Physics.OverlapSphere(transform.position, explosionRadius, blastHits);
+        blastScratch.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            var h = blastHits[i].GetComponent<Health>();
+            blastHits[i] = null!;
+            // Each health once, however many colliders it has.
+            if (h is null || blastScratch.Contains(h)) continue;
+            blastScratch.Add(h);
+        }
+        for (int i = 0; i < blastScratch.Count; i++) blastScratch[i].Hit(explosionDamage, EnemyDieType.Normal, transform);
+        blastScratch.Clear();
+    }
+
+    private static readonly List<Health> blastScratch = new(64);
+
+    // ------------------------------------------------------------------ running at the player
+
+    public void StartMoveRoutine()
+    {
+        if (Health is not null && Health.health < 1f) return;
+        StopMoveRoutine();
+        routine = StartRoutine(MoveRoutine());
+    }
+
+    public void StopMoveRoutine()
+    {
+        if (routine.IsValid) StopRoutine(routine);
+        routine = default;
+    }
+
+    private IEnumerator<Wait> MoveRoutine()
+    {
+        animator?.SetTrigger(Running);
+        var p = transform.position;
+        float z = WeaponManager.Existing is { } wm ? wm.transform.position.Z : PlayerActor.Existing?.transform.position.Z ?? p.Z;
+        moveTarget = new Vector3(p.X, p.Y, z);
+        while (true)
+        {
+            transform.position = Mathf.MoveTowards(transform.position, moveTarget, moveSpeed * Time.deltaTime);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Where the run at the player ends.</summary>
+    public Vector3 MoveTarget => moveTarget;
+
+    public bool IsRunning => routine.IsValid && GameLoop.Current.Routines.IsRunning(routine);
+}

@@ -1,0 +1,118 @@
+using Brisko.Bullet;
+using Brisko.Gate;
+using Brisko.Obstacle;
+using Brisko.Player;
+using Trackfire.Engine;
+
+/// <summary>
+/// An enemy's health counter and hit arithmetic. A hit lowers the health at once and rolls a
+/// hidden value toward it; the enemy is dead below 1, and its death is announced from the roll,
+/// so it takes effect on the frame after the fatal hit.
+/// </summary>
+public sealed class Health : Component, IHittable
+{
+    public bool hideHealthTextObj;
+    public bool dynamicHealth;
+    public float health;
+    public float maxHealth;
+    public WorldText? healthTxt;
+    public float healthMultiplier = 1f;
+    public Enemy? enemy;
+    public Transform? currentBulletTransform;
+
+    /// <summary>Raised with the hit's die type on every counter update while the enemy is dead.</summary>
+    public event Action<EnemyDieType>? onDeath;
+
+    public TweenHandle myTween;
+    public float yOffset;
+
+    private EnemyDieType lastDieType;
+    private Action<float>? setShown;
+    private Action? onRoll;
+    private Action? onRollDone;
+    private Action? gateLevelUp;
+    private float shownHealth = float.NaN;
+
+    public bool isDead => health < 1f;
+
+    public Transform? damageFeedbackTransform => enemy?.damageFeedbackTransform;
+
+    public float damageTextYOffset => enemy?.damageTextYOffset ?? 0f;
+
+    protected override void Awake()
+    {
+        enemy = GetComponent<Enemy>();
+        setShown = v => maxHealth = v;
+        onRoll = OnRoll;
+        onRollDone = OnRollDone;
+        gateLevelUp = SetHealthForGateLevel;
+        UpgradeGate.onLevelUp += gateLevelUp;
+        SetHealthTextEnabled();
+        WriteCounter();
+    }
+
+    protected override void OnDisable()
+    {
+        UpgradeGate.onLevelUp -= gateLevelUp;
+        myTween.Kill();
+    }
+
+    protected override void Start() => SetHealthForGateLevel();
+
+    /// <summary>The one way to damage an enemy.</summary>
+    public void Hit(float damage, EnemyDieType dieType, Transform bulletTransform)
+    {
+        if (health < 1f) return;
+        currentBulletTransform = bulletTransform;
+        lastDieType = dieType;
+        myTween.Kill();
+        health -= damage;
+        myTween = Tween.Number(maxHealth, health, 0.25f, setShown!).OnUpdate(onRoll!).OnComplete(onRollDone!).LinkTo(this);
+    }
+
+    private void OnRoll()
+    {
+        WriteCounter();
+        if (health < 1f) onDeath?.Invoke(lastDieType);
+    }
+
+    private void OnRollDone()
+    {
+        maxHealth = health;
+        if (health < 1f) onDeath?.Invoke(lastDieType);
+    }
+
+    /// <summary>Sets the health and shows it (enemies made by a spawner at run time).</summary>
+    public void SetHealth(float newHealth)
+    {
+        health = newHealth;
+        maxHealth = newHealth;
+        WriteCounter();
+    }
+
+    /// <summary>Dynamic health: grows with the player's damage when the enemy starts and at every damage gate level-up.</summary>
+    public void SetHealthForGateLevel()
+    {
+        if (health < 1f) return;
+        if (dynamicHealth)
+        {
+            float damage = PlayerActor.Existing?.damage ?? 1f;
+            health = MathF.Floor(health + damage * healthMultiplier);
+            maxHealth = health;
+            enemy?.SetEnemyScale();
+        }
+        WriteCounter();
+    }
+
+    public void SetHealthTextEnabled()
+    {
+        if (healthTxt is not null) healthTxt.sceneObject.SetActive(!hideHealthTextObj);
+    }
+
+    private void WriteCounter()
+    {
+        if (healthTxt is null || health == shownHealth) return;
+        shownHealth = health;
+        healthTxt.text = CounterText.Shortest(health);
+    }
+}
