@@ -21,7 +21,8 @@ public sealed class AnimatedFeedbackTextUI : Component
     {
         uiText ??= GetComponent<Text>() ?? GetComponentInChildren<Text>(true);
         if (uiText is not null) initColor = uiText.color;
-        initPos = transform.position;
+        // Kept in the parent's space: a canvas settles its own place at its first layout.
+        initPos = transform.localPosition;
         hide = () => sceneObject.SetActive(false);
     }
 
@@ -35,7 +36,7 @@ public sealed class AnimatedFeedbackTextUI : Component
             Tween.Kill(uiText);
             uiText.color = initColor;
         }
-        transform.position = initPos;
+        transform.localPosition = initPos;
         sceneObject.SetActive(false);
     }
 
@@ -47,7 +48,7 @@ public sealed class AnimatedFeedbackTextUI : Component
             uiText.color = initColor;
             uiText.FadeTo(targetFadeAmount, animDuration).SetEase(Ease.InQuad);
         }
-        transform.position = initPos;
+        transform.localPosition = initPos;
         transform.LocalMoveBy(new Vector3(0f, slideAmount, 0f), animDuration).SetEase(Ease.OutCubic).OnComplete(hide!);
     }
 

@@ -126,19 +126,19 @@ public sealed class FeedbackTests
             var fb = panel.GetComponentInChildren<AnimatedFeedbackTextUI>(true)!;
             Assert.False(fb.sceneObject.activeSelf);          // hidden at its first frame
             float rest = fb.initPos.Y;
-            Assert.Equal(rest, fb.transform.position.Y);
+            Assert.Equal(rest, fb.transform.localPosition.Y);
             fb.Show("+1");
             host.Step(0.3f);
-            float midway = fb.transform.position.Y;
+            float midway = fb.transform.localPosition.Y;
             Assert.InRange(midway - rest, 30f, 99f);
             fb.Show("+2");
             Assert.Equal("+1", fb.uiText!.text);
             host.Frame();
-            Assert.True(fb.transform.position.Y >= midway);
+            Assert.True(fb.transform.localPosition.Y >= midway);
             host.Step(0.4f);
             Assert.False(fb.sceneObject.activeSelf);
             fb.Show("+3");
-            Assert.Equal(rest, fb.transform.position.Y, 3);
+            Assert.Equal(rest, fb.transform.localPosition.Y, 3);
         }
     }
 
