@@ -39,8 +39,9 @@ internal static class DesktopCommandLine
         var headless = new Option<bool>("--headless") { Description = "no window; print a summary and timing at the end" };
         var checkContent = new Option<bool>("--check-content") { Description = "validate every level and the remote store; exit 1 on any fault" };
         var window = new Option<string>("--window") { Description = "window size for this run, e.g. 1280x720", HelpName = "WxH" };
-        var showcase = new Option<string>("--showcase") { Description = "open a still scene instead of the game", HelpName = string.Join("|", Trackfire.Game.Content.Showcases.Names) };
-        showcase.AcceptOnlyFromAmong(Trackfire.Game.Content.Showcases.Names);
+        string[] showcases = [.. Trackfire.Game.Content.Showcases.Names, .. Trackfire.Game.Content.UiShowcase.Names];
+        var showcase = new Option<string>("--showcase") { Description = "open a still scene, or the game on one of its screens (ui-...), instead of the game", HelpName = string.Join("|", showcases) };
+        showcase.AcceptOnlyFromAmong(showcases);
         var demo = new Option<bool>("--demo") { Description = "open the engine demo track instead of the game" };
         var cubes = new Option<int>("--demo-cubes") { Description = "cubes in the demo track", HelpName = "N", DefaultValueFactory = _ => 8 };
 

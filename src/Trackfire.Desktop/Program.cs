@@ -34,7 +34,8 @@ internal static class Program
             return faults;
         }
 
-        var showcase = Trackfire.Game.Content.Showcases.Find(options.Showcase);
+        bool uiScreen = Trackfire.Game.Content.UiShowcase.Handles(options.Showcase);
+        var showcase = uiScreen ? null : Trackfire.Game.Content.Showcases.Find(options.Showcase);
         bool playGame = showcase is null && !desktop.Demo;
         if (playGame && options.Headless)
         {
@@ -53,6 +54,10 @@ internal static class Program
         {
             DemoScene.Register(loop, desktop.DemoCubes, options.Autoplay);
             loop.LoadSceneNow(0);
+        }
+        else if (uiScreen)
+        {
+            Trackfire.Game.Content.UiShowcase.Start(loop, options, options.Showcase!);
         }
         else
         {

@@ -29,12 +29,15 @@ public static class GameScreens
     {
         BuildCameraRig(player);
         var root = EngineObject.Instantiate(new Template(RootName, r => BuildInto(r, levelCaption, player)));
+        // The cards exist now: give them their prices and captions.
+        UpgradeManager.Existing?.RefreshPanels();
         return root.GetComponent<UIManager>()!;
     }
 
     private static void BuildInto(SceneObject root, Text? levelCaption, PlayerActor? player)
     {
-        root.AddComponent<RectTransform>();
+        // Sized before anything is placed in it, so every anchor resolves against the full screen.
+        root.AddComponent<RectTransform>().sizeDelta = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         root.AddComponent<Canvas>().sortingOrder = 10;
         var ui = root.AddComponent<UIManager>();
         ui.uiAudio = root.AddComponent<AudioSource>();
@@ -78,7 +81,7 @@ public static class GameScreens
             rig.cameraSpeed = 1.2f;
             rig.switchOnLevelLoad = true;
             rig.shakeCamera = r.AddComponent<CamShakeCamera>();
-            rig.AddCamera(new PelmoraCamera("Init", Rig(r, "Init", follow, new Vector3(0f, 4.6f, 8.2f), new Vector3(0f, 1.4f, -4f), 0f)));
+            rig.AddCamera(new PelmoraCamera("Init", Rig(r, "Init", follow, new Vector3(3.2f, 4.6f, 10.5f), new Vector3(0f, -0.4f, -1.5f), 0f)));
             rig.AddCamera(new PelmoraCamera("game", existingGame ?? Rig(r, "game", follow, new Vector3(0f, 8f, 12f), new Vector3(0f, 0f, -14f), 0f)));
             rig.AddCamera(new PelmoraCamera("fail", Rig(r, "fail", follow, new Vector3(3.2f, 4.2f, -9.5f), new Vector3(0f, 2.2f, 0f), 0.4f)));
             rig.AddCamera(new PelmoraCamera("levelEnd", Rig(r, "levelEnd", follow, new Vector3(0f, 11f, 15f), new Vector3(0f, 0f, -18f), 0.3f)));
@@ -193,8 +196,8 @@ public static class GameScreens
     {
         var settings = ScreenKit.Group(root, "SettingsUI");
         ui.settingsUI = settings;
-        var sound = Toggle(settings, "SoundToggle", new Vector2(-210f, -262f), "SOUND", SettingKey.SoundsEnabled);
-        var vibration = Toggle(settings, "VibrationToggle", new Vector2(-210f, -390f), "VIBRATION", SettingKey.VibrationsEnabled);
+        var sound = Toggle(settings, "SoundToggle", new Vector2(-210f, -330f), "SOUND", SettingKey.SoundsEnabled);
+        var vibration = Toggle(settings, "VibrationToggle", new Vector2(-210f, -458f), "VIBRATION", SettingKey.VibrationsEnabled);
         var gear = ScreenKit.RoundButton(settings, "SettingsButton", ScreenKit.TopRight, new Vector2(-100f, -112f), 116f, UiPalette.Neutral, "", UiType.Label);
         UiIcons.Gear(ScreenKit.FaceOf(gear), "GearIcon", ScreenKit.Center, Vector2.Zero, 62f, UiPalette.TextLight, UiPalette.Neutral);
         var menu = gear.sceneObject.AddComponent<DropDownMenuButton>();
@@ -241,8 +244,9 @@ public static class GameScreens
                 label.fontSize = UiType.Button;
                 label.outlineWidth = UiType.OutlineBold;
             }
-            var shineBar = ScreenKit.Shape(ScreenKit.FaceOf(start), "Shine", ScreenKit.Center, new Vector2(-200f, 0f), new Vector2(56f, 120f),
-                Color.white.WithAlpha(0.22f), ImageShape.RoundedRect, 20f);
+            var shineBar = ScreenKit.Shape(ScreenKit.FaceOf(start), "Shine", ScreenKit.Center, new Vector2(-200f, 0f), new Vector2(44f, 116f),
+                Color.white.WithAlpha(0.2f), ImageShape.Rect, 0f);
+            shineBar.transform.localRotation = Mathf.Euler(0f, 0f, -18f);
             shineBar.transform.SetAsFirstSibling();
             var shine = start.sceneObject.AddComponent<ButtonShine>();
             shine.style = AnimationStyle.BouncePopup;
@@ -372,15 +376,15 @@ public static class GameScreens
 
         bool weapon = type == UpgradeType.Upgrade;
         float mid = size.Y * 0.5f - 160f;
-        card.level = ScreenKit.Label(tile.sceneObject, "LevelText", ScreenKit.Center, new Vector2(0f, mid - 10f), new Vector2(size.X - 40f, 84f), weapon ? "" : "Lvl 1",
-            UiType.Heading, UiPalette.TextDark);
-        var nextRow = ScreenKit.Rect(tile.sceneObject, "NextRow", ScreenKit.Center, new Vector2(0f, mid - 82f), new Vector2(size.X - 40f, 52f)).sceneObject;
-        ScreenKit.Label(nextRow, "NextCaption", ScreenKit.Center, new Vector2(-50f, 0f), new Vector2(150f, 50f), weapon ? "NEXT" : "NEXT LVL", UiType.Small,
+        card.level = ScreenKit.Label(tile.sceneObject, "LevelText", ScreenKit.Center, new Vector2(0f, weapon ? mid - 22f : mid - 10f), new Vector2(size.X - 40f, 84f),
+            weapon ? "" : "Lvl 1", UiType.Heading, UiPalette.TextDark);
+        var nextRow = ScreenKit.Rect(tile.sceneObject, "NextRow", ScreenKit.Center, new Vector2(0f, mid - 84f), new Vector2(size.X - 40f, 52f)).sceneObject;
+        ScreenKit.Label(nextRow, "NextCaption", ScreenKit.Center, new Vector2(-62f, 0f), new Vector2(156f, 50f), weapon ? "NEXT" : "NEXT LVL", UiType.Small,
             UiPalette.TextDarkMuted, TextAnchor.MiddleRight);
-        card.next = ScreenKit.Label(nextRow, "NextLevelText", ScreenKit.Center, new Vector2(70f, 0f), new Vector2(110f, 50f), "2", UiType.Caption, UiPalette.TextDark,
+        card.next = ScreenKit.Label(nextRow, "NextLevelText", ScreenKit.Center, new Vector2(90f, 0f), new Vector2(120f, 50f), "2", UiType.Caption, UiPalette.TextDark,
             TextAnchor.MiddleLeft);
         if (weapon)
-            ScreenKit.Label(tile.sceneObject, "YearCaption", ScreenKit.Center, new Vector2(0f, mid + 40f), new Vector2(200f, 40f), "YEAR", UiType.Small,
+            ScreenKit.Label(tile.sceneObject, "YearCaption", ScreenKit.Center, new Vector2(0f, mid + 34f), new Vector2(200f, 36f), "YEAR", UiType.Small,
                 UiPalette.TextDarkMuted);
 
         var buttonSize = new Vector2(size.X - 36f, 116f);
