@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Running;
 
-// Every benchmark class in this assembly; pick with --filter, e.g. --filter *Stress*.
+// --bench-draw [N] needs a window: the demo against a bare Raylib loop. Otherwise every
+// benchmark class in this assembly; pick with --filter, e.g. --filter *Stress*.
+if (args.Length > 0 && args[0] == "--bench-draw") return Trackfire.Bench.DrawBench.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

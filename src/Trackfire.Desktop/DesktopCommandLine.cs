@@ -11,6 +11,11 @@ internal sealed record DesktopOptions
     public (int width, int height)? WindowSize { get; init; }
     /// <summary>Extra demo objects, for measuring.</summary>
     public int DemoCubes { get; init; } = 8;
+
+    /// <summary>Open the engine demo track instead of the game.</summary>
+    public bool Demo { get; init; }
+    /// <summary>Draw as fast as possible (the draw benchmark).</summary>
+    public bool NoVsync { get; init; }
 }
 
 /// <summary>The command line: every flag of the design is parsed into <see cref="GameOptions"/>; unknown ones print usage and exit 2.</summary>
@@ -34,11 +39,15 @@ internal static class DesktopCommandLine
         var headless = new Option<bool>("--headless") { Description = "no window; print a summary and timing at the end" };
         var checkContent = new Option<bool>("--check-content") { Description = "validate every level and the remote store; exit 1 on any fault" };
         var window = new Option<string>("--window") { Description = "window size for this run, e.g. 1280x720", HelpName = "WxH" };
+        string[] showcases = [.. Trackfire.Game.Content.Showcases.Names, .. Trackfire.Game.Content.UiShowcase.Names];
+        var showcase = new Option<string>("--showcase") { Description = "open a still scene, or the game on one of its screens (ui-...), instead of the game", HelpName = string.Join("|", showcases) };
+        showcase.AcceptOnlyFromAmong(showcases);
+        var demo = new Option<bool>("--demo") { Description = "open the engine demo track instead of the game" };
         var cubes = new Option<int>("--demo-cubes") { Description = "cubes in the demo track", HelpName = "N", DefaultValueFactory = _ => 8 };
 
         var root = new RootCommand("Trackfire: a 3D action runner. Drag to steer; the weapon fires by itself.")
         {
-            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, cubes,
+            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, showcase, demo, cubes,
         };
 
         var result = root.Parse(args);
@@ -94,9 +103,10 @@ internal static class DesktopCommandLine
             Ads = result.GetValue(ads) ?? "finish",
             Headless = result.GetValue(headless),
             CheckContent = result.GetValue(checkContent),
+            Showcase = result.GetValue(showcase),
         };
         exitCode = 0;
-        return (game, new DesktopOptions { WindowSize = size, DemoCubes = Math.Clamp(result.GetValue(cubes), 1, 5000) });
+        return (game, new DesktopOptions { WindowSize = size, Demo = result.GetValue(demo), DemoCubes = Math.Clamp(result.GetValue(cubes), 1, 5000) });
     }
 
     private static bool IsHelp(string[] args)

@@ -28,8 +28,9 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     public GameLoop Loop { get; }
 
-    /// <summary>Esc: the game goes back or opens its settings. Until it says what, Esc pauses.</summary>
+    /// <summary>Esc reaches the game as <see cref="BackButton.pressed"/>; the host may listen too.</summary>
     public Action? onBack;
+    private bool backPressed;
 
     public DesktopHost(GameOptions options, DesktopOptions desktop, GameLoop loop)
     {
@@ -53,7 +54,9 @@ internal sealed unsafe class DesktopHost : IDisposable
         var opened = Stopwatch.StartNew();
         int w = desktop.WindowSize?.width ?? settings.Width, h = desktop.WindowSize?.height ?? settings.Height;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!desktop.NoVsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(w, h, "Trackfire");
         if (!Raylib.IsWindowReady())
         {
@@ -61,11 +64,12 @@ internal sealed unsafe class DesktopHost : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        FitToMonitor();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         if (desktop.WindowSize is null && settings.X is { } x && settings.Y is { } y) Raylib.SetWindowPosition(x, y);
         if (settings.Fullscreen && !Scripted) Raylib.ToggleBorderlessWindowed();
 
-        Log.Info("Trackfire " + typeof(DesktopHost).Assembly.GetName().Version + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
+        Log.Info("Trackfire " + typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
                  " | .NET " + Environment.Version + " | GPU " + GpuInfo.Describe() + " | window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
 
         double tWindow = opened.Elapsed.TotalMilliseconds;
@@ -88,6 +92,19 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     private Stopwatch? openClock;
 
+    /// <summary>A remembered window larger than this monitor (another machine, a bad file) shrinks to fit, keeping its shape.</summary>
+    private static void FitToMonitor()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        float k = MathF.Min(mw * 0.95f / w, mh * 0.9f / h);
+        Raylib.SetWindowSize(Math.Max(WindowSettings.MinWidth, (int)(w * k)), Math.Max(WindowSettings.MinHeight, (int)(h * k)));
+    }
+
+    internal SceneRenderer Scene => scene ?? throw new InvalidOperationException("the window is not open");
+
     /// <summary>Milliseconds from asking for the window to it being ready with fonts, shaders and sounds.</summary>
     public double WindowOpenedMs { get; private set; }
 
@@ -97,6 +114,11 @@ internal sealed unsafe class DesktopHost : IDisposable
     public int FramesDrawn { get; private set; }
 
     private long tickBytes, drawBytes;
+    // Saving a screenshot (path, image, log line) is not a frame's work: kept out of the figures.
+    private long captureBytes, skippedBytes;
+
+    /// <summary>Time spent per part of the frame since start (the draw benchmark reads these).</summary>
+    public TimeSpan TickTime, PreviewTime, SceneTime, UiTime;
 
     /// <summary>Bytes allocated per frame on the main thread after warm-up, as measured by <see cref="Run"/>.</summary>
     public double AllocatedPerFrame { get; private set; }
@@ -114,7 +136,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (FramesDrawn == warmUp)
             {
                 allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
-                tickBytes = drawBytes = 0;
+                tickBytes = drawBytes = skippedBytes = 0;
             }
             bool last = FramesDrawn + 1 >= limit;
             Frame(last && options.ScreenshotFile is not null ? options.ScreenshotFile : null);
@@ -127,7 +149,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         if (FramesDrawn > warmUp + 1)
         {
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm - skippedBytes;
             int measured = FramesDrawn - warmUp;
             AllocatedPerFrame = bytes / (double)measured;
             Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -142,16 +164,18 @@ internal sealed unsafe class DesktopHost : IDisposable
         HandleKeys();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Loop.SetScreenSize(w, h);
-        var pointer = ReadPointer();
+        var pointer = ReadPointer() with { Back = backPressed };
         bool focused = Raylib.IsWindowFocused();
         if (wasFocused && !focused && !Scripted) paused = true;
         wasFocused = focused;
 
         float dt = Scripted ? 1f / 60f : Raylib.GetFrameTime();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
         if (!paused) Loop.Tick(dt, pointer);
+        TickTime += Stopwatch.GetElapsedTime(t0);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
-        sound!.Play(Loop.Audio);
+        sound!.Play(Loop.Audio, keepLoops: !paused);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 28, 255));
@@ -161,13 +185,18 @@ internal sealed unsafe class DesktopHost : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             string path = capturePath ?? Path.Combine(options.DataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+            long c0 = GC.GetAllocatedBytesForCurrentThread();
             SaveScreen(path);
+            captureBytes += GC.GetAllocatedBytesForCurrentThread() - c0;
             screenshotRequested = false;
         }
         Raylib.EndDrawing();
+        if (FramesDrawn % 60 == 59 && !Scripted) RememberWindow();
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         tickBytes += a1 - a0;
-        drawBytes += a2 - a1;
+        drawBytes += a2 - a1 - captureBytes;
+        skippedBytes += captureBytes;
+        captureBytes = 0;
         FramesDrawn++;
     }
 
@@ -178,7 +207,9 @@ internal sealed unsafe class DesktopHost : IDisposable
         int vx = (int)MathF.Round(off.X), vy = (int)MathF.Round(off.Y);
         int vw = (int)MathF.Round(Canvas.ReferenceWidth * s), vh = (int)MathF.Round(Canvas.ReferenceHeight * s);
         var render = Loop.Render;
+        long t0 = Stopwatch.GetTimestamp();
         scene!.DrawPreviews(render);
+        long t1 = Stopwatch.GetTimestamp();
         var cam = render.MainCamera;
         if (cam is not null)
         {
@@ -189,7 +220,13 @@ internal sealed unsafe class DesktopHost : IDisposable
         {
             Raylib.DrawRectangle(vx, vy, vw, vh, new Raylib_cs.Color(40, 44, 60, 255));
         }
+        long t2 = Stopwatch.GetTimestamp();
         ui!.DrawScreen(Loop.UI, w, h);
+        Rlgl.DrawRenderBatchActive();
+        long t3 = Stopwatch.GetTimestamp();
+        PreviewTime += Stopwatch.GetElapsedTime(t0, t1);
+        SceneTime += Stopwatch.GetElapsedTime(t1, t2);
+        UiTime += Stopwatch.GetElapsedTime(t2, t3);
     }
 
     /// <summary>False when the last --screenshot came out as a single colour (nothing was drawn).</summary>
@@ -260,11 +297,8 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequested = true;
         if (Raylib.IsKeyPressed(KeyboardKey.P)) paused = !paused;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            if (onBack is not null) onBack();
-            else paused = !paused;
-        }
+        backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (backPressed) onBack?.Invoke();
         if (paused && Raylib.IsMouseButtonPressed(MouseButton.Left)) paused = false;
     }
 
@@ -287,23 +321,29 @@ internal sealed unsafe class DesktopHost : IDisposable
         return new PointerState(down, pos);
     }
 
+    /// <summary>Saves size, position and fullscreen when they changed, so a crash or a kill keeps them too.</summary>
+    private void RememberWindow()
+    {
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var pos = Raylib.GetWindowPosition();
+        var now = settings with
+        {
+            Fullscreen = full,
+            Width = full ? settings.Width : Raylib.GetScreenWidth(),
+            Height = full ? settings.Height : Raylib.GetScreenHeight(),
+            X = full ? settings.X : (int)pos.X,
+            Y = full ? settings.Y : (int)pos.Y,
+        };
+        now = now.Sane();
+        if (now == settings) return;
+        settings = now;
+        settings.Save(options.DataDir);
+    }
+
     public void Dispose()
     {
         if (!Raylib.IsWindowReady()) return;
-        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (!Scripted)
-        {
-            var pos = Raylib.GetWindowPosition();
-            settings = settings with
-            {
-                Fullscreen = full,
-                Width = full ? settings.Width : Raylib.GetScreenWidth(),
-                Height = full ? settings.Height : Raylib.GetScreenHeight(),
-                X = full ? settings.X : (int)pos.X,
-                Y = full ? settings.Y : (int)pos.Y,
-            };
-            settings.Sane().Save(options.DataDir);
-        }
+        if (!Scripted) RememberWindow();
         sound?.Dispose();
         scene?.Dispose();
         fonts?.Dispose();

@@ -29,14 +29,40 @@ internal static class Program
 
         if (options.CheckContent)
         {
-            // Nothing to check until levels exist; the flag is accepted now so scripts can use it.
-            Log.Info("check-content: no level files yet; nothing to check");
-            return 0;
+            int faults = ContentCheck.Run(options);
+            Log.CloseFile();
+            return faults;
+        }
+
+        bool uiScreen = Trackfire.Game.Content.UiShowcase.Handles(options.Showcase);
+        var showcase = uiScreen ? null : Trackfire.Game.Content.Showcases.Find(options.Showcase);
+        bool playGame = showcase is null && !desktop.Demo;
+        if (playGame && options.Headless)
+        {
+            int result = HeadlessRun.Run(options);
+            Log.CloseFile();
+            return result;
         }
 
         using var loop = new GameLoop(options.Seed);
-        DemoScene.Register(loop, desktop.DemoCubes, options.Autoplay);
-        loop.LoadSceneNow(0);
+        if (showcase is not null)
+        {
+            loop.Scenes.Add("Showcase " + options.Showcase, showcase);
+            loop.LoadSceneNow(0);
+        }
+        else if (desktop.Demo)
+        {
+            DemoScene.Register(loop, desktop.DemoCubes, options.Autoplay);
+            loop.LoadSceneNow(0);
+        }
+        else if (uiScreen)
+        {
+            Trackfire.Game.Content.UiShowcase.Start(loop, options, options.Showcase!);
+        }
+        else
+        {
+            TrackfireGame.Configure(loop, options);
+        }
 
         if (options.Headless)
         {
@@ -63,6 +89,7 @@ internal static class Program
             }
             exit = window.Run();
         }
+        if (playGame) TrackfireGame.Shutdown(loop);
         Log.CloseFile();
         return exit;
     }

@@ -184,6 +184,23 @@ internal static class DemoScene
         dust.endSizeMultiplier = 2.2f;
         dust.startColorOverLife = new Color(1f, 1f, 1f, 0.5f);
 
+        // A world-space canvas riding over the runner, as the game's level canvas does.
+        var tag = Obj("RunnerCanvas", root.transform, new Vector3(0f, 2.55f, 0f));
+        tag.AddComponent<RectTransform>().sizeDelta = new Vector2(220f, 70f);
+        tag.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+        tag.transform.localScale = new Vector3(0.006f);
+        var plate = tag.AddComponent<Image>();
+        plate.shape = ImageShape.RoundedRect;
+        plate.cornerRadius = 35f;
+        plate.color = new Color(0.1f, 0.12f, 0.2f, 0.75f);
+        plate.raycastTarget = false;
+        var tagText = Obj("Label", tag.transform);
+        tagText.AddComponent<RectTransform>().Stretch();
+        var you = tagText.AddComponent<Text>();
+        you.text = "YOU";
+        you.fontSize = 46f;
+        you.color = DemoLook.Gold;
+
         var runner = root.AddComponent<DemoRunner>();
         runner.body = body.transform;
         runner.muzzle = muzzle.transform;
@@ -253,7 +270,7 @@ internal static class DemoScene
         game.followOffset = new Vector3(0f, 6.5f, 9.5f);
         game.lookAt = runner;
         game.lookAtOffset = new Vector3(0f, 0.5f, -9f);
-        game.damping = 0.12f;
+        game.axisDamping = new Vector3(0.12f, 0.25f, 0.05f);
         game.fieldOfView = 55f;
         game.farClipPlane = 400f;
 

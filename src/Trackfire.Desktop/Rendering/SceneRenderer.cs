@@ -107,7 +107,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         var settings = world.lighting;
         // Background: clear colour or the sky gradient.
-        bool sky = cam.clearFlags == CameraClearFlags.Skybox && settings.skyGradient;
+        // The gradient sky sits behind the window's view whatever the clear flags; previews keep their own background.
+        bool sky = cam.clearFlags == CameraClearFlags.Skybox || (settings.skyGradient && cam.targetTexture is null);
         if (clearSelf) Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
         if (sky) Raylib.DrawRectangleGradientV(vx, vy, vw, vh, ToRaylib(settings.skyTopColor), ToRaylib(settings.skyBottomColor));
         else Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(cam.backgroundColor));
@@ -162,7 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camUp = Vector3.Cross(right, fwd);
         DrawLines(world, eye, mask);
         DrawParticles(world, right, camUp, mask);
-        DrawWorldTexts(world, right, camUp, fwd, mask);
+        DrawWorldTexts(world, eye, right, camUp, fwd, mask, far);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
@@ -203,11 +204,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var mat = r.sharedMaterial;
         var c = mat.color;
-        material.Maps[0].Color = new RColor(To255(c.r), To255(c.g), To255(c.b), mat.transparent ? To255(c.a) : (byte)255);
         var e = mat.emission;
-        lit.SetEmission(new Vector4(e.r, e.g, e.b, mat.unlit ? 1f : 0f));
-        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        DrawMesh(gpu, new RColor(To255(c.r), To255(c.g), To255(c.b), mat.transparent ? To255(c.a) : (byte)255),
+            new Vector4(e.r, e.g, e.b, mat.unlit ? 1f : 0f), Matrix4x4.Transpose(r.transform.localToWorldMatrix));
         DrawCalls++;
+    }
+
+    /// <summary>One lit draw: colour, emission (w = unlit) and a Raylib-layout model matrix.</summary>
+    public void DrawMesh(Raylib_cs.Mesh mesh, RColor color, Vector4 emission, Matrix4x4 raylibMatrix)
+    {
+        material.Maps[0].Color = color;
+        lit.SetEmission(emission);
+        Raylib.DrawMesh(mesh, material, raylibMatrix);
     }
 
     private void DrawLines(RenderWorld world, Vector3 eye, int mask)
@@ -303,8 +311,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawWorldTexts(RenderWorld world, Vector3 camRight, Vector3 camUp, Vector3 camFwd, int mask)
+    private void DrawWorldTexts(RenderWorld world, Vector3 eye, Vector3 camRight, Vector3 camUp, Vector3 camFwd, int mask, float far)
     {
+        var fog = world.lighting;
+        float fogStart = fog.fogStartDistance, fogEnd = MathF.Min(fog.fogEndDistance, far * 1.5f);
         var texts = world.worldTexts;
         if (texts.Count == 0) return;
         int font = fonts.Largest;
@@ -316,8 +326,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var wt = texts[i];
             if ((mask & (1 << (wt.sceneObject.layer & 31))) == 0 || wt.text.Length == 0) continue;
+            // The glyph cache is made on first sight, visible or not, so a text coming into view costs nothing.
             var cache = wt.hostCache as TextCache;
             if (cache is null) wt.hostCache = cache = new TextCache();
+            // Texts fade with the fog like the meshes around them, and cost nothing once gone in it or behind the camera.
+            var toText = wt.transform.position - eye;
+            float depth = Vector3.Dot(toText, camFwd);
+            if (depth <= 0f || depth > far) continue;
+            float fade = 1f;
+            if (fog.fog)
+            {
+                float d = toText.Length();
+                fade = 1f - Mathf.Clamp01((d - fogStart) / MathF.Max(0.001f, fogEnd - fogStart));
+                if (fade <= 0.01f) continue;
+            }
             var f = fonts[font];
             cache.Update(fonts, font, wt.text, wt.version, f.BaseSize, 0f, 0f, false, false, 1f);
             var tr = wt.transform;
@@ -349,10 +371,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     float ang = d * MathF.PI / 4f;
                     var off = (right * MathF.Cos(ang) + up * MathF.Sin(ang)) * (o * scale);
-                    DrawTextQuads(cache, font, origin + off, right, up, scale, wt.alignment, wt.outlineColor);
+                    DrawTextQuads(cache, font, origin + off, right, up, scale, wt.alignment, wt.outlineColor * new EColor(1f, 1f, 1f, fade));
                 }
             }
-            DrawTextQuads(cache, font, origin + toward, right, up, scale, wt.alignment, wt.color);
+            DrawTextQuads(cache, font, origin + toward, right, up, scale, wt.alignment, wt.color * new EColor(1f, 1f, 1f, fade));
             Rlgl.SetTexture(0);
             if (wt.alwaysOnTop)
             {

@@ -15,13 +15,13 @@ internal static class Sprites
         switch (name)
         {
             case "coin":
-                Raylib.DrawCircleV(new(cx, cy + rad * 0.08f), rad, Shade(new EColor(0.72f, 0.45f, 0.05f), tint, a));
-                Raylib.DrawCircleV(new(cx, cy), rad, Shade(new EColor(1f, 0.78f, 0.12f), tint, a));
-                Raylib.DrawCircleV(new(cx, cy), rad * 0.72f, Shade(new EColor(1f, 0.88f, 0.35f), tint, a));
+                SmoothCircle(cx, cy + rad * 0.08f, rad, Shade(new EColor(0.72f, 0.45f, 0.05f), tint, a));
+                SmoothCircle(cx, cy, rad, Shade(new EColor(1f, 0.78f, 0.12f), tint, a));
+                SmoothCircle(cx, cy, rad * 0.72f, Shade(new EColor(1f, 0.88f, 0.35f), tint, a));
                 Raylib.DrawRectangleRec(new Rectangle(cx - rad * 0.12f, cy - rad * 0.42f, rad * 0.24f, rad * 0.84f), Shade(new EColor(0.85f, 0.55f, 0.05f), tint, a));
                 return true;
             case "circle":
-                Raylib.DrawCircleV(new(cx, cy), rad, Shade(EColor.white, tint, a));
+                SmoothCircle(cx, cy, rad, Shade(EColor.white, tint, a));
                 return true;
             case "pause":
                 Raylib.DrawRectangleRec(new Rectangle(cx - rad * 0.55f, cy - rad * 0.7f, rad * 0.4f, rad * 1.4f), Shade(EColor.white, tint, a));
@@ -30,6 +30,14 @@ internal static class Sprites
             default:
                 return false;
         }
+    }
+
+    /// <summary>A filled circle with a one-pixel half-transparent rim, so its edge does not stair-step without multisampling.</summary>
+    public static void SmoothCircle(float cx, float cy, float r, Raylib_cs.Color c)
+    {
+        int segments = Math.Clamp((int)(r * 0.8f), 24, 96);
+        Raylib.DrawCircleSector(new(cx, cy), r - 0.5f, 0f, 360f, segments, c);
+        Raylib.DrawRing(new(cx, cy), r - 0.5f, r + 0.6f, 0f, 360f, segments, new Raylib_cs.Color(c.R, c.G, c.B, (byte)(c.A / 2)));
     }
 
     private static Raylib_cs.Color Shade(EColor c, EColor tint, float a) =>

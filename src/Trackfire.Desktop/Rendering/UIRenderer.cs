@@ -65,12 +65,15 @@ internal sealed class UIRenderer
             float unitsToPx = focal / depth;
             var scale = new Vector2(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length());
             var size = new Vector2(local.width * scale.X, local.height * scale.Y) * unitsToPx;
+            if (sp.X < -size.X || sp.Y < -size.Y || sp.X > vw + size.X || sp.Y > vh + size.Y) continue;
             Draw(g, new Vector2(vx + sp.X, vy + sp.Y), size, 0f, scale.Y * unitsToPx, rt.drawAlpha);
         }
     }
 
     private void Draw(Graphic g, Vector2 center, Vector2 size, float angle, float pxPerUnit, float alpha)
     {
+        // Made on first sight even while faded out, so a text fading in allocates nothing then.
+        if (g is Text && g.hostCache is null) g.hostCache = new TextCache();
         var color = g.color * g.drawTint;
         color.a = g.color.a * g.drawTint.a * alpha;
         if (color.a <= 0.002f) return;
@@ -101,12 +104,15 @@ internal sealed class UIRenderer
         switch (img.shape)
         {
             case ImageShape.Circle:
-                Raylib.DrawEllipse((int)center.X, (int)center.Y, size.X * 0.5f, size.Y * 0.5f, col);
+                if (MathF.Abs(size.X - size.Y) < 1f) Sprites.SmoothCircle(center.X, center.Y, size.X * 0.5f, col);
+                else Raylib.DrawEllipse((int)center.X, (int)center.Y, size.X * 0.5f, size.Y * 0.5f, col);
                 break;
             case ImageShape.RoundedRect:
                 float r = MathF.Min(img.cornerRadius * pxPerUnit, MathF.Min(size.X, size.Y) * 0.5f);
                 float roundness = MathF.Min(size.X, size.Y) > 0f ? 2f * r / MathF.Min(size.X, size.Y) : 0f;
                 Raylib.DrawRectangleRounded(rec, roundness, 12, col);
+                // A half-transparent one-pixel rim smooths the curved corners.
+                Raylib.DrawRectangleRoundedLinesEx(rec, roundness, 12, 1f, new RColor(col.R, col.G, col.B, (byte)(col.A / 2)));
                 if (img.outlineWidth > 0f)
                 {
                     float w = img.outlineWidth * pxPerUnit;

@@ -38,12 +38,20 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>Starts <paramref name="clip"/> from <paramref name="startTime"/> (0..1).</summary>
-    public void Play(string clip, float startTime = 0f, bool loop = true, float length = 1f)
+    /// <summary>
+    /// Starts <paramref name="clip"/> from <paramref name="startTime"/> (0..1). Without a start time,
+    /// asking for the clip already playing keeps it going, so calling this every frame is safe.
+    /// </summary>
+    public void Play(string clip, float startTime = float.NaN, bool loop = true, float length = 1f)
     {
-        currentClip = clip ?? "idle";
-        normalizedTime = Mathf.Clamp01(startTime);
-        loopCount = 0;
+        clip ??= "idle";
+        bool same = string.Equals(clip, currentClip, StringComparison.Ordinal);
+        currentClip = clip;
+        if (!float.IsNaN(startTime) || !same)
+        {
+            normalizedTime = float.IsNaN(startTime) ? 0f : Mathf.Clamp01(startTime);
+            loopCount = 0;
+        }
         clipLoops = loop;
         clipLength = MathF.Max(0.01f, length);
     }

@@ -28,20 +28,36 @@ public sealed class Camera : Component
     /// <summary>Whether layer <paramref name="layer"/> is drawn by this camera.</summary>
     public bool Shows(int layer) => (cullingMask & (1 << (layer & 31))) != 0;
 
-    /// <summary>Window pixel of a world point for a window of the given size (z is the distance in front, negative behind).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world, int width, int height)
+    /// <summary>
+    /// Where this camera draws, in window pixels (y down): a preview camera fills its texture; a
+    /// window camera draws into the portrait area the UI canvas covers (letterboxed).
+    /// </summary>
+    public Rect pixelRect
     {
-        var view = ViewMatrix();
-        var proj = Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * Mathf.Deg2Rad, width / (float)Math.Max(1, height), nearClipPlane, farClipPlane);
-        var v = Vector4.Transform(new Vector4(world, 1f), view);
-        var c = Vector4.Transform(v, proj);
-        if (MathF.Abs(c.W) < 1e-6f) return new Vector3(-1f, -1f, 0f);
-        float x = (c.X / c.W * 0.5f + 0.5f) * width;
-        float y = (1f - (c.Y / c.W * 0.5f + 0.5f)) * height;
-        return new Vector3(x, y, -v.Z);
+        get
+        {
+            if (targetTexture is not null) return new Rect(0f, 0f, targetTexture.width, targetTexture.height);
+            UISystem.GetViewport(Screen.width, Screen.height, out float s, out var off);
+            return new Rect(off.X, off.Y, Canvas.ReferenceWidth * s, Canvas.ReferenceHeight * s);
+        }
     }
 
-    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Screen.width, Screen.height);
+    /// <summary>Pixel of a world point in a view of <paramref name="width"/> x <paramref name="height"/> (z is the distance in front, negative behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, int width, int height) => Project(world, new Rect(0f, 0f, width, height));
+
+    /// <summary>Window pixel of a world point (z is the distance in front, negative behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => Project(world, pixelRect);
+
+    private Vector3 Project(Vector3 world, Rect view)
+    {
+        var proj = Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * Mathf.Deg2Rad, view.width / MathF.Max(1f, view.height), nearClipPlane, farClipPlane);
+        var v = Vector4.Transform(new Vector4(world, 1f), ViewMatrix());
+        var c = Vector4.Transform(v, proj);
+        if (MathF.Abs(c.W) < 1e-6f) return new Vector3(-1f, -1f, 0f);
+        float x = view.x + (c.X / c.W * 0.5f + 0.5f) * view.width;
+        float y = view.y + (1f - (c.Y / c.W * 0.5f + 0.5f)) * view.height;
+        return new Vector3(x, y, -v.Z);
+    }
 
     /// <summary>World to camera space (the camera looks down -Z).</summary>
     public Matrix4x4 ViewMatrix()

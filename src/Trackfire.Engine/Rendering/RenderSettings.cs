@@ -12,7 +12,7 @@ public static class RenderSettings
     /// <summary>Distance from the camera where fog is total.</summary>
     public static float fogEndDistance { get => S.fogEndDistance; set => S.fogEndDistance = value; }
     public static Color ambientLight { get => S.ambientLight; set => S.ambientLight = value; }
-    /// <summary>Draws a vertical gradient behind the scene instead of the camera's clear colour.</summary>
+    /// <summary>Draws the vertical sky gradient behind the main camera's view, whatever its clear flags.</summary>
     public static bool skyGradient { get => S.skyGradient; set => S.skyGradient = value; }
     public static Color skyTopColor { get => S.skyTopColor; set => S.skyTopColor = value; }
     public static Color skyBottomColor { get => S.skyBottomColor; set => S.skyBottomColor = value; }

@@ -22,12 +22,22 @@ public sealed class Canvas : Component
 
     protected internal override void Awake()
     {
-        var rt = GetComponent<RectTransform>() ?? owner.AddComponent<RectTransform>();
-        if (renderMode == RenderMode.ScreenSpaceOverlay)
+        if (GetComponent<RectTransform>() is null) owner.AddComponent<RectTransform>();
+    }
+
+    /// <summary>A screen canvas root always covers the reference space, centred on it; the layout pass keeps it so.</summary>
+    internal void FitScreen()
+    {
+        var rt = GetComponent<RectTransform>();
+        var size = new Vector2(ReferenceWidth, ReferenceHeight);
+        if (rt is not null && (rt.sizeDelta != size || rt.anchorMin != rt.anchorMax))
         {
-            rt.sizeDelta = new Vector2(ReferenceWidth, ReferenceHeight);
-            transform.localPosition = new Vector3(ReferenceWidth / 2f, ReferenceHeight / 2f, 0f);
+            rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+            rt.sizeDelta = size;
         }
+        var t = transform;
+        var centre = new Vector3(ReferenceWidth / 2f, ReferenceHeight / 2f, 0f);
+        if (t.parent is null && t.localPosition != centre) t.localPosition = centre;
     }
 
     protected internal override void OnEnable() => owner.loop.ui.Register(this);

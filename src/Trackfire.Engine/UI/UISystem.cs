@@ -178,12 +178,7 @@ public sealed class UISystem
             // A canvas nested in another canvas is laid out as part of the outer one.
             if (canvas.transform.parent is not null && canvas.transform.parent.sceneObject.GetComponentInParent<Canvas>() is not null) continue;
             bool screen = canvas.renderMode == RenderMode.ScreenSpaceOverlay;
-            if (screen)
-            {
-                var t = canvas.transform;
-                var want = new Vector3(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f, 0f);
-                if (t.parent is null && t.localPosition != want) t.localPosition = want;
-            }
+            if (screen) canvas.FitScreen();
             LayoutNode(canvas, screen ? screenDraw : worldDraw, canvas.transform, Vector2.Zero, Vector2.Zero, false, 1f, true, true, 1f, Vector2.Zero);
         }
     }

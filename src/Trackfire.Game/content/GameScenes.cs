@@ -62,7 +62,8 @@ internal static class GameScenes
         var caption = ScreenKit.Label(hud, "LevelText", ScreenKit.Top, new Vector2(0f, -150f), new Vector2(700f, 120f), "", 28f, UiPalette.TextLight,
             outline: UiType.OutlineThin);
         BuildTestPanel(hud, remote.specialTestSettings.value.isDebugPanelEnabled);
-        PlayerContent.Build(hud);
+        var player = PlayerContent.Build(hud);
+        GameScreens.Build(caption, player);
 
         var levels = new SceneObject("LevelSystem");
         levels.SetActive(false);

@@ -23,6 +23,7 @@ public static class PlayerContent
         body.isKinematic = true;
         body.useGravity = false;
         root.AddComponent<AudioSource>();
+        root.AddComponent<GameTimeControl>();
 
         var character = new SceneObject("Character") { tag = "Player", layer = RunLayers.Player };
         character.transform.SetParent(root.transform, false);
@@ -35,6 +36,8 @@ public static class PlayerContent
         var gun = new SceneObject("Gun");
         gun.transform.SetParent(anchor, false);
         gun.transform.localPosition = new Vector3(0f, -0.4f, 0f);
+        // Larger than life, so the weapon reads from the camera behind the runner.
+        gun.transform.localScale = new Vector3(1.4f);
         gun.AddComponent<AudioSource>();
         var wm = gun.AddComponent<WeaponManager>();
         wm.catalogue = WeaponContent.Catalogue;
@@ -63,25 +66,25 @@ public static class PlayerContent
         actor.gun = gun.transform;
         actor.weaponManager = wm;
         actor.runner = runner;
+        runner.weapons = wm;
         actor.particleSpawnPoint = character.transform;
 
         var cam = new SceneObject("game");
         var v = cam.AddComponent<VirtualCamera>();
         v.follow = root.transform;
-        v.followOffset = new Vector3(0f, 8f, 12f);
+        v.followOffset = new Vector3(0f, 7.5f, 9.5f);
         v.lookAt = root.transform;
-        v.lookAtOffset = new Vector3(0f, 0f, -14f);
+        v.lookAtOffset = new Vector3(0f, 0f, -10f);
         var main = Camera.main;
         if (main is not null && main.GetComponent<CameraBrain>() is null) main.sceneObject.AddComponent<CameraBrain>().defaultBlend = 0.6f;
 
         if (hud is not null)
         {
-            var start = ScreenKit.Button(hud, StartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(560f, 170f),
-                Color.Hex("#2FA84F"), "TAP TO START");
+            var start = ScreenKit.Button(hud, StartButtonName, ScreenKit.Bottom, new Vector2(0f, 420f), new Vector2(560f, 170f), UiPalette.Go, "TAP TO START");
             start.onClick += static () => PlayerActor.I.StartGame();
             actor.startBtn = start.sceneObject;
-            var year = ScreenKit.Label(hud, YearTextName, new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(500f, 110f), "", 72f, Color.white);
-            year.outlineWidth = 3f;
+            var year = ScreenKit.Label(hud, YearTextName, ScreenKit.Top, new Vector2(0f, -270f), new Vector2(500f, 110f), "", 72f, UiPalette.TextLight,
+                TextAnchor.MiddleCenter, 3f);
             wm.yearText = year;
             wm.yearTextInitColor = Color.white;
         }

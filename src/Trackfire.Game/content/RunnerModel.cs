@@ -42,6 +42,8 @@ public static class RunnerModel
         Part(head, "band", PrimitiveMesh.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.67f, 0.09f, 0.67f), Headband);
         Part(head, "knot", PrimitiveMesh.Cube, new Vector3(0f, 0.08f, 0.36f), new Vector3(0.12f, 0.2f, 0.06f), Headband, new Vector3(-20f, 0f, 0f));
         Part(head, "nose", PrimitiveMesh.Sphere, new Vector3(0f, -0.02f, -0.31f), new Vector3(0.1f, 0.1f, 0.1f), Skin);
+        Part(head, "eyeL", PrimitiveMesh.Sphere, new Vector3(-0.12f, 0.04f, -0.27f), new Vector3(0.09f, 0.11f, 0.06f), Sole);
+        Part(head, "eyeR", PrimitiveMesh.Sphere, new Vector3(0.12f, 0.04f, -0.27f), new Vector3(0.09f, 0.11f, 0.06f), Sole);
 
         Transform Leg(string side, float x, out Transform knee)
         {
@@ -74,8 +76,8 @@ public static class RunnerModel
         driver.armL = Arm("L", -0.5f, out driver.elbowL);
         driver.armR = Arm("R", 0.5f, out driver.elbowR);
 
-        // The weapon sits in front of the chest, between the hands.
-        gunAnchor = Node("GunAnchor", torso, new Vector3(0f, 0.9f, -0.75f));
+        // The weapon is held at the right side, so it shows beside the runner from the camera behind.
+        gunAnchor = Node("GunAnchor", torso, new Vector3(0.72f, 0.85f, -0.6f));
         driver.Play(RunnerAnimator.Idle);
         return driver;
     }

@@ -22,8 +22,8 @@ public static class RunnerShowcase
         RenderSettings.fog = false;
         var cam = new SceneObject("MainCamera") { tag = "MainCamera" };
         cam.AddComponent<Camera>().fieldOfView = 50f;
-        cam.transform.position = new Vector3(-6f, 3f, 16f);
-        cam.transform.LookAt(new Vector3(0f, 0.2f, 0f));
+        cam.transform.position = new Vector3(0f, 5f, 21f);
+        cam.transform.LookAt(new Vector3(0f, 0.2f, -1f));
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>();
         sun.transform.rotation = Mathf.LookRotation(new Vector3(-0.3f, -0.8f, -0.5f));
@@ -36,8 +36,8 @@ public static class RunnerShowcase
         {
             var (clip, shoot, label, weapon) = Poses[i];
             var spot = new SceneObject("Pose_" + label);
-            spot.transform.position = new Vector3((i % 3 - 1) * 4.5f, 0f, i < 3 ? -4f : 2f);
-            spot.transform.localRotation = Mathf.Euler(0f, 150f, 0f);
+            spot.transform.position = new Vector3((i % 3 - 1) * 3.6f, 0f, i < 3 ? -4f : 3f);
+            spot.transform.localRotation = Mathf.Euler(0f, 145f, 0f);
             var driver = RunnerModel.Build(spot.transform, out var anchor);
             var gun = EngineObject.Instantiate(WeaponContent.Catalogue[weapon].weaponPrefab!, anchor);
             gun.transform.localPosition = new Vector3(0f, -0.4f, 0f);

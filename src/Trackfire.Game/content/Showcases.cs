@@ -5,13 +5,14 @@ namespace Trackfire.Game.Content;
 /// <summary>Still scenes a host can open instead of the game ("--showcase weapons").</summary>
 public static class Showcases
 {
-    public static readonly string[] Names = ["weapons", "runner"];
+    public static readonly string[] Names = ["weapons", "runner", "run"];
 
     /// <summary>The builder of the showcase named <paramref name="name"/>, or null.</summary>
     public static Action<GameLoop>? Find(string? name) => name switch
     {
         "weapons" => WeaponShowcase.Build,
         "runner" => RunnerShowcase.Build,
+        "run" => RunShowcase.Build,
         _ => null,
     };
 }

@@ -11,8 +11,8 @@ namespace Trackfire.Game.Content;
 public static class WeaponShowcase
 {
     public const int Columns = 3;
-    private const float ColumnWidth = 4.2f;
-    private const float RowHeight = 2.5f;
+    private const float ColumnWidth = 4.05f;
+    private const float RowHeight = 3.1f;
 
     public static void Build(GameLoop loop)
     {
@@ -30,8 +30,8 @@ public static class WeaponShowcase
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.farClipPlane = 200f;
-        cam.transform.position = new Vector3(0f, 0.6f, 25f);
-        cam.transform.LookAt(new Vector3(0f, 0.3f, 0f));
+        cam.transform.position = new Vector3(0f, 5f, 24f);
+        cam.transform.LookAt(new Vector3(0f, 1.2f, 0f));
 
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>().intensity = 1.1f;
@@ -45,7 +45,7 @@ public static class WeaponShowcase
         for (int i = 0; i < c.Count; i++)
         {
             int col = i % Columns, row = i / Columns;
-            var at = new Vector3((col - (Columns - 1) / 2f) * ColumnWidth, height / 2f - (row + 0.5f) * RowHeight + 0.35f, 0f);
+            var at = new Vector3((col - (Columns - 1) / 2f) * ColumnWidth, height / 2f - (row + 0.5f) * RowHeight + 0.6f, 0f);
             Place(c[i], at, i);
         }
     }
@@ -62,17 +62,37 @@ public static class WeaponShowcase
 
         var weapon = EngineObject.Instantiate(so.weaponPrefab!, stand.transform);
         weapon.name = so.name;
-        // Profile view: the barrel points right; long weapons are drawn a little smaller.
-        weapon.transform.localRotation = Mathf.Euler(0f, -90f, 0f);
+        // A three-quarter view, barrel to the right: long weapons are drawn a little smaller, small ones larger.
+        // The slingshot shows its fork to the camera, the bow its curve, the crossbow its prod.
+        float yaw = so.name switch { "Slingshot" => -20f, "Bow" => -90f, _ => -62f };
+        // The crossbow also rolls its top toward the camera, so its prod shows.
+        float roll = so.name == "CrossBow" ? 60f : 0f;
+        weapon.transform.localRotation = Mathf.Euler(0f, yaw, 0f) * Mathf.Euler(0f, 0f, roll);
         var (min, max) = Extent(so.name);
         float length = max - min;
-        float scale = length > 2.8f ? 2.8f / length : 1f;
+        float scale = MathF.Min(Mathf.Clamp(2.6f / length, 0.75f, 1.35f), 1.7f / Height(so.name));
         weapon.transform.localScale = new Vector3(scale);
-        // Turned, local z becomes −x: centre the weapon over its plate.
-        weapon.transform.localPosition = new Vector3((min + max) / 2f * scale, 0.05f, -1.2f);
+        // Turned, the weapon's middle moves off the stand: put it back over the plate.
+        float mid = (min + max) / 2f * scale;
+        float rad = yaw * Mathf.Deg2Rad;
+        weapon.transform.localPosition = new Vector3(mid * MathF.Sin(rad), 0.05f, -1.2f - mid * MathF.Cos(rad));
 
         Label(stand.transform, "Name", (index + 1) + ". " + so.displayName, new Vector3(0f, -1.15f, -0.6f), 0.36f, Color.white);
         Label(stand.transform, "Year", YearText.Of(so.year), new Vector3(0f, -1.55f, -0.6f), 0.32f, new Color(1f, 0.85f, 0.3f));
+    }
+
+    private static float Height(string weapon)
+    {
+        var parts = WeaponLooks.Parts(weapon);
+        float min = float.MaxValue, max = float.MinValue;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            float half = MathF.Max(parts[i].size.Y, parts[i].size.Z) / 2f;
+            if (parts[i].euler.X != 0f) half = MathF.Min(half, MathF.Max(parts[i].size.X, parts[i].size.Z) / 2f);
+            min = MathF.Min(min, parts[i].position.Y - half);
+            max = MathF.Max(max, parts[i].position.Y + half);
+        }
+        return MathF.Max(0.5f, max - min);
     }
 
     private static (float min, float max) Extent(string weapon)

@@ -163,7 +163,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     public void LoadLevel(bool isBonusLevel, bool isDuelLevel)
     {
         GameLoop.Current.Tweens.KillAll(false);
-        Brisko.Player.PlayerActor.Existing?.KillTweens();
+        PlayerActor.Existing?.KillTweens();
         Pools.DespawnAll("popUp");
         if (levelPrefabs.Count == 0)
         {
@@ -206,7 +206,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var weaponOffer = RemoteConfigData.I.weaponUpgradeOfferOptions.value;
         if (weaponOffer.showOfferOnLevelStart) WeaponUpgradeOffer();
         BonusLevelOfferLevel();
-        Brisko.Player.PlayerActor.Existing?.ScaleAnimOnStart();
+        PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
     }
 

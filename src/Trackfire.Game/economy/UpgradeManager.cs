@@ -278,6 +278,7 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
     public void Init()
     {
         if (!economyRead) ReadEconomy();
+        RefreshPanels();
         SetButtonInteractables();
         CheckAllUpgrades();
         CalculateAndApplyUpgrade();

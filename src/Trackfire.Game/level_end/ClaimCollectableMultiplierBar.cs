@@ -63,10 +63,15 @@ public class ClaimCollectableMultiplierBar : Component
     private RoutineHandle rewardRoutine;
     private bool arcIsLine;
     private float arcFromAngle, arcToAngle;
-    private float shownMultiplier = float.NaN;
-    private int shownReward = int.MinValue;
+    private const int CachedZones = 8;
+    private int currentZone = -1;
+    private int shownZone = -1;
+    private float shownBase = float.NaN;
     private bool zoneFaultLogged;
-    private readonly string[] zoneLabels = new string[8];
+    // Every text the bar can show, made when it opens (and when the base changes), so the swing builds none.
+    private readonly string[] zoneLabels = new string[CachedZones];
+    private readonly string[] claimTexts = new string[CachedZones];
+    private readonly string[] rewardTexts = new string[CachedZones];
 
     protected override void Awake()
     {
@@ -81,9 +86,11 @@ public class ClaimCollectableMultiplierBar : Component
         buttonAppearDelay = float.IsFinite(delay) && delay > 0f ? delay : 0f;
         ApplyRemoteMultipliers(remote.multiplierBarConfig.value.cursorDataMultiplier);
         canCalculateMoney = true;
+        UIManager.Existing?.MultiplierBarShown();
         zoneFaultLogged = false;
-        shownMultiplier = float.NaN;
-        shownReward = int.MinValue;
+        shownZone = -1;
+        currentZone = -1;
+        shownBase = float.NaN;
         if (declineOfferButton is not null) declineOfferButton.SetActive(false);
         declineRoutine = StartRoutine(ShowDeclineLater());
         SortZones();
@@ -159,7 +166,11 @@ public class ClaimCollectableMultiplierBar : Component
     private void WriteZoneLabels()
     {
         int count = cursorDataList.Count;
-        for (int z = 0; z < count && z < zoneLabels.Length; z++) zoneLabels[z] = ZoneLabel(z);
+        for (int z = 0; z < count && z < CachedZones; z++)
+        {
+            zoneLabels[z] = ZoneLabel(z);
+            claimTexts[z] = claimButtonText + " " + zoneLabels[z];
+        }
         for (int k = 0; k < leftMultiplierText.Count; k++)
         {
             int zone = count - 1 - k;
@@ -306,6 +317,7 @@ public class ClaimCollectableMultiplierBar : Component
             return;
         }
         barMultiplierValue = cursorDataList[zone].multiplier;
+        currentZone = zone;
         Text? label = null;
         if (zone == 0) label = middleMultiplierText;
         else
@@ -331,20 +343,31 @@ public class ClaimCollectableMultiplierBar : Component
         return -1;
     }
 
+    /// <summary>The multiplied amount, truncated toward zero and kept within the money's range.</summary>
+    public static int Reward(float multiplier, float baseAmount)
+    {
+        double r = (double)multiplier * baseAmount;
+        if (!(r > 0d)) return 0;
+        return r >= int.MaxValue ? int.MaxValue : (int)r;
+    }
+
     private void WriteAmounts()
     {
-        int reward = (int)(barMultiplierValue * noThanksReward);
-        totalReward = reward;
-        if (barMultiplierValue != shownMultiplier)
+        totalReward = Reward(barMultiplierValue, noThanksReward);
+        bool baseChanged = noThanksReward != shownBase;
+        if (baseChanged)
         {
-            shownMultiplier = barMultiplierValue;
-            if (multiplierText is not null) multiplierText.text = claimButtonText + " " + FormatMultiplier(barMultiplierValue) + "x";
+            shownBase = noThanksReward;
+            for (int z = 0; z < cursorDataList.Count && z < CachedZones; z++)
+                rewardTexts[z] = "+" + Reward(cursorDataList[z].multiplier, noThanksReward).ToString(CultureInfo.InvariantCulture);
         }
-        if (reward != shownReward)
-        {
-            shownReward = reward;
-            if (multipliedRewardText is not null) multipliedRewardText.text = "+" + reward.ToString(CultureInfo.InvariantCulture);
-        }
+        if (!baseChanged && currentZone == shownZone) return;
+        shownZone = currentZone;
+        bool cached = currentZone is >= 0 and < CachedZones;
+        if (multiplierText is not null)
+            multiplierText.text = cached ? claimTexts[currentZone] : claimButtonText + " " + FormatMultiplier(barMultiplierValue) + "x";
+        if (multipliedRewardText is not null)
+            multipliedRewardText.text = cached ? rewardTexts[currentZone] : "+" + totalReward.ToString(CultureInfo.InvariantCulture);
     }
 
     // ------------------------------------------------------------------ decline, claim and show

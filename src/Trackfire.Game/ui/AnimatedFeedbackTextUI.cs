@@ -21,11 +21,24 @@ public sealed class AnimatedFeedbackTextUI : Component
     {
         uiText ??= GetComponent<Text>() ?? GetComponentInChildren<Text>(true);
         if (uiText is not null) initColor = uiText.color;
-        initPos = transform.position;
+        // Kept in the parent's space: a canvas settles its own place at its first layout.
+        initPos = transform.localPosition;
         hide = () => sceneObject.SetActive(false);
     }
 
-    protected override void Start() => sceneObject.SetActive(disableOnInit);
+    protected override void Start()
+    {
+        if (disableOnInit) return;
+        // Hidden until first shown: the slide its first activation began is undone, so that showing plays it whole.
+        Tween.Kill(transform);
+        if (uiText is not null)
+        {
+            Tween.Kill(uiText);
+            uiText.color = initColor;
+        }
+        transform.localPosition = initPos;
+        sceneObject.SetActive(false);
+    }
 
     protected override void OnEnable()
     {
@@ -35,7 +48,7 @@ public sealed class AnimatedFeedbackTextUI : Component
             uiText.color = initColor;
             uiText.FadeTo(targetFadeAmount, animDuration).SetEase(Ease.InQuad);
         }
-        transform.position = initPos;
+        transform.localPosition = initPos;
         transform.LocalMoveBy(new Vector3(0f, slideAmount, 0f), animDuration).SetEase(Ease.OutCubic).OnComplete(hide!);
     }
 

@@ -16,6 +16,11 @@ public sealed class CameraTransition : Singleton<CameraTransition>
     /// <summary>The rig that blends the main camera to the virtual camera in use.</summary>
     public CameraBrain? brain;
 
+    /// <summary>Each level load cuts to the start camera of its kind ("Init", or "bonusLevelInitCamera").</summary>
+    public bool switchOnLevelLoad;
+
+    private Action? onLevelLoaded, onBonusLevelLoaded;
+
     /// <summary>The name of the camera in use, or empty before the first switch.</summary>
     public string currentCameraId { get; private set; } = "";
 
@@ -23,6 +28,17 @@ public sealed class CameraTransition : Singleton<CameraTransition>
     {
         brain ??= FindObjectOfType<CameraBrain>(true);
         TransitionToDefaultCam();
+        if (!switchOnLevelLoad) return;
+        onLevelLoaded = TransitionToDefaultCam;
+        onBonusLevelLoaded = static () => I.TransitionTo("bonusLevelInitCamera");
+        LevelSystem.OnLevelLoaded += onLevelLoaded;
+        LevelSystem.OnBonusLevelLoaded += onBonusLevelLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        LevelSystem.OnLevelLoaded -= onLevelLoaded;
+        LevelSystem.OnBonusLevelLoaded -= onBonusLevelLoaded;
     }
 
     public void TransitionToDefaultCam()

@@ -106,7 +106,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     private bool multiplierFlowContinued;
     private TweenHandle onboardingLoop;
 
-    private static readonly Action ShopClose = static () => I.OnShopCloseButtonClick();
+    private static readonly Action ShopClose = static () => I.CloseShopStandIn();
     private static readonly Action RareDecline = static () => I.OnRareItemOfferDeclineButtonClick();
     private static readonly Action WeaponOfferDecline = static () => I.DeclineWeaponOffer();
     private static readonly Action SkinDecline = static () => I.OnWeaponSkinOfferNoThanksButtonClick();
@@ -233,7 +233,6 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
                 Set(playModeDisabledObjects, true);
                 Set(metaAttackUI, false);
                 Set(stateCaptureView, false);
-                multiplierFlowContinued = false;
                 break;
             case UIState.Playing:
                 Set(settingsUI, true);
@@ -600,6 +599,14 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         _ => (s.ToString().ToUpperInvariant(), ToNextLevel),
     };
 
+    /// <summary>The shop's close; where the close itself stays in the shop (opened mid-run), the run comes back.</summary>
+    private void CloseShopStandIn()
+    {
+        var from = previousState;
+        OnShopCloseButtonClick();
+        if (currentState == UIState.Shop) SetState(from == UIState.Shop ? UIState.Init : from);
+    }
+
     private void DeclineWeaponOffer()
     {
         if (RemoteConfigData.I.weaponUpgradeOfferOptions.value.showOfferOnLevelStart) SetState(UIState.Init);
@@ -633,9 +640,13 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
 
     // ------------------------------------------------------------------ end-of-level handlers
 
+    /// <summary>A level end shows the multiplier bar: its decline or claim may continue the flow once.</summary>
+    public void MultiplierBarShown() => multiplierFlowContinued = false;
+
     /// <summary>
     /// The multiplier bar's decline, and the continuation of its claim: runs the flow once per
-    /// level, whichever comes first. Returns whether it ran.
+    /// level end, whichever comes first; a late second call (a claim's delayed continuation after
+    /// a decline) is ignored, so no level is skipped. Returns whether it ran.
     /// </summary>
     public bool ContinueFromMultiplierBar()
     {

@@ -72,6 +72,11 @@ public sealed class RenderModelTests
         host.Step(0.6f);
         Assert.Equal(1, anim.loopCount);
         Assert.InRange(anim.normalizedTime, 0.15f, 0.25f);
+        // Asking for the running clip again (as pose code does every frame) keeps its clock.
+        float before = anim.normalizedTime;
+        anim.Play("run");
+        Assert.Equal(before, anim.normalizedTime);
+        Assert.Equal(1, anim.loopCount);
         anim.Play("die", 0f, loop: false, length: 0.5f);
         host.Step(1f);
         Assert.Equal(1f, anim.normalizedTime);
@@ -139,6 +144,16 @@ public sealed class RenderModelTests
         Assert.Equal(new Vector3(1f, 4f, -22f), cam.transform.position);
         var toRunner = Vector3.Normalize(runner.transform.position - cam.transform.position);
         Assert.True(Vector3.Dot(cam.transform.forward, toRunner) > 0.999f);
+
+        // Damped on z only: a jump forward is followed at once across and up, gradually along the track.
+        a.axisDamping = new Vector3(0f, 0f, 0.5f);
+        runner.transform.position = new Vector3(3f, 2f, -40f);
+        host.Frame();
+        Assert.Equal(3f, cam.transform.position.X, 3);
+        Assert.Equal(6f, cam.transform.position.Y, 3);
+        Assert.InRange(cam.transform.position.Z, -31.99f, -22.01f);
+        host.Step(3f);
+        Assert.Equal(-32f, cam.transform.position.Z, 2);
     }
 
     [Fact]
@@ -161,17 +176,24 @@ public sealed class RenderModelTests
         Assert.Equal(rest, cam.transform.position);
     }
 
-    [Fact]
-    public void World_to_screen_puts_the_looked_at_point_in_the_middle()
+    [Theory]
+    [InlineData(540, 960, 270f, 480f)]
+    [InlineData(1280, 720, 640f, 360f)]   // letterboxed: the view is the 405 px wide portrait strip in the middle
+    [InlineData(1080, 2400, 540f, 1200f)]
+    public void World_to_screen_puts_the_looked_at_point_in_the_middle_of_the_letterboxed_view(int w, int h, float x, float y)
     {
-        using var host = new TestHost(screenWidth: 540, screenHeight: 960);
+        using var host = new TestHost(screenWidth: w, screenHeight: h);
         host.WithScene(_ => { });
         var cam = new SceneObject("cam").AddComponent<Camera>();
         cam.transform.position = new Vector3(0f, 10f, 10f);
         cam.transform.LookAt(Vector3.Zero);
         var p = cam.WorldToScreenPoint(Vector3.Zero);
-        Assert.Equal(270f, p.X, 1);
-        Assert.Equal(480f, p.Y, 1);
+        Assert.Equal(x, p.X, 1);
+        Assert.Equal(y, p.Y, 1);
         Assert.Equal(MathF.Sqrt(200f), p.Z, 2);
+        // A point at the right edge of the view lands on the strip's edge, not the window's.
+        float halfWidth = MathF.Tan(30f * Mathf.Deg2Rad) * (9f / 16f) * MathF.Sqrt(200f);
+        var edge = cam.WorldToScreenPoint(cam.transform.position + cam.transform.forward * MathF.Sqrt(200f) + cam.transform.right * halfWidth);
+        Assert.Equal(cam.pixelRect.xMax, edge.X, 0);
     }
 }

@@ -250,4 +250,77 @@ public sealed class UiInputTests
         host.TapAt(c);
         if (message.Contains("interactable", StringComparison.Ordinal)) Assert.Equal(0, clicks);
     }
+
+    [Fact]
+    public void Toggle_flips_on_each_tap_shows_its_graphic_and_reports_the_value()
+    {
+        using var host = new TestHost();
+        var seen = new List<bool>();
+        SceneObject? tick = null;
+        host.WithScene(_ =>
+        {
+            var canvas = UiFixture.Canvas();
+            var rt = UiFixture.Element(canvas, "Sound", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 100f));
+            rt.sceneObject.AddComponent<Image>();
+            var toggle = rt.sceneObject.AddComponent<Toggle>();
+            tick = UiFixture.Element(rt.sceneObject, "Tick", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 50f)).sceneObject;
+            toggle.graphic = tick;
+            toggle.SetIsOnWithoutNotify(true);
+            toggle.onValueChanged += seen.Add;
+        });
+        host.Frame();
+        host.Tap("Sound");
+        Assert.False(tick!.activeSelf);
+        host.Tap("Sound");
+        Assert.True(tick.activeSelf);
+        Assert.Equal([false, true], seen);
+    }
+
+    [Fact]
+    public void World_canvas_is_laid_out_but_never_takes_the_finger()
+    {
+        using var host = new TestHost();
+        int clicks = 0;
+        RectTransform? label = null;
+        host.WithScene(_ =>
+        {
+            var o = new SceneObject("LevelCanvas");
+            // Placed before the canvas is added and switched to world space: nothing may move it.
+            o.transform.position = new Vector3(0f, 3f, -5f);
+            o.AddComponent<RectTransform>().sizeDelta = new Vector2(400f, 200f);
+            o.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+            o.transform.localScale = new Vector3(0.01f);
+            var b = UiFixture.Button(o, "Upgrade", new Vector2(0f, 50f), new Vector2(200f, 80f), () => clicks++);
+            label = b.GetComponent<RectTransform>();
+        });
+        host.Frame();
+        Assert.Equal(2, host.Loop.UI.WorldGraphics.Count); // the button face and its label
+        Assert.Empty(host.Loop.UI.ScreenGraphics);
+        // Half a metre above the canvas centre at 1 cm per unit.
+        Assert.Equal(3.5f, label!.transform.position.Y, 3);
+        Assert.Equal(-5f, label.transform.position.Z, 3);
+        host.TapAt(new Vector2(540f, 960f));
+        Assert.Equal(0, clicks);
+    }
+
+    private sealed class BackListener : Component
+    {
+        public int presses;
+        protected internal override void Update()
+        {
+            if (BackButton.pressed) presses++;
+        }
+    }
+
+    [Fact]
+    public void Back_key_reaches_the_game_for_exactly_one_frame()
+    {
+        using var host = new TestHost();
+        host.WithScene(_ => { });
+        var listener = new SceneObject("Screens").AddComponent<BackListener>();
+        host.Frame();
+        host.Host.PressBack();
+        host.Frames(3);
+        Assert.Equal(1, listener.presses);
+    }
 }

@@ -1,0 +1,33 @@
+using Pelmora.SaveManager;
+using Trackfire.Engine;
+
+namespace Trackfire.Game.Content;
+
+/// <summary>
+/// The real game started on one screen, for looking at it ("--showcase ui-won"): a returning
+/// player on level 3 with money, driven to the screen by a <see cref="ShowcaseDirector"/>.
+/// </summary>
+public static class UiShowcase
+{
+    public const string Prefix = "ui-";
+
+    public static readonly string[] Screens = ["init", "first", "playing", "won", "lost", "levelend", "settings", "notinbuild"];
+
+    /// <summary>The showcase names, "ui-" and a screen.</summary>
+    public static readonly string[] Names = Array.ConvertAll(Screens, s => Prefix + s);
+
+    public static bool Handles(string? name) => name is not null && name.StartsWith(Prefix, StringComparison.Ordinal) && Array.IndexOf(Screens, name[Prefix.Length..]) >= 0;
+
+    /// <summary>Configures the game on <paramref name="loop"/> and leaves a director that takes it to the screen named by <paramref name="name"/>.</summary>
+    public static void Start(GameLoop loop, GameOptions options, string name)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        string screen = name[Prefix.Length..];
+        bool returning = screen != "first";
+        TrackfireGame.Configure(loop, returning ? options with { StartLevel = options.StartLevel ?? 3 } : options);
+        if (returning && !SaveManager.HasKey(SaveKeys.PLAYER_MONEY)) SaveManager.SaveValue(SaveKeys.PLAYER_MONEY, 640);
+        var holder = new SceneObject("[Showcase]");
+        EngineObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<ShowcaseDirector>().screen = screen;
+    }
+}

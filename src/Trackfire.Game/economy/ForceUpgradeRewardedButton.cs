@@ -1,0 +1,7 @@
+namespace Brisko.Upgrade;
+
+/// <summary>Grants the force upgrade without paying once a rewarded video has been watched to the end.</summary>
+public sealed class ForceUpgradeRewardedButton : RewardedAdButtonBase
+{
+    protected override void OnRewardedFinished() => UpgradeManager.I.ForceUpgrade(false);
+}

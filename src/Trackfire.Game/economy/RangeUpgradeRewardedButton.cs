@@ -1,0 +1,7 @@
+namespace Brisko.Upgrade;
+
+/// <summary>Grants the range upgrade without paying once a rewarded video has been watched to the end.</summary>
+public sealed class RangeUpgradeRewardedButton : RewardedAdButtonBase
+{
+    protected override void OnRewardedFinished() => UpgradeManager.I.RangeUpgrade(false);
+}

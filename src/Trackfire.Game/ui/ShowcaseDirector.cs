@@ -1,0 +1,55 @@
+using Brisko.Player;
+using Managers;
+using Trackfire.Engine;
+
+/// <summary>
+/// Drives a freshly started game to one screen for a screenshot: it waits for the first level,
+/// then does what a player would (start, win, lose, open the settings) or sets the screen.
+/// </summary>
+public sealed class ShowcaseDirector : Component
+{
+    public string screen = "init";
+    public int earnedInLevel = 160;
+
+    private int frames;
+    private bool done;
+
+    protected override void Update()
+    {
+        if (done) return;
+        var ui = UIManager.Existing;
+        if (ui is null || LevelSystem.currentLevel == null) return;
+        if (++frames < 20) return;
+        done = true;
+        var player = PlayerActor.Existing;
+        switch (screen)
+        {
+            case "playing":
+                player?.StartGame();
+                break;
+            case "won":
+            case "levelend":
+            case "lost":
+                player?.StartGame();
+                Score.I.IncreaseScore(earnedInLevel, true);
+                if (screen == "levelend") LevelSystem.StopLevel(true);
+                else if (screen == "lost") LevelSystem.StopLevel(false);
+                else StartRoutine(WinToBar());
+                break;
+            case "settings":
+                ui.settingsUI?.GetComponentInChildren<DropDownMenuButton>()?.DropItemOnClick();
+                break;
+            case "notinbuild":
+                ui.OnShopButtonClick();
+                break;
+        }
+    }
+
+    private IEnumerator<Wait> WinToBar()
+    {
+        LevelSystem.StopLevel(true);
+        yield return Wait.Seconds(PlayerActor.FinishDelay + 0.1f);
+        // Past the level-end upgrade, as its continue button does.
+        if (UIManager.I.currentState == UIState.LevelEndUpgrade) UIManager.I.LevelEndUpgradeNoThanksButtonClick();
+    }
+}

@@ -1,0 +1,25 @@
+using Managers;
+
+namespace Trackfire.Game.Tests.UI;
+
+public sealed class ScreenAllocationTests
+{
+    [Theory]
+    [InlineData("init")]
+    [InlineData("won")]
+    public void A_screen_at_rest_allocates_nothing_per_frame(string screen)
+    {
+        using var game = UiGame.Boot(UiGame.Remote("\"levelEndingUpgrade\": {\"isActive\": false}"), played: 2, money: 300);
+        if (screen == "won")
+        {
+            UiGame.Win(game, 120);
+            Assert.Equal(UIState.Won, UiGame.State);
+        }
+        // Past the panels' entrances and the decline's delay, with the needle swinging over every zone.
+        game.Step(4f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(180);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, bytes + " bytes over 180 frames on the " + screen + " screen");
+    }
+}
