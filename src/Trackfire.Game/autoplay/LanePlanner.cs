@@ -31,6 +31,9 @@ public sealed class LanePlanner
     /// <summary>Damage a second of the weapon in one lane, as the bot estimates it.</summary>
     public float dps;
 
+    /// <summary>How far right of the runner its shots fly (the weapon is held to one side).</summary>
+    public float shotOffset;
+
     public LanePlanner()
     {
         for (int i = 0; i < LaneCount; i++) lanes[i] = -HalfRoad + 2f * HalfRoad * i / (LaneCount - 1);
@@ -46,6 +49,7 @@ public sealed class LanePlanner
         Array.Clear(scores);
         Array.Clear(near);
         dps = EstimateDps();
+        shotOffset = ShotOffset(x);
         float reach = 90f;
         for (int i = 0; i < view.obstacles.Count; i++) Obstacle(view.obstacles[i], z, speed, reach);
         for (int i = 0; i < view.enemies.Count; i++)
@@ -98,17 +102,28 @@ public sealed class LanePlanner
         return actor.damage * rate / cycle;
     }
 
+    private static float ShotOffset(float runnerX)
+    {
+        var weapon = WeaponManager.Existing?.currentWeaponParent?.currentWeapon;
+        var move = Movement.Existing;
+        if (weapon?.firePos is null || move?.playerTransform is null) return 0f;
+        return weapon.firePos.position.X - move.playerTransform.position.X;
+    }
+
     private static float Proximity(float d) => 1f / (1f + d / 15f);
 
     /// <summary>Seconds of fire the runner gets at something <paramref name="d"/> ahead that closes at <paramref name="closing"/>.</summary>
     private static float Engage(float d, float closing, float reach) => MathF.Min(d, reach) / MathF.Max(1f, closing);
 
-    /// <summary>Adds <paramref name="value"/> to the lanes from <paramref name="minX"/> to <paramref name="maxX"/>.</summary>
+    /// <summary>Adds <paramref name="value"/> to the lanes whose runner stands from <paramref name="minX"/> to <paramref name="maxX"/>.</summary>
     private void AddSpan(float minX, float maxX, float value)
     {
         for (int i = 0; i < LaneCount; i++)
             if (lanes[i] >= minX && lanes[i] <= maxX) scores[i] += value;
     }
+
+    /// <summary>Adds <paramref name="value"/> to the lanes whose shots fly from <paramref name="minX"/> to <paramref name="maxX"/>.</summary>
+    private void AddShotSpan(float minX, float maxX, float value) => AddSpan(minX - shotOffset, maxX - shotOffset, value);
 
     /// <summary>
     /// Something the runner must not touch unless it is shot down first: lanes whose shots hit it
@@ -122,7 +137,8 @@ public sealed class LanePlanner
             float x = lanes[i];
             bool touches = x >= minX - RunnerRadius && x <= maxX + RunnerRadius;
             if (!touches) continue;
-            bool shoots = x >= minX + shotMargin && x <= maxX - shotMargin;
+            float shot = x + shotOffset;
+            bool shoots = shot >= minX + shotMargin && shot <= maxX - shotMargin;
             scores[i] += breakable && shoots ? worth : -penalty;
             if ((!breakable || !shoots) && currentD < 14f) near[i] -= penalty;
         }
@@ -180,7 +196,7 @@ public sealed class LanePlanner
         };
         float half = GateHalfWidth(g.sceneObject);
         float x = g.transform.position.X;
-        AddSpan(x - half + 0.15f, x + half - 0.15f, worth * Proximity(d));
+        AddShotSpan(x - half + 0.15f, x + half - 0.15f, worth * Proximity(d));
     }
 
     private static bool FireRateRoom()
@@ -200,7 +216,7 @@ public sealed class LanePlanner
         if (!g.isGateClaimable)
         {
             // A hidden gate: shooting it reveals what it holds.
-            AddSpan(x - half + 0.15f, x + half - 0.15f, 6f * p);
+            AddShotSpan(x - half + 0.15f, x + half - 0.15f, 6f * p);
             return;
         }
         // What the number will be by the time the runner is there, if it is shot all the way.

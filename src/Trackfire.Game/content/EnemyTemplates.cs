@@ -37,9 +37,10 @@ public static class EnemyTemplates
         body.enabled = false;
         var col = root.AddComponent<CapsuleCollider>();
         col.isTrigger = true;
-        col.center = new Vector3(0f, 1.1f, 0f);
+        // Taller than the figure: shots fly at about 2.5 above the road.
+        col.center = new Vector3(0f, 1.6f, 0f);
         col.radius = 0.5f;
-        col.height = 2.2f;
+        col.height = 3.2f;
         root.AddComponent<Animator>();
         var health = root.AddComponent<Health>();
         health.health = 1f;

@@ -14,6 +14,9 @@ public static class ObstacleTemplates
 {
     public const float RoadWidth = 10f;
 
+    /// <summary>The lowest a hit box stands, so that every projectile in its lane meets it.</summary>
+    public const float MinHitHeight = 3.2f;
+
     public static readonly Template CounterBlock = new("CounterBlock", BuildCounterBlock);
     public static readonly Template BrickWall = new("BrickWall", BuildBrickWall);
     public static readonly Template Door = new("Door", BuildDoor);
@@ -29,7 +32,9 @@ public static class ObstacleTemplates
         var o = obj.AddComponent<Obstacle>();
         o.obstacleType = type;
         o.health = health;
-        o.collider = TrackParts.Trigger(obj, new Vector3(0f, size.Y / 2f, 0f), size);
+        // Shots fly at about 2.5 above the road: a low block still stands in their way.
+        var hit = new Vector3(size.X, MathF.Max(size.Y, MinHitHeight), size.Z);
+        o.collider = TrackParts.Trigger(obj, new Vector3(0f, hit.Y / 2f, 0f), hit);
         return o;
     }
 
