@@ -68,7 +68,8 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
     public float rangeBoost;
     public float forceBoost;
     public float maxRange = 6f;
-    public float maxForce = 6f;
+    // Projectile forces run from 40 to 70; a lower cap would leave level-end shots slower than the runner.
+    public float maxForce = 120f;
     public Color disableButtonColor = UiPalette.Disabled;
     public int addLevelCountOnDamageUpgrade = 1;
     public int addLevelCountOnFireRateUpgrade = 1;

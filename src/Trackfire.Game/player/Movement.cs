@@ -65,6 +65,13 @@ public sealed class Movement : Singleton<Movement>
         speedChangeTween.Kill();
         if (currentSpeed != 0f) forwardSpeed = currentSpeed;
         canMove = false;
+        // A climb of the last level's stairs lifted the character; the new level starts on the road.
+        if (playerTransform is not null)
+        {
+            Tween.Kill(playerTransform);
+            var p = playerTransform.localPosition;
+            playerTransform.localPosition = new System.Numerics.Vector3(p.X, 0f, p.Z);
+        }
     }
 
     protected override void Update()
