@@ -289,6 +289,8 @@ public static class GameScreens
         var track = ScreenKit.Shape(panel, "HandTrack", ScreenKit.Bottom, new Vector2(0f, 250f), new Vector2(560f, 16f), Color.white.WithAlpha(0.35f),
             ImageShape.RoundedRect, 8f);
         var hand = UiIcons.Hand(panel, "Hand", ScreenKit.Bottom, new Vector2(0f, 200f), 130f);
+        // The first touch anywhere puts the hint away.
+        panel.AddComponent<SetActiveFalseOnGlobalMouseClick>();
         var hint = panel.AddComponent<DragHint>();
         hint.hand = hand.transform;
         hint.reach = 230f;
@@ -434,6 +436,7 @@ public static class GameScreens
         panel.nextLevelText = card.next;
         panel.button = card.money;
         panel.buttonImage = card.money.targetGraphic as Image;
+        panel.edgeImage = card.money.GetComponent<Image>();
         panel.moneyImage = card.money.transform.Find("Face/PriceCoin")?.sceneObject.GetComponent<Image>();
         panel.rewardedButton = card.video.sceneObject;
         panel.feedback = card.feedback;
