@@ -47,7 +47,7 @@ internal static class DesktopCommandLine
 
         var root = new RootCommand("Trackfire: a 3D action runner. Drag to steer; the weapon fires by itself.")
         {
-            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, showcase, cubes,
+            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, showcase, demo, cubes,
         };
 
         var result = root.Parse(args);

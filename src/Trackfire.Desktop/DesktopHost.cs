@@ -28,8 +28,9 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     public GameLoop Loop { get; }
 
-    /// <summary>Esc: the game goes back or opens its settings. Until it says what, Esc pauses.</summary>
+    /// <summary>Esc reaches the game as <see cref="BackButton.pressed"/>; the host may listen too.</summary>
     public Action? onBack;
+    private bool backPressed;
 
     public DesktopHost(GameOptions options, DesktopOptions desktop, GameLoop loop)
     {
@@ -68,7 +69,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         if (desktop.WindowSize is null && settings.X is { } x && settings.Y is { } y) Raylib.SetWindowPosition(x, y);
         if (settings.Fullscreen && !Scripted) Raylib.ToggleBorderlessWindowed();
 
-        Log.Info("Trackfire " + typeof(DesktopHost).Assembly.GetName().Version + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
+        Log.Info("Trackfire " + typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
                  " | .NET " + Environment.Version + " | GPU " + GpuInfo.Describe() + " | window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
 
         double tWindow = opened.Elapsed.TotalMilliseconds;
@@ -113,6 +114,8 @@ internal sealed unsafe class DesktopHost : IDisposable
     public int FramesDrawn { get; private set; }
 
     private long tickBytes, drawBytes;
+    // Saving a screenshot (path, image, log line) is not a frame's work: kept out of the figures.
+    private long captureBytes, skippedBytes;
 
     /// <summary>Time spent per part of the frame since start (the draw benchmark reads these).</summary>
     public TimeSpan TickTime, PreviewTime, SceneTime, UiTime;
@@ -133,7 +136,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (FramesDrawn == warmUp)
             {
                 allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
-                tickBytes = drawBytes = 0;
+                tickBytes = drawBytes = skippedBytes = 0;
             }
             bool last = FramesDrawn + 1 >= limit;
             Frame(last && options.ScreenshotFile is not null ? options.ScreenshotFile : null);
@@ -146,7 +149,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         if (FramesDrawn > warmUp + 1)
         {
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm - skippedBytes;
             int measured = FramesDrawn - warmUp;
             AllocatedPerFrame = bytes / (double)measured;
             Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -161,7 +164,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         HandleKeys();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Loop.SetScreenSize(w, h);
-        var pointer = ReadPointer();
+        var pointer = ReadPointer() with { Back = backPressed };
         bool focused = Raylib.IsWindowFocused();
         if (wasFocused && !focused && !Scripted) paused = true;
         wasFocused = focused;
@@ -172,7 +175,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         if (!paused) Loop.Tick(dt, pointer);
         TickTime += Stopwatch.GetElapsedTime(t0);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
-        sound!.Play(Loop.Audio);
+        sound!.Play(Loop.Audio, keepLoops: !paused);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 28, 255));
@@ -182,14 +185,18 @@ internal sealed unsafe class DesktopHost : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             string path = capturePath ?? Path.Combine(options.DataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+            long c0 = GC.GetAllocatedBytesForCurrentThread();
             SaveScreen(path);
+            captureBytes += GC.GetAllocatedBytesForCurrentThread() - c0;
             screenshotRequested = false;
         }
         Raylib.EndDrawing();
         if (FramesDrawn % 60 == 59 && !Scripted) RememberWindow();
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         tickBytes += a1 - a0;
-        drawBytes += a2 - a1;
+        drawBytes += a2 - a1 - captureBytes;
+        skippedBytes += captureBytes;
+        captureBytes = 0;
         FramesDrawn++;
     }
 
@@ -290,11 +297,8 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequested = true;
         if (Raylib.IsKeyPressed(KeyboardKey.P)) paused = !paused;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            if (onBack is not null) onBack();
-            else paused = !paused;
-        }
+        backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (backPressed) onBack?.Invoke();
         if (paused && Raylib.IsMouseButtonPressed(MouseButton.Left)) paused = false;
     }
 

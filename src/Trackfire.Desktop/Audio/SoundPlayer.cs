@@ -69,14 +69,14 @@ internal sealed unsafe class SoundPlayer : IDisposable
         return sound;
     }
 
-    /// <summary>Plays and drains the frame's requests; keeps looping sources going.</summary>
-    public void Play(AudioQueue queue)
+    /// <summary>Plays and drains the frame's requests; keeps looping sources going unless paused.</summary>
+    public void Play(AudioQueue queue, bool keepLoops = true)
     {
         var pending = queue.Pending;
         if (Enabled)
         {
             for (int i = 0; i < pending.Length; i++) Handle(in pending[i]);
-            for (int i = 0; i < loopCount; i++)
+            for (int i = 0; i < loopCount && keepLoops; i++)
             {
                 ref var l = ref loops[i];
                 if (!Raylib.IsSoundPlaying(l.sound)) Raylib.PlaySound(l.sound);

@@ -13,14 +13,49 @@ internal static class Synth
     [
         "shot_sling", "shot_blowgun", "shot_bow", "shot_powder", "shot_pistol", "shot_shotgun", "shot_smg",
         "shot_rifle", "shot_machinegun", "shot_laser", "shot_plasma",
+        "shot_elastic", "shot_breath", "shot_string", "shot_heavy", "shot_rocket", "shot_silenced", "shot_sniper", "shot_money",
         "hit", "break", "coin", "gate", "upgrade", "win", "fail", "button", "wheel_tick",
     ];
 
-    public static float[] Make(string name)
+    // The weapon catalogue names its families by how they shoot; they share recipes with the plain names.
+    private static string Recipe(string name) => name switch
     {
-        var r = new Noise(name.GetHashCode(StringComparison.Ordinal) == 0 ? 7u : (uint)Fnv(name));
+        "shot_elastic" => "shot_sling",
+        "shot_breath" => "shot_blowgun",
+        "shot_string" => "shot_bow",
+        "shot_heavy" => "shot_machinegun",
+        _ => name,
+    };
+
+    public static float[] Make(string name) => Finish(Raw(name));
+
+    /// <summary>Peaks above 0.9 are scaled down (never clipped) and the last 5 ms fade out, so no clip clicks.</summary>
+    private static float[] Finish(float[] s)
+    {
+        float peak = 0f;
+        foreach (var v in s) peak = MathF.Max(peak, MathF.Abs(v));
+        float k = peak > 0.9f ? 0.9f / peak : 1f;
+        int fade = Math.Min(s.Length, SampleRate / 200);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float g = k;
+            int fromEnd = s.Length - 1 - i;
+            if (fromEnd < fade) g *= fromEnd / (float)fade;
+            s[i] *= g;
+        }
+        return s;
+    }
+
+    private static float[] Raw(string name)
+    {
+        name = Recipe(name);
+        var r = new Noise((uint)Fnv(name));
         return name switch
         {
+            "shot_rocket" => Mix(Filtered(r, 0.55f, 0.08f, 0.9f, 6f), Sweep(0.45f, 70f, 35f, 0.8f, 6f)),
+            "shot_silenced" => Mix(Filtered(r, 0.08f, 0.15f, 0.5f, 45f), Sweep(0.06f, 220f, 120f, 0.35f, 50f)),
+            "shot_sniper" => Mix(Filtered(r, 0.5f, 0.45f, 1f, 9f), Sweep(0.3f, 240f, 50f, 0.8f, 11f)),
+            "shot_money" => Concat(Tone(0.05f, 1568f, 0.35f, true, 40f), Tone(0.12f, 2093f, 0.35f, true, 20f)),
             "shot_sling" => Mix(Sweep(0.14f, 900f, 180f, 0.5f, 25f), Filtered(r, 0.1f, 0.15f, 0.3f, 40f)),
             "shot_blowgun" => Mix(Filtered(r, 0.16f, 0.35f, 0.6f, 22f), Sweep(0.05f, 500f, 300f, 0.2f, 60f)),
             "shot_bow" => Mix(Pluck(r, 0.35f, 98f, 0.7f), Filtered(r, 0.12f, 0.08f, 0.25f, 30f)),

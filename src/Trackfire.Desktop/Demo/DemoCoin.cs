@@ -11,14 +11,15 @@ internal sealed class DemoCoin : Component
 
     public bool Busy => sceneObject.activeSelf;
 
+    protected internal override void Awake() => arrived = Arrive;
+
     public void Fly(Vector2 from, Vector2 to, float delay)
     {
-        arrived ??= Arrive;
         sceneObject.SetActive(true);
         transform.position = new Vector3(from, 0f);
         transform.localScale = new Vector3(0.6f);
         transform.ScaleTo(1f, 0.25f).SetDelay(delay).SetEase(Ease.OutBack);
-        transform.MoveTo(new Vector3(to, 0f), 0.7f).SetDelay(delay + 0.15f).SetEase(Ease.InOutCubic).OnComplete(arrived);
+        transform.MoveTo(new Vector3(to, 0f), 0.7f).SetDelay(delay + 0.15f).SetEase(Ease.InOutCubic).OnComplete(arrived!);
     }
 
     private void Arrive()

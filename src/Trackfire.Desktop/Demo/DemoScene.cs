@@ -270,7 +270,7 @@ internal static class DemoScene
         game.followOffset = new Vector3(0f, 6.5f, 9.5f);
         game.lookAt = runner;
         game.lookAtOffset = new Vector3(0f, 0.5f, -9f);
-        game.damping = 0.12f;
+        game.axisDamping = new Vector3(0.12f, 0.25f, 0.05f);
         game.fieldOfView = 55f;
         game.farClipPlane = 400f;
 

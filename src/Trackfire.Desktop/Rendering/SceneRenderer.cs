@@ -326,6 +326,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var wt = texts[i];
             if ((mask & (1 << (wt.sceneObject.layer & 31))) == 0 || wt.text.Length == 0) continue;
+            // The glyph cache is made on first sight, visible or not, so a text coming into view costs nothing.
+            var cache = wt.hostCache as TextCache;
+            if (cache is null) wt.hostCache = cache = new TextCache();
             // Texts fade with the fog like the meshes around them, and cost nothing once gone in it or behind the camera.
             var toText = wt.transform.position - eye;
             float depth = Vector3.Dot(toText, camFwd);
@@ -337,8 +340,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 fade = 1f - Mathf.Clamp01((d - fogStart) / MathF.Max(0.001f, fogEnd - fogStart));
                 if (fade <= 0.01f) continue;
             }
-            var cache = wt.hostCache as TextCache;
-            if (cache is null) wt.hostCache = cache = new TextCache();
             var f = fonts[font];
             cache.Update(fonts, font, wt.text, wt.version, f.BaseSize, 0f, 0f, false, false, 1f);
             var tr = wt.transform;

@@ -8,12 +8,12 @@ namespace Trackfire.Desktop.Rendering;
 /// </summary>
 internal sealed class TextCache
 {
-    public int[] Codepoints = new int[32];
+    public int[] Codepoints = new int[64];
     public int Count;
     /// <summary>Per line: first codepoint, length, width in pixels at <see cref="Size"/>.</summary>
-    public int[] LineStart = new int[4];
-    public int[] LineLength = new int[4];
-    public float[] LineWidth = new float[4];
+    public int[] LineStart = new int[8];
+    public int[] LineLength = new int[8];
+    public float[] LineWidth = new float[8];
     public int Lines;
     public float Size;
 

@@ -72,6 +72,8 @@ internal sealed class UIRenderer
 
     private void Draw(Graphic g, Vector2 center, Vector2 size, float angle, float pxPerUnit, float alpha)
     {
+        // Made on first sight even while faded out, so a text fading in allocates nothing then.
+        if (g is Text && g.hostCache is null) g.hostCache = new TextCache();
         var color = g.color * g.drawTint;
         color.a = g.color.a * g.drawTint.a * alpha;
         if (color.a <= 0.002f) return;

@@ -23,11 +23,23 @@ public sealed class HeadlessHost : IDisposable
     public void PointerMove(Vector2 position) => Pointer = Pointer with { Position = position };
     public void PointerUp() => Pointer = Pointer with { Down = false };
 
-    public void Frame() => Loop.Tick(FrameDelta, Pointer);
+    /// <summary>Presses the back key for the next frame only.</summary>
+    public void PressBack() => backPending = true;
+
+    private bool backPending;
+
+    public void Frame() => Loop.Tick(FrameDelta, Next());
 
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) Loop.Tick(FrameDelta, Pointer);
+        for (int i = 0; i < count; i++) Loop.Tick(FrameDelta, Next());
+    }
+
+    private PointerState Next()
+    {
+        if (!backPending) return Pointer;
+        backPending = false;
+        return Pointer with { Back = true };
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>

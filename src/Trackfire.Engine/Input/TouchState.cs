@@ -21,8 +21,12 @@ public sealed class TouchState
     /// <summary>The UI consumed this frame's press or release.</summary>
     public bool consumedByUI { get; internal set; }
 
+    /// <summary>The back key was pressed this frame.</summary>
+    public bool backPressed { get; private set; }
+
     internal void Update(PointerState p)
     {
+        backPressed = p.Back;
         bool wasHeld = held;
         lastPosition = position;
         began = p.Down && !wasHeld;

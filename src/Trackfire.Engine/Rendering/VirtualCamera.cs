@@ -29,8 +29,15 @@ public sealed class VirtualCamera : Component
     /// <summary>When set, the camera turns to this target's position plus <see cref="lookAtOffset"/>.</summary>
     public Transform? lookAt { get; set; }
     public Vector3 lookAtOffset { get; set; }
-    /// <summary>Roughly the seconds the camera takes to catch up with its follow target (0 = rigid).</summary>
-    public float damping { get; set; }
+    /// <summary>Roughly the seconds the camera takes to catch up with its follow target, on every axis (0 = rigid).</summary>
+    public float damping
+    {
+        get => axisDamping.Y;
+        set => axisDamping = new Vector3(value);
+    }
+
+    /// <summary>The same per world axis (x across, y up, z along the track).</summary>
+    public Vector3 axisDamping { get; set; }
 
     public float fieldOfView { get; set; } = 60f;
     public float nearClipPlane { get; set; } = 0.3f;
@@ -65,8 +72,12 @@ public sealed class VirtualCamera : Component
     {
         var t = transform;
         Vector3 wantPos = follow is not null && follow ? follow.position + followOffset : t.position;
-        if (!hasState || damping <= 0f || dt <= 0f) basePosition = wantPos;
-        else basePosition = Vector3.Lerp(basePosition, wantPos, 1f - MathF.Exp(-dt * 3f / damping));
+        if (!hasState || dt <= 0f) basePosition = wantPos;
+        else
+        {
+            var d = axisDamping;
+            basePosition = new Vector3(Follow(basePosition.X, wantPos.X, d.X, dt), Follow(basePosition.Y, wantPos.Y, d.Y, dt), Follow(basePosition.Z, wantPos.Z, d.Z, dt));
+        }
 
         Quaternion wantRot;
         if (lookAt is not null && lookAt)
@@ -104,6 +115,9 @@ public sealed class VirtualCamera : Component
             stateRotation = baseRotation;
         }
     }
+
+    private static float Follow(float from, float to, float seconds, float dt) =>
+        seconds <= 0f ? to : from + (to - from) * (1f - MathF.Exp(-dt * 3f / seconds));
 
     // Two sines at unrelated rates: smooth, never quite repeating.
     private static float Wave(float t, float p) => 0.6f * MathF.Sin(t * MathF.Tau + p) + 0.4f * MathF.Sin(t * 2.71f * MathF.Tau + p * 1.7f);

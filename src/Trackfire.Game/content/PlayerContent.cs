@@ -23,6 +23,7 @@ public static class PlayerContent
         body.isKinematic = true;
         body.useGravity = false;
         root.AddComponent<AudioSource>();
+        root.AddComponent<GameTimeControl>();
 
         var character = new SceneObject("Character") { tag = "Player", layer = RunLayers.Player };
         character.transform.SetParent(root.transform, false);
@@ -65,6 +66,7 @@ public static class PlayerContent
         actor.gun = gun.transform;
         actor.weaponManager = wm;
         actor.runner = runner;
+        runner.weapons = wm;
         actor.particleSpawnPoint = character.transform;
 
         var cam = new SceneObject("game");

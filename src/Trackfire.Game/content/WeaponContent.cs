@@ -36,6 +36,9 @@ public static class WeaponContent
         }
     }
 
+    /// <summary>The damage pop-up of the pool "popUp" that projectiles show over hit enemies; set by the screens' content.</summary>
+    public static Template? DamagePopUp { get; set; }
+
     /// <summary>The shipped catalogue with every template name resolved.</summary>
     public static WeaponCatalogue Catalogue => catalogue ??= WeaponCatalogue.LoadShipped(TemplateNamed);
 
@@ -57,10 +60,10 @@ public static class WeaponContent
     /// <summary>The bonus level's gun; not in the catalogue.</summary>
     public static WeaponSO MoneyGunSo => moneyGunSo ??= new WeaponSO
     {
-        name = "MoneyGun", displayName = "Money Gun", family = "money", year = 1, fireDelay = 0.01f,
+        name = "MoneyGun", displayName = "Money Gun", family = "sling", year = 1, fireDelay = 0.01f,
         fireAnimUpDuration = 0.05f, fireAnimDownDuration = 0.07f, recoilPosition = 0.05f, xAngle = -3f,
         weaponPrefabName = "Weapon_MoneyGun", bulletPrefabName = "Bullet_MoneyGun", rareBulletPrefabName = "Bullet_MoneyGun",
-        weaponPrefab = MoneyGunWeapon, bulletPrefab = MoneyBullet, rareBulletPrefab = MoneyBullet, ShotClip = "shot_money",
+        weaponPrefab = MoneyGunWeapon, bulletPrefab = MoneyBullet, rareBulletPrefab = MoneyBullet, ShotClip = "shot_sling",
     };
 
     // ---------------------------------------------------------------- weapons
@@ -126,10 +129,9 @@ public static class WeaponContent
 
     private static Color FlashColour(string family) => family switch
     {
-        "breath" => new Color(0.9f, 0.95f, 0.85f),
+        "blowgun" => new Color(0.9f, 0.95f, 0.85f),
         "laser" => new Color(1f, 0.25f, 0.2f),
         "plasma" => new Color(0.3f, 1f, 1f),
-        "rocket" => new Color(1f, 0.7f, 0.3f),
         _ => new Color(1f, 0.78f, 0.35f),
     };
 
@@ -188,8 +190,13 @@ public static class WeaponContent
             var obj = EngineObject.Instantiate(c[i].weaponPrefab!, root.transform);
             var w = obj.GetComponent<WeaponBase>()!;
             holder.weapons.Add(w);
-            // The holder shows catalogue weapon 0 when it is made.
-            if (i > 0) obj.SetActive(false);
+            // The holder shows catalogue weapon 0 when it is made; the others wait a size up, so
+            // each swap shows the newcomer settling into the hands.
+            if (i > 0)
+            {
+                obj.SetActive(false);
+                obj.transform.localScale = new Vector3(1.5f);
+            }
         }
         holder.currentWeapon = holder.weapons[0];
         var laser = new SceneObject("AugLaser");
@@ -214,7 +221,8 @@ public static class WeaponContent
         b.duration = 2.5f;
         b.spreadDuration = 1.25f;
         b.particle = BulletHit;
-        b.bulletSound = AudioClip.Named("shot_" + (weapon == "MoneyGun" ? "money" : FamilyOf(weapon)));
+        b.damagePopUp = DamagePopUp;
+        b.bulletSound = AudioClip.Named("shot_" + (weapon == "MoneyGun" ? MoneyGunSo.family : FamilyOf(weapon)));
         b.bulletSoundVolume = 0.6f;
     }
 
@@ -264,6 +272,7 @@ public static class WeaponContent
         g.rotateDirection = new Vector3(1f, 0.3f, 0f);
         g.rotateSpeed = 540f;
         g.particle = BulletHit;
+        g.damagePopUp = DamagePopUp;
         ModelBuilder.Build(root.transform, "Model",
         [
             new("body", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.45f, 0.55f, 0.45f), Vector3.Zero, new Color(0.3f, 0.38f, 0.2f)),

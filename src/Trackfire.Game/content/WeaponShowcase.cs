@@ -63,9 +63,11 @@ public static class WeaponShowcase
         var weapon = EngineObject.Instantiate(so.weaponPrefab!, stand.transform);
         weapon.name = so.name;
         // A three-quarter view, barrel to the right: long weapons are drawn a little smaller, small ones larger.
-        // The slingshot shows its fork to the camera, the bow its curve.
+        // The slingshot shows its fork to the camera, the bow its curve, the crossbow its prod.
         float yaw = so.name switch { "Slingshot" => -20f, "Bow" => -90f, _ => -62f };
-        weapon.transform.localRotation = Mathf.Euler(0f, yaw, 0f);
+        // The crossbow also rolls its top toward the camera, so its prod shows.
+        float roll = so.name == "CrossBow" ? 60f : 0f;
+        weapon.transform.localRotation = Mathf.Euler(0f, yaw, 0f) * Mathf.Euler(0f, 0f, roll);
         var (min, max) = Extent(so.name);
         float length = max - min;
         float scale = MathF.Min(Mathf.Clamp(2.6f / length, 0.75f, 1.35f), 1.7f / Height(so.name));

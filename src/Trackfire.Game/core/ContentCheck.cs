@@ -26,6 +26,8 @@ public static class ContentCheck
             var startStore = options.RemoteConfigFile ?? Path.Combine(options.DataDir, TrackfireGame.RemoteConfigFileName);
             if (options.RemoteConfigFile is not null || File.Exists(startStore)) remoteFiles.Add(startStore);
             foreach (var path in remoteFiles) CheckRemoteStore(path, faults);
+            var (_, weaponFaults) = WeaponCatalogue.Load(WeaponCatalogue.FileName, WeaponCatalogue.ReadShippedText(), WeaponContent.TemplateNamed);
+            foreach (var f in weaponFaults) faults.Add(f.ToString());
         }
         finally
         {

@@ -142,6 +142,7 @@ public sealed class Movement : Singleton<Movement>
     public void Backward()
     {
         backwardTween.Kill();
+        PublisherKit.DeviceServices.Haptics.Play(HapticType.MediumImpact);
         forwardSpeed = currentSpeed * -1.3f;
         setForwardSpeed ??= SetForwardSpeed;
         backwardTween = Tween.Number(forwardSpeed, currentSpeed, 2f, setForwardSpeed);
@@ -251,7 +252,7 @@ public sealed class Movement : Singleton<Movement>
     }
 
     /// <summary>Onto the duel podium: the character to the centre, the root to the podium's spot.</summary>
-    public void MoveThePodium(IPodium podium, int order)
+    public void MoveThePodium(FinishPlatform podium, int order)
     {
         Tween.Kill(transform);
         if (playerTransform is not null)
@@ -260,7 +261,8 @@ public sealed class Movement : Singleton<Movement>
             playerTransform.LocalMoveTo(Vector3.Zero, 0.5f);
         }
         var weapon = WeaponManager.Existing?.currentWeaponParent;
-        transform.MoveTo(podium.playerMoveTransform.position, 1.8f)
+        var spot = podium.playerMoveTransform != null ? podium.playerMoveTransform! : podium.transform;
+        transform.MoveTo(spot.position, 1.8f)
             .OnStart(() => weapon?.transform.LocalRotateTo(new Vector3(0f, 0f, 180f), 0.5f))
             .OnComplete(() =>
             {
@@ -275,6 +277,7 @@ public sealed class Movement : Singleton<Movement>
     {
         var source = PlayerActor.Existing?.playerAudioSource;
         source?.PlayOneShot(bounceClip);
+        PublisherKit.DeviceServices.Haptics.Play(HapticType.RigidImpact);
         moveOnHold = false;
         RunServices.screens?.Shake("game");
         Tween.Kill(transform);
@@ -283,7 +286,7 @@ public sealed class Movement : Singleton<Movement>
     }
 
     /// <summary>Clip of the bounce-back sound.</summary>
-    public string bounceClip = "bounce";
+    public string bounceClip = "hit";
 
     private void BounceDone() => moveOnHold = true;
 

@@ -350,7 +350,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     public void PlayerFailInLevelEnding(string levelEndScore)
     {
         HighScore.ForCurrentLevel()?.CalculateDistance();
-        Tracking.Tracker.Existing?.Track("Level_Ending", LevelSystem.playedLevelCount + 1, Params.New().Set("LevelEndScore", levelEndScore));
+        Tracking.Tracker.Existing?.Track("LevelEndScore", LevelSystem.playedLevelCount + 1, Params.New().Set("LevelEndingScore", levelEndScore));
         LevelSystem.StopLevel(true);
     }
 

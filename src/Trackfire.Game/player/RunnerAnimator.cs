@@ -13,6 +13,9 @@ public sealed class RunnerAnimator : Component
     public static readonly int ShootId = Animator.StringToHash("Shoot");
 
     public Animator animator = null!;
+
+    /// <summary>When set, the arms aim while this manager's main weapon fires.</summary>
+    public Brisko.GunUpgrade.WeaponManager? weapons;
     public Transform body = null!, hips = null!, torso = null!, head = null!;
     public Transform legL = null!, legR = null!, kneeL = null!, kneeR = null!;
     public Transform armL = null!, armR = null!, elbowL = null!, elbowR = null!;
@@ -40,6 +43,7 @@ public sealed class RunnerAnimator : Component
             clipTime = 0f;
         }
         clipTime += dt;
+        if (weapons is not null) animator.SetBool(ShootId, weapons.IsShooting);
         float t = animator.normalizedTime * MathF.Tau;
         float target = animator.GetBool(ShootId) ? 1f : 0f;
         aim = Mathf.MoveTowards(aim, target, dt * 6f);

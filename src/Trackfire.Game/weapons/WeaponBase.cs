@@ -38,6 +38,17 @@ public abstract class WeaponBase : Component
         isRareCollectedInGame = false;
     }
 
+    /// <summary>Shots in the air at the top fire rate and longest range; built when the weapon is shown, not mid-run.</summary>
+    public const int ProjectilePrewarm = 48;
+
+    protected override void OnEnable()
+    {
+        if (projectileInstance is not null && activeWeaponShown) Pools.Variant(BulletBase.PoolName, projectileInstance, ProjectilePrewarm);
+    }
+
+    // Only a weapon the player actually holds warms its pool; showcase and holder copies stay cheap.
+    private bool activeWeaponShown => Holder is not null;
+
     /// <summary>The rate: the meta-attack rate there, else the run's boost up to its cap.</summary>
     public float GetFireRate()
     {

@@ -288,6 +288,9 @@ public sealed class WeaponManager : Singleton<WeaponManager>
 
     // ---------------------------------------------------------------- shooting
 
+    /// <summary>The main holder's weapon is cycling.</summary>
+    public bool IsShooting => currentWeaponParent != null && currentWeaponParent!.currentWeapon is { } w && w.IsFiring;
+
     public void StartShooting()
     {
         for (int i = 0; i < currentWeapons.Count; i++) currentWeapons[i].StartShootRoutine();

@@ -54,6 +54,15 @@ public sealed class WeaponSO
     /// <summary>Length of one fire cycle at speed 1: the base time between shots.</summary>
     [JsonIgnore] public float CycleLength => fireAnimUpDuration + fireAnimDownDuration;
 
+    /// <summary>The fire animation's up and down time less the run's fire-rate boost, but not below its cap.</summary>
+    public float GetAnimationDuration()
+    {
+        var actor = Brisko.Player.PlayerActor.Existing;
+        float boost = actor?.fireRateBoost ?? 0f, boundary = actor?.fireRateBoundary ?? 0f;
+        float d = fireAnimUpDuration + fireAnimDownDuration - boost;
+        return boundary > d ? boundary : d;
+    }
+
     /// <summary>Shot sound clip of this weapon's family.</summary>
     [JsonIgnore] public string ShotClip { get; internal set; } = "";
 }

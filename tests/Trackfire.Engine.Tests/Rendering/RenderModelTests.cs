@@ -144,6 +144,16 @@ public sealed class RenderModelTests
         Assert.Equal(new Vector3(1f, 4f, -22f), cam.transform.position);
         var toRunner = Vector3.Normalize(runner.transform.position - cam.transform.position);
         Assert.True(Vector3.Dot(cam.transform.forward, toRunner) > 0.999f);
+
+        // Damped on z only: a jump forward is followed at once across and up, gradually along the track.
+        a.axisDamping = new Vector3(0f, 0f, 0.5f);
+        runner.transform.position = new Vector3(3f, 2f, -40f);
+        host.Frame();
+        Assert.Equal(3f, cam.transform.position.X, 3);
+        Assert.Equal(6f, cam.transform.position.Y, 3);
+        Assert.InRange(cam.transform.position.Z, -31.99f, -22.01f);
+        host.Step(3f);
+        Assert.Equal(-32f, cam.transform.position.Z, 2);
     }
 
     [Fact]

@@ -302,4 +302,25 @@ public sealed class UiInputTests
         host.TapAt(new Vector2(540f, 960f));
         Assert.Equal(0, clicks);
     }
+
+    private sealed class BackListener : Component
+    {
+        public int presses;
+        protected internal override void Update()
+        {
+            if (BackButton.pressed) presses++;
+        }
+    }
+
+    [Fact]
+    public void Back_key_reaches_the_game_for_exactly_one_frame()
+    {
+        using var host = new TestHost();
+        host.WithScene(_ => { });
+        var listener = new SceneObject("Screens").AddComponent<BackListener>();
+        host.Frame();
+        host.Host.PressBack();
+        host.Frames(3);
+        Assert.Equal(1, listener.presses);
+    }
 }

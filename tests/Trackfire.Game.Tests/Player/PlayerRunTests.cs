@@ -185,4 +185,38 @@ public class PlayerRunTests
         Assert.Equal(damage - 1f, PlayerActor.I.levelEndingDamageBoost);
         Assert.True(WeaponManager.I.isShootAlwaysEnable);
     }
+
+    private sealed class GateRow : Component, IGateContact
+    {
+        public int closed;
+        public void DisableGates() => closed++;
+    }
+
+    private static SceneObject Touching(string name, string tag, int layer)
+    {
+        var o = new SceneObject(name) { tag = tag, layer = layer };
+        o.transform.position = PlayerActor.I.transform.position + new Vector3(0f, 0f, -0.5f);
+        o.AddComponent<BoxCollider>().size = new Vector3(4f, 4f, 1f);
+        return o;
+    }
+
+    [Fact]
+    public void Passing_a_gate_closes_its_row_and_a_stair_lifts_the_runner_once()
+    {
+        using var g = Game();
+        g.Tap(PlayerContent.StartButtonName);
+        var gate = Touching("Gate", "Untagged", RunLayers.Enemy).AddComponent<GateRow>();
+        g.Step(0.1f);
+        // The gate comes first, whatever its layer: the run goes on.
+        Assert.Equal(1, gate.closed);
+        Assert.Equal(PlayerState.Playing, PlayerActor.currentState);
+        EngineObject.Destroy(gate.sceneObject);
+        g.Frame();
+
+        var stair = Touching("Stair", "Stair", 0);
+        float y = Movement.I.playerTransform!.localPosition.Y;
+        g.Step(0.3f);
+        Assert.Equal(y + 2.75f, Movement.I.playerTransform!.localPosition.Y, 2);
+        Assert.False(stair.GetComponent<BoxCollider>()!.enabled);
+    }
 }

@@ -90,6 +90,12 @@ public class FiringTests
         var now = a.Weapons.currentWeaponParent!.currentWeapon!;
         Assert.Equal("CrossBow", now.weaponSo.name);
         Assert.True(now.IsFiring);
-        Assert.InRange(a.CountShotSounds(3.8f, "shot_string"), 9, 10);
+        // It settles into the hands from a size up.
+        Assert.Equal(1.5f, now.transform.localScale.X, 3);
+        a.Host.Step(0.15f);
+        Assert.InRange(now.transform.localScale.X, 0.9f, 1.45f);
+        a.Host.Step(0.2f);
+        Assert.Equal(1f, now.transform.localScale.X, 3);
+        Assert.InRange(a.CountShotSounds(3.45f, "shot_bow"), 8, 10);
     }
 }

@@ -19,6 +19,7 @@ public sealed class Bomb : Component
     private float damage;
     private bool armed;
     private RoutineHandle fuse;
+    private Delay? fuseDelay;
 
     public float Damage => damage;
     public bool Armed => armed;
@@ -28,7 +29,8 @@ public sealed class Bomb : Component
         // Re-armed on every spawn: a pooled bomb starts its fuse and takes the player's damage afresh.
         armed = true;
         damage = (PlayerActor.Existing?.damage ?? 1f) * bombDamage;
-        fuse = StartRoutine(Fuse());
+        fuseDelay ??= new Delay(FuseBurnt);
+        fuse = StartRoutine(fuseDelay.For(duration));
     }
 
     protected override void OnDespawned()
@@ -37,9 +39,8 @@ public sealed class Bomb : Component
         StopRoutine(fuse);
     }
 
-    private IEnumerator<Wait> Fuse()
+    private void FuseBurnt()
     {
-        yield return Wait.Seconds(duration);
         fuse = default;
         Explosion();
     }

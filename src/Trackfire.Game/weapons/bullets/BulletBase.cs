@@ -40,6 +40,7 @@ public abstract class BulletBase : Component
     protected Rigidbody? body;
 
     private RoutineHandle rangeRoutine;
+    private Delay? lifetime;
     private bool inFlight;
 
     /// <summary>Damage of this flight, fixed when it was spawned.</summary>
@@ -70,7 +71,8 @@ public abstract class BulletBase : Component
         var wm = WeaponManager.Existing;
         Lifetime = bonusLevelBullet ? bonusLevelDuration : wm is not null && wm.spread ? spreadDuration : duration;
         // A grenade's hop and its lifetime end together; the hop (with its blast) is let to win.
-        rangeRoutine = StartRoutine(Range(bulletType == BulletType.Bounce ? Lifetime + 0.1f : Lifetime));
+        lifetime ??= new Delay(EndOfRange);
+        rangeRoutine = StartRoutine(lifetime.For(bulletType == BulletType.Bounce ? Lifetime + 0.1f : Lifetime));
         damage = PlayerActor.Existing?.damage ?? 1f;
     }
 
@@ -120,9 +122,9 @@ public abstract class BulletBase : Component
         spreadDuration = spreadRange + boost;
     }
 
-    private IEnumerator<Wait> Range(float seconds)
+    /// <summary>The lifetime is over: back to the pool with no hit effect.</summary>
+    private void EndOfRange()
     {
-        yield return Wait.Seconds(seconds);
         rangeRoutine = default;
         ReturnToPool();
     }
@@ -167,6 +169,7 @@ public abstract class BulletBase : Component
         var at = transform.position;
         Pools.Despawn(sceneObject);
         if (particle is not null) Pools.Spawn(ParticlePoolName, particle, at, Quaternion.Identity);
+        PublisherKit.DeviceServices.Haptics.Play(HapticType.SoftImpact);
         force = defaultForce;
     }
 

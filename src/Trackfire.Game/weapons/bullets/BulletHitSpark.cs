@@ -7,18 +7,16 @@ public sealed class BulletHitSpark : Component
 {
     public float seconds = 0.4f;
     private ParticleSystem? ps;
+    private Delay? burnOut;
 
     protected override void Awake() => ps = GetComponent<ParticleSystem>();
 
     protected override void OnSpawned()
     {
         ps?.Play();
-        StartRoutine(Return());
+        burnOut ??= new Delay(BurntOut);
+        StartRoutine(burnOut.For(seconds));
     }
 
-    private IEnumerator<Wait> Return()
-    {
-        yield return Wait.Seconds(seconds);
-        Pools.Despawn(sceneObject);
-    }
+    private void BurntOut() => Pools.Despawn(sceneObject);
 }
