@@ -38,6 +38,10 @@ public sealed class AutoplayBot : IHeadlessDriver
     private int frame;
     private int lastScan = -1000;
     private int lastLook = -1000;
+    private int lastPlan = -1000;
+
+    /// <summary>Frames between two plans of the lane.</summary>
+    public const int PlanEvery = 3;
     private int idleSince = -1;
     private Level? seenLevel;
     private int levelSeenAt;
@@ -103,7 +107,14 @@ public sealed class AutoplayBot : IHeadlessDriver
         float x = character.localPosition.X;
         float z = move.transform.position.Z;
         float speed = state == PlayerState.LevelEnd ? move.levelEndForwardSpeed : move.forwardSpeed;
-        float want = state == PlayerState.Playing ? planner.Plan(view, x, z, speed) : 0f;
+        // The road ahead changes little from one frame to the next: a new plan every few frames.
+        if (state != PlayerState.Playing) planner.target = 0f;
+        else if (frame - lastPlan >= PlanEvery)
+        {
+            lastPlan = frame;
+            planner.Plan(view, x, z, speed);
+        }
+        float want = planner.target;
         float dx = Math.Clamp(want - x, -MaxSlidePerFrame, MaxSlidePerFrame);
         float sens = move.sensitivity > 0f ? move.sensitivity : 0.025f;
         float px = pointer.Position.X + dx / sens;

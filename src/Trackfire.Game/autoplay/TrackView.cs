@@ -5,8 +5,8 @@ using Trackfire.Engine;
 namespace Trackfire.Game.Autoplay;
 
 /// <summary>
-/// What the bot sees of the track: the gates, obstacles and enemies now standing, gathered into
-/// lists sized once and refreshed from the scene now and then, never per frame.
+/// What the bot sees of the track: the gates, obstacles and enemies of the level on the track,
+/// copied into lists sized once and refreshed now and then, never per frame.
 /// </summary>
 public sealed class TrackView
 {
@@ -25,14 +25,23 @@ public sealed class TrackView
         upgradeGates.Clear();
         countingGates.Clear();
         held.Clear();
-        EngineObject.FindObjectsOfType(obstacles);
-        EngineObject.FindObjectsOfType(enemies);
-        EngineObject.FindObjectsOfType(upgradeGates);
-        EngineObject.FindObjectsOfType(countingGates);
+        FillFromLevel();
         for (int i = 0; i < obstacles.Count; i++)
         {
             var list = obstacles[i].enemies;
             for (int k = 0; k < list.Count; k++) held.Add(list[k]);
         }
+    }
+
+    private void FillFromLevel()
+    {
+        // Only the level on the track holds what the runner meets; the screens hold thousands of nodes.
+        var level = LevelSystem.currentLevel;
+        if (level == null) return;
+        var root = level!.transform;
+        TrackObjects.Under(TrackObjects.obstacles, root, obstacles);
+        TrackObjects.Under(TrackObjects.enemies, root, enemies);
+        TrackObjects.Under(TrackObjects.upgradeGates, root, upgradeGates);
+        TrackObjects.Under(TrackObjects.countingGates, root, countingGates);
     }
 }

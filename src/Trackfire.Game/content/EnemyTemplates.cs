@@ -106,6 +106,10 @@ public static class EnemyTemplates
         var boom = TrackParts.Burst(t, "Explosion", new Vector3(0f, 1.2f, 0f), UiPalette.FireRateKind, 40, 12f, 0.8f, 0.7f, 0.2f);
         boom.additive = true;
         enemy.explosionFX = boom;
+        // Effects wait switched off, so idle ones cost nothing; a death switches its own on.
+        enemy.bloodParticle.sceneObject.SetActive(false);
+        enemy.moneyFX.sceneObject.SetActive(false);
+        boom.sceneObject.SetActive(false);
 
         pose.helmet = helmet.sceneObject;
         pose.bomb = bomb.sceneObject;

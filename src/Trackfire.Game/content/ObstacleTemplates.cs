@@ -76,7 +76,7 @@ public static class ObstacleTemplates
         o.maxForceWalue = 9f;
         var body = TrackParts.Node(root.transform, "Body", Vector3.Zero);
         o.platform = body.sceneObject;
-        Shards(o, body, size, 3, 3, 2, TrackPalette.Gold, TrackPalette.GoldShade);
+        Shards(o, body, size, 2, 2, 2, TrackPalette.Gold, TrackPalette.GoldShade);
         o.healthText = Counter(root.transform, new Vector3(0f, 1.7f, 1.1f), 1.3f);
         var look = root.GetComponent<ObstacleLook>()!;
         look.money = TrackParts.Label(root.transform, "Reward", new Vector3(0f, 0.55f, 1.1f), "", 0.55f, TrackPalette.Money, 0.16f);
@@ -92,7 +92,7 @@ public static class ObstacleTemplates
         o.maxForceWalue = 8f;
         var bricks = TrackParts.Node(root.transform, "Bricks", Vector3.Zero);
         o.brickParent = bricks;
-        const int rows = 6, perRow = 8;
+        const int rows = 5, perRow = 5;
         float bw = RoadWidth / perRow, bh = size.Y / rows;
         for (int r = 0; r < rows; r++)
         {

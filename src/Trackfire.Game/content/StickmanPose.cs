@@ -4,7 +4,7 @@ using Trackfire.Engine;
 namespace Trackfire.Game.Content;
 
 /// <summary>
-/// Poses a stick figure from its animator: a breathing stance, a run with swinging limbs, a fall
+/// Poses a stick figure from its animator: a relaxed stance, a run with swinging limbs, a fall
 /// backwards on death ("death", "Death") and a tumble when thrown ("fall"). Kind props (helmet,
 /// bomb, headband) are shown for the enemy's kind when it starts.
 /// </summary>
@@ -35,6 +35,11 @@ public sealed class StickmanPose : Component
         bomb?.SetActive(enemy.enemyType == EnemyType.Bomber);
         headband?.SetActive(enemy.enemyType == EnemyType.Moving);
         clock = (transform.position.X * 0.37f + transform.position.Z * 0.11f) % 1f;
+        // A relaxed stance: arms a little out, one foot forward.
+        if (armL is not null) armL.localEulerAngles = new Vector3(0f, 0f, -8f);
+        if (armR is not null) armR.localEulerAngles = new Vector3(0f, 0f, 8f);
+        if (legL is not null) legL.localEulerAngles = new Vector3(6f, 0f, 0f);
+        if (legR is not null) legR.localEulerAngles = new Vector3(-6f, 0f, 0f);
     }
 
     protected override void Update()
@@ -48,7 +53,7 @@ public sealed class StickmanPose : Component
         switch (mode)
         {
             case 0:
-                Swing(0.06f * MathF.Sin(clock * 3f), 8f);
+                // Standing still costs nothing: the pose was set when it started.
                 break;
             case 1:
                 Swing(MathF.Sin(clock * 12f), 38f);
@@ -67,6 +72,8 @@ public sealed class StickmanPose : Component
                 if (armR is not null) armR.localEulerAngles = new Vector3(-150f * k, 0f, 12f * k);
                 if (legL is not null) legL.localEulerAngles = new Vector3(-25f * k, 0f, -8f * k);
                 if (legR is not null) legR.localEulerAngles = new Vector3(-15f * k, 0f, 8f * k);
+                // Down for good: nothing more to pose.
+                if (k >= 1f) enabled = false;
                 break;
             default:
                 if (hips is not null) hips.localEulerAngles = new Vector3(clock * 540f, 0f, clock * 220f);

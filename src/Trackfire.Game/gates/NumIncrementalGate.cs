@@ -66,7 +66,13 @@ public sealed class NumIncrementalGate : Component
         punchBack = PunchBack;
     }
 
-    protected override void OnEnable() => SetInitials();
+    protected override void OnEnable()
+    {
+        SetInitials();
+        TrackObjects.Join(TrackObjects.countingGates, this);
+    }
+
+    protected override void OnDisable() => TrackObjects.Leave(TrackObjects.countingGates, this);
 
     private void SetInitials()
     {

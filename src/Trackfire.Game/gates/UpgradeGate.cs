@@ -88,12 +88,14 @@ public sealed class UpgradeGate : Component, IGateContact
         SetOtherGatesList();
         onLevelUpIncrementalGate += incrementalHandler;
         UpgradeManager.onUpgrade += upgradeHandler;
+        TrackObjects.Join(TrackObjects.upgradeGates, this);
     }
 
     protected override void OnDisable()
     {
         onLevelUpIncrementalGate -= incrementalHandler;
         UpgradeManager.onUpgrade -= upgradeHandler;
+        TrackObjects.Leave(TrackObjects.upgradeGates, this);
     }
 
     protected override void Start()

@@ -19,6 +19,13 @@ public sealed class BreakPiece : Component
     {
         body ??= GetComponent<Rigidbody>();
         vanish = Vanish;
+        if (body is not null && !body.enabled)
+        {
+            // Switched on and off once while the level is built, so its physics body exists and a
+            // break makes no new one.
+            body.enabled = true;
+            body.enabled = false;
+        }
     }
 
     /// <summary>Throws the piece away from <paramref name="center"/> and shrinks it to nothing over <paramref name="shrinkTime"/>.</summary>

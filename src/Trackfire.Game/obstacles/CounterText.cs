@@ -10,8 +10,16 @@ namespace Brisko.Obstacle;
 public static class CounterText
 {
     private const int MaxCached = 8192;
-    private static readonly Dictionary<float, string> plain = new(512);
+    private static readonly Dictionary<float, string> plain = Whole(-200, 2000);
     private static readonly Dictionary<int, string> signed = new(128);
+
+    // The whole numbers counters show most are made once, up front.
+    private static Dictionary<float, string> Whole(int from, int to)
+    {
+        var d = new Dictionary<float, string>(to - from + 1 + 512);
+        for (int i = from; i <= to; i++) d.Add(i, i.ToString(CultureInfo.InvariantCulture));
+        return d;
+    }
 
     /// <summary>"26", "0.5", "-3".</summary>
     public static string Shortest(float value)

@@ -45,11 +45,13 @@ public sealed class Enemy : EnemyBase
     protected override void OnEnable()
     {
         if (Health is not null) Health.onDeath += kill;
+        Brisko.Obstacle.TrackObjects.Join(Brisko.Obstacle.TrackObjects.enemies, this);
     }
 
     protected override void OnDisable()
     {
         if (Health is not null) Health.onDeath -= kill;
+        Brisko.Obstacle.TrackObjects.Leave(Brisko.Obstacle.TrackObjects.enemies, this);
     }
 
     protected override void Start() => SetEnemyStatus();

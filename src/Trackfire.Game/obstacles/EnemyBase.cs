@@ -83,11 +83,11 @@ public abstract class EnemyBase : Component
         switch (dieType)
         {
             case EnemyDieType.Normal:
-                bloodParticle?.Play();
+                PlayFx(bloodParticle);
                 Tween.Kill(transform);
                 if (collider is not null) collider.enabled = false;
                 animator?.SetTrigger(Death);
-                moneyFX?.Play();
+                PlayFx(moneyFX);
                 break;
             case EnemyDieType.Explosion:
                 ThrowOff();
@@ -98,6 +98,13 @@ public abstract class EnemyBase : Component
         }
         StopMoveRoutine();
         OnKilled(dieType);
+    }
+
+    private static void PlayFx(ParticleSystem? fx)
+    {
+        if (fx is null) return;
+        if (!fx.sceneObject.activeSelf) fx.sceneObject.SetActive(true);
+        fx.Play();
     }
 
     /// <summary>What a kind of enemy adds to its death.</summary>
@@ -121,7 +128,7 @@ public abstract class EnemyBase : Component
     {
         fireSparkFX?.SetActive(false);
         animator?.SetTrigger(BomberDeath);
-        explosionFX?.Play();
+        PlayFx(explosionFX);
         if (collider is not null) collider.enabled = false;
         int n = Physics.OverlapSphere(transform.position, explosionRadius, blastHits);
         blastScratch.Clear();
@@ -145,7 +152,9 @@ public abstract class EnemyBase : Component
     {
         if (Health is not null && Health.health < 1f) return;
         StopMoveRoutine();
-        routine = StartRoutine(MoveRoutine());
+        run ??= new MoveRun(this);
+        run.Begin();
+        routine = StartRoutine(run);
     }
 
     public void StopMoveRoutine()
@@ -154,16 +163,43 @@ public abstract class EnemyBase : Component
         routine = default;
     }
 
-    private IEnumerator<Wait> MoveRoutine()
+    private MoveRun? run;
+
+    /// <summary>
+    /// The run at the player as a routine that resumes every frame: it fixes its target at the
+    /// enemy's x and the weapon's z when it starts, then closes in at the enemy's speed. One per
+    /// enemy, reused, so starting a run makes no garbage.
+    /// </summary>
+    private sealed class MoveRun(EnemyBase enemy) : IEnumerator<Wait>
     {
-        animator?.SetTrigger(Running);
-        var p = transform.position;
-        float z = WeaponManager.Existing is { } wm ? wm.transform.position.Z : PlayerActor.Existing?.transform.position.Z ?? p.Z;
-        moveTarget = new Vector3(p.X, p.Y, z);
-        while (true)
+        private bool started;
+
+        public Wait Current => Wait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Begin() => started = false;
+
+        public bool MoveNext()
         {
-            transform.position = Mathf.MoveTowards(transform.position, moveTarget, moveSpeed * Time.deltaTime);
-            yield return Wait.NextFrame;
+            var t = enemy.transform;
+            if (!started)
+            {
+                started = true;
+                enemy.animator?.SetTrigger(Running);
+                var p = t.position;
+                float z = WeaponManager.Existing is { } wm ? wm.transform.position.Z : PlayerActor.Existing?.transform.position.Z ?? p.Z;
+                enemy.moveTarget = new Vector3(p.X, p.Y, z);
+                return true;
+            }
+            t.position = Mathf.MoveTowards(t.position, enemy.moveTarget, enemy.moveSpeed * Time.deltaTime);
+            return true;
+        }
+
+        public void Reset() => started = false;
+
+        public void Dispose()
+        {
         }
     }
 

@@ -97,7 +97,13 @@ public sealed class Obstacle : Component
         UpgradeGate.onLevelUp += gateLevelUp;
     }
 
-    protected override void OnDisable() => UpgradeGate.onLevelUp -= gateLevelUp;
+    protected override void OnEnable() => TrackObjects.Join(TrackObjects.obstacles, this);
+
+    protected override void OnDisable()
+    {
+        UpgradeGate.onLevelUp -= gateLevelUp;
+        TrackObjects.Leave(TrackObjects.obstacles, this);
+    }
 
     protected override void Start()
     {

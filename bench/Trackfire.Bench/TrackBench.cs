@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Brisko.Player;
+using Pelmora.SaveManager;
+using Trackfire.Engine;
+using Trackfire.Game;
+using Trackfire.Game.Autoplay;
+using Trackfire.Game.Content;
+
+namespace Trackfire.Bench;
+
+/// <summary>
+/// The track as the bot plays it, headless at 60 frames a second of game time:
+/// <list type="bullet">
+/// <item><see cref="WholeLevel"/>: one authored level (the harbour, level 5) from its load through the
+/// start screen and the run to its end screen; its mean against the level's game time is the
+/// speed-up over real time.</item>
+/// <item><see cref="LoadLevelFile"/>: reading and checking the biggest level file and building
+/// its objects, the level-end section with them, up to its first frame.</item>
+/// </list>
+/// </summary>
+[MemoryDiagnoser]
+public class TrackBench
+{
+    private const string WholeLevelFile = "005-harbour";
+    private static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private GameLoop loop = null!;
+    internal HeadlessHost host = null!;
+    internal AutoplayBot bot = null!;
+    private string dataDir = "";
+    private bool stopped;
+    private Action<bool>? onStopped;
+
+    /// <summary>Frames the whole level took the last time (printed at the end, for the speed-up).</summary>
+    public static int lastLevelFrames;
+
+    internal void Boot(string assets, int startLevel)
+    {
+        Log.ConsoleEnabled = false;
+        dataDir = Directory.CreateTempSubdirectory("trackfire-bench-track-").FullName;
+        loop = new GameLoop(1);
+        TrackfireGame.Configure(loop, new GameOptions { DataDir = dataDir, Headless = true, AssetsDir = assets, StartLevel = startLevel }, new MemorySaveStore());
+        host = new HeadlessHost(loop);
+        bot = new AutoplayBot();
+        onStopped = _ => stopped = true;
+        LevelSystem.OnLevelStopped += onStopped;
+        host.Frames(3);
+    }
+
+    internal void Shutdown()
+    {
+        LevelSystem.OnLevelStopped -= onStopped;
+        TrackfireGame.Shutdown(loop);
+        loop.Dispose();
+        try
+        {
+            Directory.Delete(dataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    // ------------------------------------------------------------------ a whole level
+
+    [GlobalSetup(Target = nameof(WholeLevel))]
+    public void SetupLevel() => Boot(Assets, 5);
+
+    [GlobalCleanup(Target = nameof(WholeLevel))]
+    public void CleanupLevel() => Shutdown();
+
+    /// <summary>Loads the level and plays it from the start screen until it stops (the load is part of it).</summary>
+    [Benchmark]
+    public int WholeLevel()
+    {
+        stopped = false;
+        // Both counters, so every round plays level 5 with the same offers and level-end bonus.
+        SaveManager.SaveValue(SaveKeys.LEVEL_INDEX, 4);
+        SaveManager.SaveValue(SaveKeys.PLAYED_LEVEL_COUNT, 4);
+        LevelSystem.I.LoadLevel(false, false);
+        int frames = 0;
+        while (!stopped && frames < 60 * 120)
+        {
+            bot.BeforeFrame(host);
+            host.Frame();
+            frames++;
+        }
+        // The won or lost screen: the runner's finish routine ends before the next load.
+        for (int i = 0; i < FinishFrames; i++)
+        {
+            bot.BeforeFrame(host);
+            host.Frame();
+        }
+        frames += FinishFrames;
+        lastLevelFrames = frames;
+        return frames;
+    }
+
+    private const int FinishFrames = 150;
+
+    // ------------------------------------------------------------------ loading
+
+    private string biggest = "";
+    private readonly List<ContentFault> faults = new();
+
+    [GlobalSetup(Target = nameof(LoadLevelFile))]
+    public void SetupLoad()
+    {
+        Boot(Assets, 1);
+        long size = 0;
+        foreach (var f in Directory.GetFiles(Path.Combine(Assets, "levels"), "*.json"))
+        {
+            long s = new FileInfo(f).Length;
+            if (s > size)
+            {
+                size = s;
+                biggest = f;
+            }
+        }
+    }
+
+    [GlobalCleanup(Target = nameof(LoadLevelFile))]
+    public void CleanupLoad() => Shutdown();
+
+    [Benchmark]
+    public SceneObject LoadLevelFile()
+    {
+        faults.Clear();
+        var file = LevelFileReader.Read(biggest, TemplateRegistry.Game, faults) ?? throw new InvalidOperationException("the level file failed its check");
+        var template = new LevelTemplate(file);
+        var level = GameLoop.Current.Instantiate(template.Template, Vector3.Zero, Quaternion.Identity, null, null, true);
+        // Its first frame: every Start, the level-end section, the enemy groups.
+        host.Frame();
+        EngineObject.DestroyImmediate(level);
+        return level;
+    }
+
+    /// <summary>A quick check outside the harness: game seconds per wall second over a few whole levels.</summary>
+    public static void MeasureSpeedUp(TextWriter output)
+    {
+        var b = new TrackBench();
+        b.SetupLevel();
+        double gameSeconds = 0, wall = 0, cpu = 0;
+        int warm = int.TryParse(Environment.GetEnvironmentVariable("TRACK_WARM"), out int w) ? w : 30;
+        const int measured = 6;
+        var process = Process.GetCurrentProcess();
+        for (int i = 0; i < warm + measured; i++)
+        {
+            process.Refresh();
+            var cpu0 = process.TotalProcessorTime;
+            var clock = Stopwatch.StartNew();
+            int frames = b.WholeLevel();
+            clock.Stop();
+            process.Refresh();
+            // The first levels warm the JIT up to its final code.
+            if (i < warm) continue;
+            gameSeconds += frames / 60.0;
+            wall += clock.Elapsed.TotalSeconds;
+            cpu += (process.TotalProcessorTime - cpu0).TotalSeconds;
+        }
+        b.CleanupLevel();
+        // On a shared machine the wall clock counts other programs' time too; the CPU time is this run's own.
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"whole level: {gameSeconds / measured:0.0} s of game in {wall / measured * 1000:0} ms wall ({gameSeconds / wall:0}x real time), {cpu / measured * 1000:0} ms CPU ({gameSeconds / cpu:0}x)"));
+    }
+}
