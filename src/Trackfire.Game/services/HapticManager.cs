@@ -46,9 +46,9 @@ public sealed class HapticManager : Singleton<HapticManager>
     /// </summary>
     public static void Haptic(HapticType hapticType, bool defaultToRegularVibrate, bool alsoRumble, Component? coroutineSupport)
     {
-        if (!isHapticsEnabled) return;
-        // Something must reopen the gate: the manager is made on the first call if the scene has none.
+        // Something must reopen the gate: a scene without a manager gets one here, which starts with the gate open.
         if (GameLoop.HasCurrent) _ = I;
+        if (!isHapticsEnabled) return;
         if (VibrationsEnabled()) DeviceServices.Haptics.Play(hapticType);
         isHapticsEnabled = false;
     }
