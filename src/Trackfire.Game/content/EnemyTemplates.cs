@@ -118,7 +118,7 @@ public static class EnemyTemplates
         spawner.enemyPrefab = Enemy;
         layout.spawner = spawner;
         var trigger = TrackParts.Node(root.transform, "RunTrigger", new Vector3(0f, 0f, 30f));
-        TrackParts.Trigger(trigger.sceneObject, new Vector3(0f, 2f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 4f, 4f, 1f));
+        TrackParts.RunnerTrigger(trigger.sceneObject, new Vector3(0f, 2f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 4f, 4f, 1f));
         var t = trigger.sceneObject.AddComponent<EnemyTrigger>();
         spawner.connectedEnemyTrigger = t;
         layout.trigger = t;

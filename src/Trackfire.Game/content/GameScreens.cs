@@ -289,6 +289,8 @@ public static class GameScreens
         var track = ScreenKit.Shape(panel, "HandTrack", ScreenKit.Bottom, new Vector2(0f, 250f), new Vector2(560f, 16f), Color.white.WithAlpha(0.35f),
             ImageShape.RoundedRect, 8f);
         var hand = UiIcons.Hand(panel, "Hand", ScreenKit.Bottom, new Vector2(0f, 200f), 130f);
+        // The first touch anywhere puts the hint away.
+        panel.AddComponent<SetActiveFalseOnGlobalMouseClick>();
         var hint = panel.AddComponent<DragHint>();
         hint.hand = hand.transform;
         hint.reach = 230f;
@@ -376,7 +378,7 @@ public static class GameScreens
 
         bool weapon = type == UpgradeType.Upgrade;
         float mid = size.Y * 0.5f - 160f;
-        card.level = ScreenKit.Label(tile.sceneObject, "LevelText", ScreenKit.Center, new Vector2(0f, weapon ? mid - 22f : mid - 10f), new Vector2(size.X - 40f, 84f),
+        card.level = ScreenKit.Label(tile.sceneObject, "LevelText", ScreenKit.Center, new Vector2(0f, weapon ? mid - 26f : mid - 10f), new Vector2(size.X - 40f, 84f),
             weapon ? "" : "Lvl 1", UiType.Heading, UiPalette.TextDark);
         var nextRow = ScreenKit.Rect(tile.sceneObject, "NextRow", ScreenKit.Center, new Vector2(0f, mid - 84f), new Vector2(size.X - 40f, 52f)).sceneObject;
         ScreenKit.Label(nextRow, "NextCaption", ScreenKit.Center, new Vector2(-62f, 0f), new Vector2(156f, 50f), weapon ? "NEXT" : "NEXT LVL", UiType.Small,
@@ -384,7 +386,7 @@ public static class GameScreens
         card.next = ScreenKit.Label(nextRow, "NextLevelText", ScreenKit.Center, new Vector2(90f, 0f), new Vector2(120f, 50f), "2", UiType.Caption, UiPalette.TextDark,
             TextAnchor.MiddleLeft);
         if (weapon)
-            ScreenKit.Label(tile.sceneObject, "YearCaption", ScreenKit.Center, new Vector2(0f, mid + 34f), new Vector2(200f, 36f), "YEAR", UiType.Small,
+            ScreenKit.Label(tile.sceneObject, "YearCaption", ScreenKit.Center, new Vector2(0f, mid + 26f), new Vector2(200f, 36f), "YEAR", UiType.Small,
                 UiPalette.TextDarkMuted);
 
         var buttonSize = new Vector2(size.X - 36f, 116f);
@@ -434,6 +436,7 @@ public static class GameScreens
         panel.nextLevelText = card.next;
         panel.button = card.money;
         panel.buttonImage = card.money.targetGraphic as Image;
+        panel.edgeImage = card.money.GetComponent<Image>();
         panel.moneyImage = card.money.transform.Find("Face/PriceCoin")?.sceneObject.GetComponent<Image>();
         panel.rewardedButton = card.video.sceneObject;
         panel.feedback = card.feedback;

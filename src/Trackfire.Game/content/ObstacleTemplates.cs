@@ -242,7 +242,8 @@ public static class ObstacleTemplates
         o.shardPlatform = shards.sceneObject;
         for (int i = 0; i < o.shatters.Count; i++) look.shards.Add(o.shatters[i].GetComponent<MeshRenderer>()!);
         o.healthText = Counter(t, new Vector3(0f, 1.75f, 1.1f), 2f);
-        look.label = TrackParts.Label(t, "Label", new Vector3(-size.X / 2f + 1.2f, size.Y - 0.55f, 1.1f), "", 0.5f, Color.white, 0.14f);
+        // The block's number rides with the counter, so it goes when the block breaks.
+        look.label = TrackParts.Label(o.healthText.transform, "Label", new Vector3(-size.X / 2f + 1f, 1.2f, 0f), "", 0.8f, Color.white, 0.16f);
 
         var money = TrackParts.Node(t, "Money", new Vector3(0f, size.Y - 7.8f * MoneyHolderScale, 0f));
         money.localScale = new Vector3(MoneyHolderScale);

@@ -15,6 +15,8 @@ public sealed class UpgradePanel
     public Button? button;
     /// <summary>The money button's face.</summary>
     public Image? buttonImage;
+    /// <summary>The money button's raised bottom edge; it greys a shade darker than the face.</summary>
+    public Image? edgeImage;
     /// <summary>The coin on the money button.</summary>
     public Image? moneyImage;
     /// <summary>The rewarded-video button beside the money button.</summary>
@@ -22,7 +24,7 @@ public sealed class UpgradePanel
     /// <summary>Shown briefly after a purchase ("+1").</summary>
     public AnimatedFeedbackTextUI? feedback;
 
-    private readonly List<(Image image, Color rest)> tinted = new(4);
+    private readonly List<(Image image, Color rest, float shade)> tinted = new(5);
     private bool captured;
 
     /// <summary>Greys the button and its coin, or gives them back their own colours.</summary>
@@ -31,9 +33,9 @@ public sealed class UpgradePanel
         Capture();
         for (int i = 0; i < tinted.Count; i++)
         {
-            var (image, rest) = tinted[i];
+            var (image, rest, shade) = tinted[i];
             if (image is null || !image) continue;
-            image.color = enabled ? rest : disabledColor.WithAlpha(rest.a);
+            image.color = enabled ? rest : new Color(disabledColor.r * shade, disabledColor.g * shade, disabledColor.b * shade, rest.a);
         }
     }
 
@@ -41,14 +43,15 @@ public sealed class UpgradePanel
     {
         if (captured) return;
         captured = true;
-        Add(buttonImage);
-        Add(moneyImage);
+        Add(buttonImage, 1f);
+        Add(edgeImage, 0.72f);
+        Add(moneyImage, 0.8f);
         // The coin's face is its own image; it greys with the rim.
-        if (moneyImage is not null) Add(moneyImage.transform.Find("CoinFace")?.sceneObject.GetComponent<Image>());
+        if (moneyImage is not null) Add(moneyImage.transform.Find("CoinFace")?.sceneObject.GetComponent<Image>(), 1.1f);
     }
 
-    private void Add(Image? image)
+    private void Add(Image? image, float shade)
     {
-        if (image is not null) tinted.Add((image, image.color));
+        if (image is not null) tinted.Add((image, image.color, shade));
     }
 }

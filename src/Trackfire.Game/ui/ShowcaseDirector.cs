@@ -28,6 +28,7 @@ public sealed class ShowcaseDirector : Component
                 player?.StartGame();
                 break;
             case "won":
+            case "claim":
             case "levelend":
             case "lost":
                 player?.StartGame();
@@ -51,5 +52,8 @@ public sealed class ShowcaseDirector : Component
         yield return Wait.Seconds(PlayerActor.FinishDelay + 0.1f);
         // Past the level-end upgrade, as its continue button does.
         if (UIManager.I.currentState == UIState.LevelEndUpgrade) UIManager.I.LevelEndUpgradeNoThanksButtonClick();
+        if (screen != "claim") yield break;
+        yield return Wait.Seconds(1f);
+        UIManager.I.multiplierBar?.ClaimButton?.GetComponent<Pelmora.CollectableMultiplierBar.MultiplierClaimRewardedButton>()?.OnButtonClick();
     }
 }
