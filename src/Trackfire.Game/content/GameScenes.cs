@@ -31,7 +31,10 @@ internal static class GameScenes
         Service<SaveManager>("SaveManager");
         Service<EventManager>("EventManager");
         Service<Tracker>("Tracker");
+        Service<HapticManager>("HapticManager");
+        Service<SfxManager>("SfxManager");
         var ads = Ads(options);
+        new SceneObject("AnalyticsController").AddComponent<AnalyticsController>();
 
         var camera = new SceneObject("Main Camera") { tag = Keys.TAG_MAIN_CAMERA };
         camera.transform.position = new Vector3(0f, 9f, 12f);
@@ -62,6 +65,7 @@ internal static class GameScenes
         var caption = ScreenKit.Label(hud, "LevelText", ScreenKit.Top, new Vector2(0f, -150f), new Vector2(700f, 120f), "", 28f, UiPalette.TextLight,
             outline: UiType.OutlineThin);
         BuildTestPanel(hud, remote.specialTestSettings.value.isDebugPanelEnabled);
+        if (remote.specialTestSettings.value.isDebugPanelEnabled) SpecialSettingsPanel.Build();
         var player = PlayerContent.Build(hud);
         GameScreens.Build(caption, player);
 
