@@ -1,4 +1,5 @@
 using System.Numerics;
+using AdIntegration;
 using Brisko.Upgrade;
 using Managers;
 using Pelmora.Core;
@@ -93,8 +94,11 @@ internal static class GameScenes
             var canvas = ScreenKit.Canvas("AdCanvas", 100, holder.transform);
             AdPanelView.Create(canvas, ads);
             ZTAdvertisementManager.Use(ads);
-            ZTAdvertisementManager.Instance.init(TrackfireGame.AdAppKey);
+            // The placement listens before the start-up, which loads the banner.
+            Service<AdManager>("AdManager");
+            holder.AddComponent<InitializeZentharAdsSDK>();
         }
+        Service<AdManager>("AdManager");
         return ads;
     }
 
