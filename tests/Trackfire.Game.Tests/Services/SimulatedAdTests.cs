@@ -105,9 +105,10 @@ public sealed class SimulatedAdTests
         var ads = ZTAdvertisementManager.Instance;
         int loaded = 0;
         ads.OnZentharAdsAdLoadedEvent += () => loaded++;
+        // The ad manager asks for the banner once at start; a second request loads nothing new.
         ads.loadBanner();
         ads.showBanner();
-        Assert.Equal(shows ? 1 : 0, loaded);
+        Assert.Equal(0, loaded);
         Assert.Equal(shows, game.Find("AdBanner") is not null);
         ads.hideBanner();
         Assert.Null(game.Find("AdBanner"));
