@@ -35,7 +35,6 @@ internal static class GameScenes
         Service<HapticManager>("HapticManager");
         Service<SfxManager>("SfxManager");
         var ads = Ads(options);
-        new SceneObject("AnalyticsController").AddComponent<AnalyticsController>();
 
         var camera = new SceneObject("Main Camera") { tag = Keys.TAG_MAIN_CAMERA };
         camera.transform.position = new Vector3(0f, 9f, 12f);
@@ -94,8 +93,9 @@ internal static class GameScenes
             var canvas = ScreenKit.Canvas("AdCanvas", 100, holder.transform);
             AdPanelView.Create(canvas, ads);
             ZTAdvertisementManager.Use(ads);
-            // The placement listens before the start-up, which loads the banner.
+            // The placement and the impression reports listen before the start-up, which loads the banner.
             Service<AdManager>("AdManager");
+            new SceneObject("AnalyticsController").AddComponent<AnalyticsController>();
             holder.AddComponent<InitializeZentharAdsSDK>();
         }
         Service<AdManager>("AdManager");

@@ -15,7 +15,9 @@ public sealed class AnalyticsController : Component
     private Action<AdImpression>? onImpression;
     private ZTAdvertisementManager? subscribedTo;
 
-    protected override void Start()
+    // Made before the ad manager starts, and listening from its creation: the banner shows while
+    // the game scene is still being built, and its impression counts like any other.
+    protected override void Awake()
     {
         if (Instance is not null && Instance && Instance != this)
         {
@@ -25,11 +27,16 @@ public sealed class AnalyticsController : Component
         }
         Instance = this;
         DontDestroyOnLoad(sceneObject);
-        var analytics = AnalyticsServices.Analytics;
-        if (analytics is not null) StartRoutine(StartAnalytics(analytics));
         onImpression = OnImpressionTrackedEvent;
         subscribedTo = ZTAdvertisementManager.Instance;
         subscribedTo.OnImpressionTrackedEvent += onImpression;
+    }
+
+    protected override void Start()
+    {
+        if (!ReferenceEquals(Instance, this)) return;
+        var analytics = AnalyticsServices.Analytics;
+        if (analytics is not null) StartRoutine(StartAnalytics(analytics));
     }
 
     protected override void OnDestroy()

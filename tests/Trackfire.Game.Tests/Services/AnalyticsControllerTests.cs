@@ -23,40 +23,46 @@ public sealed class AnalyticsControllerTests
         return result;
     }
 
+    private static List<(string, string)> Expected(string format) =>
+    [
+        ("ad_platform", AnalyticsController.AdPlatform),
+        ("ad_source", "simulated"),
+        ("ad_unit_name", "desktop"),
+        ("ad_format", format),
+        ("value", "0"),
+        ("currency", "USD"),
+    ];
+
     [Fact]
-    public void Every_shown_ad_is_reported_twice_with_its_six_parameters_in_order()
+    public void Every_shown_ad_the_start_up_banner_included_is_reported_twice_with_its_six_parameters_in_order()
     {
         using var game = Game().Boot();
         ZTAdvertisementManager.Instance.showInterstitial();
         game.Step(SimulatedAds.AdSeconds + SimulatedAds.CloseWaitSeconds + 0.2f);
 
-        List<(string, string)> expected =
-        [
-            ("ad_platform", AnalyticsController.AdPlatform),
-            ("ad_source", "simulated"),
-            ("ad_unit_name", "desktop"),
-            ("ad_format", "interstitial"),
-            ("value", "0"),
-            ("currency", "USD"),
-        ];
         var sent = Impressions(game);
-        Assert.Equal(["ad_impression", "custom_ad_impression"], sent.ConvertAll(s => s.name));
-        Assert.All(sent, s => Assert.Equal(expected, s.parameters));
+        Assert.Equal(["ad_impression", "custom_ad_impression", "ad_impression", "custom_ad_impression"], sent.ConvertAll(s => s.name));
+        Assert.Equal(Expected("banner"), sent[0].parameters);
+        Assert.Equal(Expected("banner"), sent[1].parameters);
+        Assert.Equal(Expected("interstitial"), sent[2].parameters);
+        Assert.Equal(Expected("interstitial"), sent[3].parameters);
     }
 
     [Fact]
-    public void A_reloaded_game_scene_keeps_one_controller_so_an_ad_is_reported_once()
+    public void A_second_controller_removes_itself_so_an_ad_is_reported_once_after_a_scene_reload()
     {
         using var game = Game().Boot();
         var first = AnalyticsController.Instance;
         game.Loop.LoadSceneNow(TrackfireGame.GameSceneIndex);
+        new SceneObject("AnalyticsController").AddComponent<AnalyticsController>();
         game.Frames(3);
 
         var controllers = new List<AnalyticsController>();
         EngineObject.FindObjectsOfType(controllers, true);
         Assert.Same(first, Assert.Single(controllers));
+        int before = Impressions(game).Count;
         ZTAdvertisementManager.Instance.showRewardedVideo();
-        Assert.Equal(2, Impressions(game).Count);
+        Assert.Equal(before + 2, Impressions(game).Count);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using AdIntegration;
 using Pelmora.SaveManager;
 using Trackfire.Engine;
 using Trackfire.Game.Content;
@@ -81,6 +82,18 @@ public sealed class TrackerTests
         Assert.Equal(told, social);
         Assert.Equal(told, analytics);
         Assert.Equal(attributed, attribution);
+    }
+
+    [Fact]
+    public void An_interstitial_shown_by_the_ad_manager_is_counted_saved_and_sends_its_milestone()
+    {
+        var store = new MemorySaveStore();
+        store.Save(SaveKeys.WATCHED_INTER_COUNT, 4);
+        using var game = Boot(store);
+        var lines = Sent(game, () => Assert.True(AdManager.I.ShowInterstitial()));
+        Assert.Equal(5, store.Load(SaveKeys.WATCHED_INTER_COUNT, 0));
+        Assert.Equal(["analytics ad_impression", "analytics custom_ad_impression",
+            "social Watched 5 Fullscreen Video", "analytics Watched 5 Fullscreen Video", "attribution fsv005"], lines);
     }
 
     [Fact]
