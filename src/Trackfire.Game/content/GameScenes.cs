@@ -90,7 +90,9 @@ internal static class GameScenes
             EngineObject.DontDestroyOnLoad(holder);
             ads = holder.AddComponent<SimulatedAds>();
             ads.script = SimulatedAds.ParseScript(options.Ads);
-            var canvas = ScreenKit.Canvas("AdCanvas", 100, holder.transform);
+            // A root of its own: a screen canvas is centred on the screen only at the top of the tree.
+            var canvas = ScreenKit.Canvas("AdCanvas", 100);
+            EngineObject.DontDestroyOnLoad(canvas);
             AdPanelView.Create(canvas, ads);
             ZTAdvertisementManager.Use(ads);
             // The placement and the impression reports listen before the start-up, which loads the banner.
