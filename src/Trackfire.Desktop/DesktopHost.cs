@@ -32,6 +32,10 @@ internal sealed unsafe class DesktopHost : IDisposable
     public Action? onBack;
     private bool backPressed;
 
+    /// <summary>--autoplay: the bot's finger replaces the mouse; it is given the pointer it set last frame.</summary>
+    public Func<PointerState, PointerState>? pointerDriver;
+    private PointerState driven;
+
     public DesktopHost(GameOptions options, DesktopOptions desktop, GameLoop loop)
     {
         this.options = options;
@@ -164,7 +168,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         HandleKeys();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Loop.SetScreenSize(w, h);
-        var pointer = ReadPointer() with { Back = backPressed };
+        var pointer = (pointerDriver is null ? ReadPointer() : driven = pointerDriver(driven)) with { Back = backPressed };
         bool focused = Raylib.IsWindowFocused();
         if (wasFocused && !focused && !Scripted) paused = true;
         wasFocused = focused;

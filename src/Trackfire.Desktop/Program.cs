@@ -81,6 +81,11 @@ internal static class Program
 
         using (var window = new DesktopHost(options, desktop, loop))
         {
+            if (playGame && options.Autoplay)
+            {
+                var bot = new Trackfire.Game.Autoplay.AutoplayBot();
+                window.pointerDriver = p => bot.Next(loop, p);
+            }
             if (!window.Open(out var error))
             {
                 Log.Error(error ?? "cannot open a window; run with --headless");

@@ -37,9 +37,10 @@ public static class EnemyTemplates
         body.enabled = false;
         var col = root.AddComponent<CapsuleCollider>();
         col.isTrigger = true;
-        col.center = new Vector3(0f, 1.1f, 0f);
+        // Taller than the figure: shots fly at about 2.5 above the road.
+        col.center = new Vector3(0f, 1.6f, 0f);
         col.radius = 0.5f;
-        col.height = 2.2f;
+        col.height = 3.2f;
         root.AddComponent<Animator>();
         var health = root.AddComponent<Health>();
         health.health = 1f;
@@ -118,7 +119,7 @@ public static class EnemyTemplates
         spawner.enemyPrefab = Enemy;
         layout.spawner = spawner;
         var trigger = TrackParts.Node(root.transform, "RunTrigger", new Vector3(0f, 0f, 30f));
-        TrackParts.Trigger(trigger.sceneObject, new Vector3(0f, 2f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 4f, 4f, 1f));
+        TrackParts.RunnerTrigger(trigger.sceneObject, new Vector3(0f, 2f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 4f, 4f, 1f));
         var t = trigger.sceneObject.AddComponent<EnemyTrigger>();
         spawner.connectedEnemyTrigger = t;
         layout.trigger = t;

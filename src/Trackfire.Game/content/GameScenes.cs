@@ -32,6 +32,8 @@ internal static class GameScenes
         Service<SaveManager>("SaveManager");
         Service<EventManager>("EventManager");
         Service<Tracker>("Tracker");
+        Service<HapticManager>("HapticManager");
+        Service<SfxManager>("SfxManager");
         var ads = Ads(options);
 
         var camera = new SceneObject("Main Camera") { tag = Keys.TAG_MAIN_CAMERA };
@@ -63,6 +65,7 @@ internal static class GameScenes
         var caption = ScreenKit.Label(hud, "LevelText", ScreenKit.Top, new Vector2(0f, -150f), new Vector2(700f, 120f), "", 28f, UiPalette.TextLight,
             outline: UiType.OutlineThin);
         BuildTestPanel(hud, remote.specialTestSettings.value.isDebugPanelEnabled);
+        if (remote.specialTestSettings.value.isDebugPanelEnabled) SpecialSettingsPanel.Build();
         var player = PlayerContent.Build(hud);
         GameScreens.Build(caption, player);
 
@@ -92,8 +95,9 @@ internal static class GameScenes
             EngineObject.DontDestroyOnLoad(canvas);
             AdPanelView.Create(canvas, ads);
             ZTAdvertisementManager.Use(ads);
-            // The placement listens before the start-up, which loads the banner.
+            // The placement and the impression reports listen before the start-up, which loads the banner.
             Service<AdManager>("AdManager");
+            new SceneObject("AnalyticsController").AddComponent<AnalyticsController>();
             holder.AddComponent<InitializeZentharAdsSDK>();
         }
         Service<AdManager>("AdManager");

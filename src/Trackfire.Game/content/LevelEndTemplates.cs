@@ -35,7 +35,7 @@ public static class LevelEndTemplates
 
         var finish = BuildFinishLine(t);
         var camera = TrackParts.Node(t, "LevelEndCameraInit", new Vector3(0f, 0f, -1.5f));
-        TrackParts.Trigger(camera.sceneObject, new Vector3(0f, 3f, 0f), new Vector3(14f, 6f, 1f));
+        TrackParts.RunnerTrigger(camera.sceneObject, new Vector3(0f, 3f, 0f), new Vector3(14f, 6f, 1f));
         camera.sceneObject.AddComponent<LevelEndCameraInit>();
 
         var loop = GameLoop.Current;
@@ -54,7 +54,7 @@ public static class LevelEndTemplates
         BuildHighScore(t, finish);
 
         var stairs = TrackParts.Node(t, "Stairs", new Vector3(0f, 0f, StairsZ + 3f));
-        TrackParts.Trigger(stairs.sceneObject, new Vector3(0f, 2f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 4f, 4f, 1f));
+        TrackParts.RunnerTrigger(stairs.sceneObject, new Vector3(0f, 2f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 4f, 4f, 1f));
         var stair = stairs.sceneObject.AddComponent<Stair>();
         stair.stairsCount = StairsCount;
         stair.stairPrefab = StairStep;
@@ -67,7 +67,7 @@ public static class LevelEndTemplates
         // The last three steps lift no one, so the climb ends where they begin; the trigger stands
         // tall enough to meet the runner at any height.
         var end = TrackParts.Node(t, "StairsEnd", new Vector3(0f, 0f, StairsZ - StepSize.Z * (StairsCount - 2)));
-        TrackParts.Trigger(end.sceneObject, new Vector3(0f, 30f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 4f, 60f, 1f));
+        TrackParts.RunnerTrigger(end.sceneObject, new Vector3(0f, 30f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 4f, 60f, 1f));
         end.sceneObject.AddComponent<WinTrigger>().levelEndingScore = "Stairs";
     }
 
@@ -75,7 +75,7 @@ public static class LevelEndTemplates
     {
         var node = TrackParts.Node(parent, "FinishLine", Vector3.Zero);
         node.sceneObject.AddComponent<FinishLine>();
-        TrackParts.Trigger(node.sceneObject, new Vector3(0f, 3f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 4f, 6f, 1f));
+        TrackParts.RunnerTrigger(node.sceneObject, new Vector3(0f, 3f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 4f, 6f, 1f));
         for (int row = 0; row < 2; row++)
             for (int i = 0; i < 10; i++)
                 TrackParts.Box(node, "Tile", new Vector3(-4.5f + i, 0.02f, -0.5f + row), new Vector3(1f, 0.02f, 1f), (i + row) % 2 == 0 ? TrackPalette.Finish : TrackPalette.FinishDark);
@@ -143,7 +143,7 @@ public static class LevelEndTemplates
         TrackParts.Box(t, "Platform", new Vector3(0f, 0f, -4f), new Vector3(ObstacleTemplates.RoadWidth + 2f, 1f, 10f), UiPalette.Gold);
         TrackParts.Label(t, "Top", new Vector3(0f, 2.2f, 1.2f), "TOP!", 1.4f, Color.white, 0.14f);
         var win = TrackParts.Node(t, "WinTrigger", new Vector3(0f, 0.5f, -1f));
-        TrackParts.Trigger(win.sceneObject, new Vector3(0f, 0f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 2f, 40f, 1f));
+        TrackParts.RunnerTrigger(win.sceneObject, new Vector3(0f, 0f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 2f, 40f, 1f));
         win.sceneObject.AddComponent<WinTrigger>().levelEndingScore = "Top";
     }
 }

@@ -34,7 +34,7 @@ public sealed class ObstacleLook : Component
                 if (block is not null) block.sharedMaterial = ModelBuilder.MaterialFor(c);
                 var shade = UiPalette.Shade(c, 0.85f);
                 for (int i = 0; i < shards.Count; i++) shards[i].sharedMaterial = ModelBuilder.MaterialFor(i % 2 == 0 ? c : shade);
-                if (label is not null) label.text = obstacle.levelEndingScore;
+                if (label is not null) label.text = "#" + obstacle.levelEndingScore;
                 break;
         }
     }

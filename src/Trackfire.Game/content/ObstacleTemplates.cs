@@ -14,6 +14,9 @@ public static class ObstacleTemplates
 {
     public const float RoadWidth = 10f;
 
+    /// <summary>The lowest a hit box stands, so that every projectile in its lane meets it.</summary>
+    public const float MinHitHeight = 3.2f;
+
     public static readonly Template CounterBlock = new("CounterBlock", BuildCounterBlock);
     public static readonly Template BrickWall = new("BrickWall", BuildBrickWall);
     public static readonly Template Door = new("Door", BuildDoor);
@@ -29,7 +32,9 @@ public static class ObstacleTemplates
         var o = obj.AddComponent<Obstacle>();
         o.obstacleType = type;
         o.health = health;
-        o.collider = TrackParts.Trigger(obj, new Vector3(0f, size.Y / 2f, 0f), size);
+        // Shots fly at about 2.5 above the road: a low block still stands in their way.
+        var hit = new Vector3(size.X, MathF.Max(size.Y, MinHitHeight), size.Z);
+        o.collider = TrackParts.Trigger(obj, new Vector3(0f, hit.Y / 2f, 0f), hit);
         return o;
     }
 
@@ -242,7 +247,8 @@ public static class ObstacleTemplates
         o.shardPlatform = shards.sceneObject;
         for (int i = 0; i < o.shatters.Count; i++) look.shards.Add(o.shatters[i].GetComponent<MeshRenderer>()!);
         o.healthText = Counter(t, new Vector3(0f, 1.75f, 1.1f), 2f);
-        look.label = TrackParts.Label(t, "Label", new Vector3(-size.X / 2f + 1.2f, size.Y - 0.55f, 1.1f), "", 0.5f, Color.white, 0.14f);
+        // The block's number rides with the counter, so it goes when the block breaks.
+        look.label = TrackParts.Label(o.healthText.transform, "Label", new Vector3(-size.X / 2f + 1f, 1.2f, 0f), "", 0.8f, Color.white, 0.16f);
 
         var money = TrackParts.Node(t, "Money", new Vector3(0f, size.Y - 7.8f * MoneyHolderScale, 0f));
         money.localScale = new Vector3(MoneyHolderScale);

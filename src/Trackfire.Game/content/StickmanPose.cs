@@ -62,9 +62,11 @@ public sealed class StickmanPose : Component
                     hips.localEulerAngles = new Vector3(-85f * k * k, 0f, 0f);
                     hips.localPosition = new Vector3(0f, 1f - 0.75f * k, -0.4f * k);
                 }
-                Swing(0f, 0f);
-                if (armL is not null) armL.localEulerAngles = new Vector3(0f, 0f, -60f * k);
-                if (armR is not null) armR.localEulerAngles = new Vector3(0f, 0f, 60f * k);
+                // Arms fly up over the head as it goes down, legs kick a little.
+                if (armL is not null) armL.localEulerAngles = new Vector3(-150f * k, 0f, -12f * k);
+                if (armR is not null) armR.localEulerAngles = new Vector3(-150f * k, 0f, 12f * k);
+                if (legL is not null) legL.localEulerAngles = new Vector3(-25f * k, 0f, -8f * k);
+                if (legR is not null) legR.localEulerAngles = new Vector3(-15f * k, 0f, 8f * k);
                 break;
             default:
                 if (hips is not null) hips.localEulerAngles = new Vector3(clock * 540f, 0f, clock * 220f);

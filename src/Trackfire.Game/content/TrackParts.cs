@@ -68,6 +68,13 @@ public static class TrackParts
         return c;
     }
 
+    /// <summary>A trigger only the runner meets: shots and enemies pass through it.</summary>
+    public static BoxCollider RunnerTrigger(SceneObject obj, Vector3 center, Vector3 size)
+    {
+        obj.AddComponent<RunnerOnlyTrigger>();
+        return Trigger(obj, center, size);
+    }
+
     /// <summary>A one-shot burst of particles, played by code.</summary>
     public static ParticleSystem Burst(Transform parent, string name, Vector3 position, Color color, int count, float speed, float size, float life, float gravity = 1f)
     {

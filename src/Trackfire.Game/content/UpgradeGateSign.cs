@@ -36,6 +36,8 @@ public sealed class UpgradeGateSign : Component
         if (title is not null) title.text = GateTemplates.KindName(gate.gateUpgradeType);
         if (caption is not null) caption.text = gate.gateUpgradeType == UpgradeType.Upgrade ? "YEARS PER HIT" : "NEXT LEVEL";
         image?.SetActive(gate.gateUpgradeType == UpgradeType.Upgrade);
+        gate.feedbackText = gate.gateUpgradeType == UpgradeType.Upgrade ? "YEARS UP!" : GateTemplates.KindName(gate.gateUpgradeType) + " UP!";
+        gate.feedbackColor = UiPalette.Highlight;
     }
 
     protected override void LateUpdate()

@@ -33,6 +33,10 @@ public static class HeadlessRun
         Log.OpenFile(Path.Combine(options.DataDir, TrackfireGame.LogFileName));
         Log.Info("Trackfire " + typeof(TrackfireGame).Assembly.GetName().Version + " headless, data folder " + options.DataDir);
 
+        // --autoplay: the bot plays unless a caller brought its own player.
+        var bot = driver is null && options.Autoplay ? new Trackfire.Game.Autoplay.AutoplayBot() : null;
+        driver ??= bot;
+        var report = new Trackfire.Game.Autoplay.AutoplayReport();
         using var loop = new GameLoop(options.Seed);
         var host = new HeadlessHost(loop);
         int finished = 0;
@@ -42,8 +46,7 @@ public static class HeadlessRun
         {
             finished++;
             var score = Score.Existing;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {LevelSystem.playedLevelCount + 1} {(won ? "won" : "failed")} money {score?.score ?? 0} frames {loop.Clock.frameCount - levelStartFrame}"));
+            output.WriteLine(report.Line(LevelSystem.playedLevelCount + 1, won, score?.score ?? 0, loop.Clock.frameCount - levelStartFrame));
         }
         int loads = 0;
         void OnLoaded()
@@ -55,6 +58,7 @@ public static class HeadlessRun
 
         LevelSystem.OnLevelStopped += OnStopped;
         LevelSystem.OnLevelLoaded += OnLoaded;
+        int finalMoney = 0;
         int limit = options.Frames ?? (options.Levels is null ? DefaultFrames : MaxFramesForLevels);
         var clock = Stopwatch.StartNew();
         try
@@ -79,6 +83,7 @@ public static class HeadlessRun
         }
         finally
         {
+            finalMoney = Score.Existing?.score ?? 0;
             LevelSystem.OnLevelStopped -= OnStopped;
             LevelSystem.OnLevelLoaded -= OnLoaded;
             clock.Stop();
@@ -87,6 +92,7 @@ public static class HeadlessRun
 
         int frames = loop.Clock.frameCount;
         double ms = clock.Elapsed.TotalMilliseconds;
+        if (bot is not null) output.WriteLine(report.Summary(finalMoney));
         if (options.Levels is int wanted && finished < wanted)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stopped after {frames} frames with {finished} of {wanted} levels finished"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -25,7 +25,8 @@ public sealed class Enemy : EnemyBase
     protected override void Awake()
     {
         base.Awake();
-        kill = Kill;
+        // A bomber goes up in its own blast however it is brought down.
+        kill = dieType => Kill(enemyType == EnemyType.Bomber && dieType == EnemyDieType.Normal ? EnemyDieType.Bomber : dieType);
         swellBack = () => transform.ScaleTo(currentScale, 0.1f);
         flashBack = () =>
         {

@@ -186,8 +186,13 @@ public sealed class Obstacle : Component
             RunIntoPlayer(player);
             return;
         }
-        if (!other.CompareTag(BulletBase.Tag)) return;
-        TakeHit(other.transform);
+        if (other.CompareTag(BulletBase.Tag)) OnBulletHit(other.transform);
+    }
+
+    /// <summary>A projectile's contact: one hit, and the break at once when it takes the counter to 0 or below.</summary>
+    public void OnBulletHit(Transform bullet)
+    {
+        TakeHit(bullet);
         if (health <= 0f)
         {
             if (collider is not null) collider.enabled = false;

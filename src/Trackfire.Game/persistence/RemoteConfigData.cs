@@ -75,7 +75,7 @@ public sealed class RemoteConfigData : Singleton<RemoteConfigData>
 
     public RemoteConfigJSONWrapper<GateEconomySettings> gateEconomySettings = new("gateEconomySettings", new GateEconomySettings
     {
-        weaponEconomySettings = Table(1f, 1f, 16, 3f, 1f),
+        weaponEconomySettings = YearTable(15f, 16, 4f),
         damageEconomySettings = Table(1f, 1f, 16, 3f, 1f),
         fireRateEconomySettings = Table(0.1f, 0.05f, 16, 3f, 1f),
     });
@@ -151,7 +151,7 @@ public sealed class RemoteConfigData : Singleton<RemoteConfigData>
     public RemoteConfigJSONWrapper<GateEconomySettingsV2> gateEconomySettingsV2 = new("gateEconomySettingsV2", new GateEconomySettingsV2
     {
         damageEconomySettings = Table(1f, 1f, 16, 3f, 1f),
-        weaponEconomySettings = Table(1f, 1f, 16, 3f, 1f),
+        weaponEconomySettings = YearTable(15f, 16, 4f),
         fireRateEconomySettings = Table(0.1f, 0.05f, 16, 3f, 1f),
     });
 
@@ -259,6 +259,23 @@ public sealed class RemoteConfigData : Singleton<RemoteConfigData>
     }
 
     /// <summary>A value table of <paramref name="count"/> levels starting at <paramref name="first"/>, stepping by <paramref name="step"/>.</summary>
+    /// <summary>
+    /// A weapon-year table: the years reached at each level, so that every hit of a weapon gate
+    /// adds <paramref name="yearsPerHit"/> years; level i takes <paramref name="firstHits"/> + i hits.
+    /// </summary>
+    private static List<UpgradeList.Level> YearTable(float yearsPerHit, int count, float firstHits)
+    {
+        var list = new List<UpgradeList.Level>(count);
+        float years = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            float hits = firstHits + i;
+            years += yearsPerHit * hits;
+            list.Add(new UpgradeList.Level(years, hits));
+        }
+        return list;
+    }
+
     private static List<UpgradeList.Level> Table(float first, float step, int count, float firstHits, float hitsStep)
     {
         var list = new List<UpgradeList.Level>(count);

@@ -65,6 +65,13 @@ public sealed class Movement : Singleton<Movement>
         speedChangeTween.Kill();
         if (currentSpeed != 0f) forwardSpeed = currentSpeed;
         canMove = false;
+        // A climb of the last level's stairs lifted the character; the new level starts on the road.
+        if (playerTransform is not null)
+        {
+            Tween.Kill(playerTransform);
+            var p = playerTransform.localPosition;
+            playerTransform.localPosition = new System.Numerics.Vector3(p.X, 0f, p.Z);
+        }
     }
 
     protected override void Update()
@@ -142,7 +149,7 @@ public sealed class Movement : Singleton<Movement>
     public void Backward()
     {
         backwardTween.Kill();
-        PublisherKit.DeviceServices.Haptics.Play(HapticType.MediumImpact);
+        HapticManager.Haptic(HapticType.MediumImpact);
         forwardSpeed = currentSpeed * -1.3f;
         setForwardSpeed ??= SetForwardSpeed;
         backwardTween = Tween.Number(forwardSpeed, currentSpeed, 2f, setForwardSpeed);
@@ -277,7 +284,7 @@ public sealed class Movement : Singleton<Movement>
     {
         var source = PlayerActor.Existing?.playerAudioSource;
         source?.PlayOneShot(bounceClip);
-        PublisherKit.DeviceServices.Haptics.Play(HapticType.RigidImpact);
+        HapticManager.Haptic(HapticType.RigidImpact);
         moveOnHold = false;
         RunServices.screens?.Shake("game");
         Tween.Kill(transform);

@@ -196,6 +196,7 @@ public sealed class AdManager : Singleton<AdManager>, IInterstitialRequests
         if (save is null) return;
         save.watchedInterCount++;
         save.SaveWatchedInterCount();
+        Tracker.I.TrackWatchedInterCount();
     }
 
     public void OnLoadNextLevel()

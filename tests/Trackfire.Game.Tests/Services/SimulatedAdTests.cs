@@ -108,6 +108,7 @@ public sealed class SimulatedAdTests
         Assert.Equal(shows, AdIntegration.AdManager.bannerShown);
         int loaded = 0;
         ads.OnZentharAdsAdLoadedEvent += () => loaded++;
+        // The ad manager asks for the banner once at start; a second request loads nothing new.
         ads.loadBanner();
         Assert.Equal(0, loaded);
         ads.hideBanner();
