@@ -36,6 +36,6 @@ public sealed class AutoplayReport
             $"level {levelNumber} {(isWon ? "won" : "failed")} money {money} distance {d:0} frames {frames}");
     }
 
-    public string Summary(int money) => string.Create(CultureInfo.InvariantCulture,
-        $"autoplay: {levels} levels, {won} won, {failed} failed, money {money}, best distance {bestDistance:0}, {framesPlayed} frames played");
+    public string Summary(int money, AutoplayBot? bot = null) => string.Create(CultureInfo.InvariantCulture,
+        $"autoplay: {levels} levels, {won} won, {failed} failed, money {money}, best distance {bestDistance:0}, {framesPlayed} frames played, {bot?.taps ?? 0} screen taps");
 }

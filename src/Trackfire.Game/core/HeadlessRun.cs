@@ -92,7 +92,7 @@ public static class HeadlessRun
 
         int frames = loop.Clock.frameCount;
         double ms = clock.Elapsed.TotalMilliseconds;
-        if (bot is not null) output.WriteLine(report.Summary(finalMoney));
+        if (bot is not null) output.WriteLine(report.Summary(finalMoney, bot));
         if (options.Levels is int wanted && finished < wanted)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stopped after {frames} frames with {finished} of {wanted} levels finished"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -1,0 +1,75 @@
+using System.Text.RegularExpressions;
+using Brisko.Upgrade;
+using Trackfire.Engine;
+using Trackfire.Game.Autoplay;
+using Trackfire.TestSupport;
+
+namespace Trackfire.Game.Tests.Autoplay;
+
+public class AutoplayTests
+{
+    private static string ShippedAssets => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    [Fact]
+    public void The_bot_wins_most_of_the_first_five_levels_with_no_upgrades_bought()
+    {
+        using var g = new GameTestHost(options: o => o with { AssetsDir = ShippedAssets }).Boot();
+        var bot = new AutoplayBot();
+        var results = new List<(int level, bool won)>();
+        Action<bool> stopped = won => results.Add((LevelSystem.playedLevelCount + 1, won));
+        LevelSystem.OnLevelStopped += stopped;
+        try
+        {
+            // Five level attempts, through the real screens; a minute of game time each at most.
+            for (int frame = 0; frame < 60 * 60 * 5 && results.Count < 5; frame++)
+            {
+                bot.BeforeFrame(g.Host);
+                g.Frame();
+            }
+        }
+        finally
+        {
+            LevelSystem.OnLevelStopped -= stopped;
+        }
+        Assert.Equal(5, results.Count);
+        Assert.True(results.Count(r => r.won) >= 4, string.Join(", ", results));
+        // It went on through the screens by tapping their buttons, and bought nothing.
+        Assert.True(bot.taps >= 5);
+        Assert.Equal(0, bot.forcedLoads);
+        var up = UpgradeManager.I;
+        Assert.Equal((0, 0, 0), (up.damageLevel, up.fireRateLevel, up.weaponLevel));
+        Assert.True(results[^1].level >= 4);
+    }
+
+    [Fact]
+    public void A_headless_autoplay_run_prints_a_line_per_level_and_a_summary()
+    {
+        var dir = Directory.CreateTempSubdirectory("trackfire-autoplay-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            Log.ConsoleEnabled = false;
+            int code = HeadlessRun.Run(new GameOptions { DataDir = dir, Headless = true, Autoplay = true, Levels = 2, AssetsDir = ShippedAssets }, null, output);
+            Assert.Equal(0, code);
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var levelLines = lines.Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToList();
+            Assert.Equal(2, levelLines.Count);
+            var pattern = new Regex(@"^level (\d+) (won|failed) money (\d+) distance (\d+) frames (\d+)$");
+            foreach (var line in levelLines) Assert.Matches(pattern, line);
+            var first = pattern.Match(levelLines[0]);
+            Assert.Equal("1", first.Groups[1].Value);
+            if (first.Groups[2].Value == "won") Assert.True(int.Parse(first.Groups[4].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
+            Assert.Contains(lines, l => l.StartsWith("autoplay: 2 levels", StringComparison.Ordinal));
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
