@@ -221,5 +221,6 @@ public abstract class RewardedAdButtonBase : Component
         if (save is null) return;
         save.watchedRewardedCount++;
         save.SaveWatchedRewardedCount();
+        Tracker.I.TrackWatchedRewarded();
     }
 }

@@ -113,5 +113,6 @@ public sealed class InterstitialTimerTests
         Assert.Equal(steps, log.Lines.FindAll(l => Array.IndexOf(steps, l) >= 0));
         Assert.Equal(7, SaveManager.I.watchedInterCount);
         Assert.Equal(7, store.Load(SaveKeys.WATCHED_INTER_COUNT, 0));
+        Assert.Contains(game.EventSummary(), e => e.Contains("Watched 7 Fullscreen Video", StringComparison.Ordinal));
     }
 }

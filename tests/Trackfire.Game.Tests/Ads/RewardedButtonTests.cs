@@ -128,6 +128,21 @@ public sealed class RewardedButtonTests
         Assert.True(log.Contains(script == "finish" ? "finished" : script == "skip" ? "skipped" : "failed"));
     }
 
+    [Theory]
+    [InlineData("finish", 5)]
+    [InlineData("skip", 4)]
+    [InlineData("fail", 4)]
+    public void Only_a_finished_video_counts_toward_the_lifetime_milestones(string script, int count)
+    {
+        var store = new MemorySaveStore();
+        store.Save(SaveKeys.WATCHED_REWARDED_COUNT, 4);
+        using var game = AdGame.Boot(AdGame.Remote(AdGame.Inter(60)), Played, script, store);
+        ProbeRewardedButton.Create().OnButtonClick();
+        game.Step(4f);
+        Assert.Equal(count, store.Load(SaveKeys.WATCHED_REWARDED_COUNT, 0));
+        Assert.Equal(count == 5, game.EventSummary().Exists(e => e.Contains("Watched 5 Rewarded Video", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_reward_that_throws_is_logged_and_the_button_still_answers_and_asks_again()
     {
