@@ -34,7 +34,7 @@ public sealed class AdPanelView : Component, IAdPanel
     {
         var view = canvas.AddComponent<AdPanelView>();
         // The banner first, so a full-screen ad covers it.
-        var strip = ScreenKit.Shape(canvas, "AdBanner", ScreenKit.Bottom, new Vector2(0f, 80f), new Vector2(1080f, 160f), UiPalette.Tile, ImageShape.Rect, 0f);
+        var strip = ScreenKit.Shape(canvas, "AdBanner", ScreenKit.Bottom, new Vector2(0f, UiType.BannerSafe / 2f), new Vector2(1080f, UiType.BannerSafe), UiPalette.Tile, ImageShape.Rect, 0f);
         ScreenKit.Label(strip.sceneObject, "AdBannerLabel", ScreenKit.Center, Vector2.Zero, new Vector2(1000f, 110f), "banner ad", UiType.Label, UiPalette.TextDarkMuted);
         view.banner = strip.sceneObject;
 
