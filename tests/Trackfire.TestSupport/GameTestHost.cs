@@ -88,7 +88,10 @@ public sealed class GameTestHost : TestHost
     /// <summary>The lines of events.jsonl, parsed.</summary>
     public List<JsonElement> Events() => EventsJournal.Read(EventsPath);
 
-    /// <summary>Each event line as "kind name level", e.g. "transaction level_completed 1", for table asserts.</summary>
+    /// <summary>
+    /// Each event line as "kind name level", e.g. "transaction level_completed 1", for table asserts.
+    /// Lines of the analytics, social and attribution services have no level: "social Completed Level 10", "attribution lvl010".
+    /// </summary>
     public List<string> EventSummary()
     {
         var result = new List<string>();
@@ -97,11 +100,14 @@ public sealed class GameTestHost : TestHost
             string kind = e.GetProperty("kind").GetString()!;
             string name = kind switch
             {
-                "event" => e.GetProperty("name").GetString()!,
+                "event" or "analytics" or "social" => e.GetProperty("name").GetString()!,
                 "transaction" => e.GetProperty("source").GetString()!,
+                "attribution" => e.GetProperty("token").GetString()!,
                 _ => "",
             };
-            result.Add((kind + " " + name).TrimEnd() + " " + e.GetProperty("level").GetInt32());
+            string line = (kind + " " + name).TrimEnd();
+            if (e.TryGetProperty("level", out var level)) line += " " + level.GetInt32();
+            result.Add(line);
         }
         return result;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AdIntegration;
 using Brisko.Upgrade;
 using Managers;
 using Pelmora.Core;
@@ -31,6 +32,8 @@ internal static class GameScenes
         Service<SaveManager>("SaveManager");
         Service<EventManager>("EventManager");
         Service<Tracker>("Tracker");
+        Service<HapticManager>("HapticManager");
+        Service<SfxManager>("SfxManager");
         var ads = Ads(options);
 
         var camera = new SceneObject("Main Camera") { tag = Keys.TAG_MAIN_CAMERA };
@@ -62,6 +65,7 @@ internal static class GameScenes
         var caption = ScreenKit.Label(hud, "LevelText", ScreenKit.Top, new Vector2(0f, -150f), new Vector2(700f, 120f), "", 28f, UiPalette.TextLight,
             outline: UiType.OutlineThin);
         BuildTestPanel(hud, remote.specialTestSettings.value.isDebugPanelEnabled);
+        if (remote.specialTestSettings.value.isDebugPanelEnabled) SpecialSettingsPanel.Build();
         var player = PlayerContent.Build(hud);
         GameScreens.Build(caption, player);
 
@@ -86,11 +90,17 @@ internal static class GameScenes
             EngineObject.DontDestroyOnLoad(holder);
             ads = holder.AddComponent<SimulatedAds>();
             ads.script = SimulatedAds.ParseScript(options.Ads);
-            var canvas = ScreenKit.Canvas("AdCanvas", 100, holder.transform);
+            // A root of its own: a screen canvas is centred on the screen only at the top of the tree.
+            var canvas = ScreenKit.Canvas("AdCanvas", 100);
+            EngineObject.DontDestroyOnLoad(canvas);
             AdPanelView.Create(canvas, ads);
             ZTAdvertisementManager.Use(ads);
-            ZTAdvertisementManager.Instance.init(TrackfireGame.AdAppKey);
+            // The placement and the impression reports listen before the start-up, which loads the banner.
+            Service<AdManager>("AdManager");
+            new SceneObject("AnalyticsController").AddComponent<AnalyticsController>();
+            holder.AddComponent<InitializeZentharAdsSDK>();
         }
+        Service<AdManager>("AdManager");
         return ads;
     }
 

@@ -236,7 +236,7 @@ public static class GameScreens
         if (start is not null)
         {
             start.transform.SetParent(group.transform, false);
-            start.GetComponent<RectTransform>()!.Place(ScreenKit.Bottom, new Vector2(0f, 640f), new Vector2(600f, 170f));
+            start.GetComponent<RectTransform>()!.Place(ScreenKit.Bottom, new Vector2(0f, 640f + UiType.BannerSafe), new Vector2(600f, 170f));
             if (start.targetGraphic is Image face) face.color = UiPalette.Go;
             if (start.GetComponent<Image>() is { } edge) edge.color = UiPalette.GoShade;
             if (ScreenKit.CaptionOf(start) is { } label)
@@ -284,11 +284,11 @@ public static class GameScreens
     {
         var panel = ScreenKit.Group(root, "HandGesturePanel");
         ui.handGesturePanel = panel;
-        ScreenKit.Label(panel, "HandGestureText", ScreenKit.Bottom, new Vector2(0f, 420f), new Vector2(900f, 90f), "HOLD & DRAG TO STEER", UiType.Body,
+        ScreenKit.Label(panel, "HandGestureText", ScreenKit.Bottom, new Vector2(0f, 420f + UiType.BannerSafe), new Vector2(900f, 90f), "HOLD & DRAG TO STEER", UiType.Body,
             UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineBold);
-        var track = ScreenKit.Shape(panel, "HandTrack", ScreenKit.Bottom, new Vector2(0f, 250f), new Vector2(560f, 16f), Color.white.WithAlpha(0.35f),
+        var track = ScreenKit.Shape(panel, "HandTrack", ScreenKit.Bottom, new Vector2(0f, 250f + UiType.BannerSafe), new Vector2(560f, 16f), Color.white.WithAlpha(0.35f),
             ImageShape.RoundedRect, 8f);
-        var hand = UiIcons.Hand(panel, "Hand", ScreenKit.Bottom, new Vector2(0f, 200f), 130f);
+        var hand = UiIcons.Hand(panel, "Hand", ScreenKit.Bottom, new Vector2(0f, 200f + UiType.BannerSafe), 130f);
         // The first touch anywhere puts the hint away.
         panel.AddComponent<SetActiveFalseOnGlobalMouseClick>();
         var hint = panel.AddComponent<DragHint>();
@@ -299,7 +299,7 @@ public static class GameScreens
 
     private static void BuildUpgradeMenu(SceneObject root, UIManager ui, ViewManager views, UpgradeManager? upgrades)
     {
-        var tray = ScreenKit.Shape(root, "UpgradeMenu", ScreenKit.Bottom, new Vector2(0f, 250f), new Vector2(1088f, 500f), new Color(0f, 0f, 0f, 123f / 255f),
+        var tray = ScreenKit.Shape(root, "UpgradeMenu", ScreenKit.Bottom, new Vector2(0f, 250f + UiType.BannerSafe), new Vector2(1088f, 500f), new Color(0f, 0f, 0f, 123f / 255f),
             ImageShape.Rect, 0f);
         ui.upgradeMenuUI = tray.sceneObject;
         var slide = tray.sceneObject.AddComponent<UIObjectTransition>();

@@ -7,6 +7,9 @@ namespace Trackfire.Game.Content;
 public static class UiType
 {
     /// <summary>Result titles ("LEVEL COMPLETE").</summary>
+    /// <summary>Reference pixels kept free at the bottom of the screen for the banner ad.</summary>
+    public const float BannerSafe = 160f;
+
     public const float Hero = 132f;
     /// <summary>Screen titles.</summary>
     public const float Title = 96f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AdIntegration;
 using Brisko.GunUpgrade;
 using Brisko.Player;
 using Brisko.Upgrade;
@@ -278,8 +279,19 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     {
         if (!IsPlaying) return;
         IsPlaying = false;
-        if (isSuccess) SendCompletedEvents();
-        else SendFailedEvents();
+        var ads = AdManager.instance;
+        if (isSuccess)
+        {
+            SendCompletedEvents();
+            bool inter = ads is not null && ads.ShouldShowInterAtLevelFinish();
+            Log.Info("should show inter at level finish " + (inter ? "True" : "False"));
+            if (inter) ads!.ShowInterstitialIfCanDelayed(1.5f);
+        }
+        else
+        {
+            SendFailedEvents();
+            ads?.ShowInterstitialIfCanDelayed(1f);
+        }
         UpgradeManager.I.SaveUpgradeValues();
         var score = Score.I;
         score.SaveMoneyValue(score.score);

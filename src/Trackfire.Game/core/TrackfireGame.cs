@@ -46,7 +46,10 @@ public static class TrackfireGame
 
         SaveManager.UseStore(store);
         RemoteConfig.Use(RemoteConfig.FromFile(options.RemoteConfigFile ?? Path.Combine(options.DataDir, RemoteConfigFileName)));
-        Mardok.Use(new EventsJournal(Path.Combine(options.DataDir, EventsJournal.FileName)));
+        var journal = new EventsJournal(Path.Combine(options.DataDir, EventsJournal.FileName));
+        Mardok.Use(journal);
+        var analytics = new AnalyticsJournal(journal);
+        AnalyticsServices.Use(analytics, analytics, analytics);
         DeviceServices.Haptics = new HapticsRecorder();
         DeviceServices.Review = new ReviewPromptStandIn();
         LevelLibrary.Current = LevelLibrary.Load(Path.Combine(options.AssetsDir, "levels"), TemplateRegistry.Game);
@@ -79,6 +82,7 @@ public static class TrackfireGame
         var roots = new List<SceneObject>(loop.Roots);
         foreach (var r in roots) EngineObject.DestroyImmediate(r);
         Mardok.Use(null);
+        AnalyticsServices.Use(null, null, null);
         ZTAdvertisementManager.Use(null);
         LevelLibrary.Current = null;
         SaveManager.UseStore(null);

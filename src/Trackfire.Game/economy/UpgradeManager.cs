@@ -389,7 +389,7 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
         {
             WriteWeaponCaptions();
         }
-        TrackUpgrade("weapon_upgraded", "weapon_upgrade_level_index", weaponLevel);
+        Track(UpgradeType.Upgrade, weaponLevel);
         var weapons = WeaponManager.Existing;
         if (weapons is not null)
         {
@@ -431,17 +431,16 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
 
     private static void Track(UpgradeType type, int level)
     {
+        int levelNumber = LevelSystem.playedLevelCount + 1;
         switch (type)
         {
-            case UpgradeType.DamageBoost: TrackUpgrade("damage_upgraded", "damage_upgrade_level_index", level); break;
-            case UpgradeType.FireRate: TrackUpgrade("fireRate_upgraded", "fire_rate_upgrade_level_index", level); break;
-            case UpgradeType.Force: TrackUpgrade("force_upgraded", "fire_rate_upgrade_level_index", level); break;
-            case UpgradeType.Range: TrackUpgrade("range_upgraded", "fire_rate_upgrade_level_index", level); break;
+            case UpgradeType.DamageBoost: Tracker.I.TrackDamageUpgrade(levelNumber, level); break;
+            case UpgradeType.FireRate: Tracker.I.TrackFireRateUpgrade(levelNumber, level); break;
+            case UpgradeType.Force: Tracker.I.TrackForceUpgrade(levelNumber, level); break;
+            case UpgradeType.Range: Tracker.I.TrackRangeUpgrade(levelNumber, level); break;
+            case UpgradeType.Upgrade: Tracker.I.TrackWeaponUpgrade(levelNumber, level); break;
         }
     }
-
-    private static void TrackUpgrade(string eventName, string parameter, int newLevel) =>
-        Tracker.I.Track(eventName, newLevel, Params.New().Set(parameter, LevelSystem.playedLevelCount + 1));
 
     // ------------------------------------------------------------------ buttons
 

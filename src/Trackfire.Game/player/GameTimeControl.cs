@@ -1,6 +1,7 @@
 using Pelmora.SaveManager;
-using PublisherKit;
 using Trackfire.Engine;
+using Trackfire.Game.Content;
+using Tracking;
 
 namespace Brisko.Player;
 
@@ -14,9 +15,6 @@ public sealed class GameTimeControl : Component
 
     /// <summary>Milestones in minutes, in the order they are tested.</summary>
     public static readonly int[] Thresholds = [50, 40, 30, 25, 20, 15, 10, 5];
-
-    /// <summary>The attribution account's event token of each milestone, in the order of <see cref="Thresholds"/>.</summary>
-    public string[] attributionTokens = ["tsp50m", "tsp40m", "tsp30m", "tsp25m", "tsp20m", "tsp15m", "tsp10m", "tsp05m"];
 
     private static readonly string[] socialEvents = BuildSocialEvents();
 
@@ -38,8 +36,8 @@ public sealed class GameTimeControl : Component
         save.SaveLifeTimeElapsedTime();
         int i = DueThreshold(save.lifeTimeElapsedTime / 60f, save);
         if (i < 0) return;
-        Log.Info("attribution event " + attributionTokens[i]);
-        Mardok.Event(socialEvents[i], 1, null);
+        Tracker.I.TrackAttributionEvent(AttributionTokens.TimeSpent[Thresholds[i]]);
+        Tracker.I.LogSocialAppEvent(socialEvents[i]);
         SetSent(save, i);
         save.SaveTimeSpentEvent();
     }

@@ -149,7 +149,7 @@ public sealed class Movement : Singleton<Movement>
     public void Backward()
     {
         backwardTween.Kill();
-        PublisherKit.DeviceServices.Haptics.Play(HapticType.MediumImpact);
+        HapticManager.Haptic(HapticType.MediumImpact);
         forwardSpeed = currentSpeed * -1.3f;
         setForwardSpeed ??= SetForwardSpeed;
         backwardTween = Tween.Number(forwardSpeed, currentSpeed, 2f, setForwardSpeed);
@@ -284,7 +284,7 @@ public sealed class Movement : Singleton<Movement>
     {
         var source = PlayerActor.Existing?.playerAudioSource;
         source?.PlayOneShot(bounceClip);
-        PublisherKit.DeviceServices.Haptics.Play(HapticType.RigidImpact);
+        HapticManager.Haptic(HapticType.RigidImpact);
         moveOnHold = false;
         RunServices.screens?.Shake("game");
         Tween.Kill(transform);

@@ -350,7 +350,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     public void PlayerFailInLevelEnding(string levelEndScore)
     {
         HighScore.ForCurrentLevel()?.CalculateDistance();
-        Tracking.Tracker.Existing?.Track("LevelEndScore", LevelSystem.playedLevelCount + 1, Params.New().Set("LevelEndingScore", levelEndScore));
+        Tracking.Tracker.Existing?.TrackLevelEnding(levelEndScore, LevelSystem.playedLevelCount + 1);
         LevelSystem.StopLevel(true);
     }
 
@@ -393,7 +393,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
             wm.isShootAlwaysEnable = false;
             wm.StopShooting();
         }
-        DeviceServices.Haptics.Play(HapticType.Failure);
+        HapticManager.Haptic(HapticType.Failure);
         Pools.DespawnAll(Brisko.Bullet.BulletBase.PoolName);
         wm?.DisableAllSpecialItems();
     }
@@ -412,6 +412,6 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         if (keys >= 3) RunServices.SetUIState(UIState.Chest);
         else if (RemoteConfigData.Existing?.levelEndingUpgrade.value.isActive == true) RunServices.SetUIState(UIState.LevelEndUpgrade);
         else RunServices.SetUIState(UIState.Won);
-        DeviceServices.Haptics.Play(HapticType.Success);
+        HapticManager.Haptic(HapticType.Success);
     }
 }

@@ -7,7 +7,8 @@ namespace PublisherKit;
 
 /// <summary>
 /// The desktop event kit: every event, level report and transaction is appended to events.jsonl
-/// as one JSON object per line, with a UTC time stamp and the level argument.
+/// as one JSON object per line, with a UTC time stamp and the level argument. The analytics,
+/// attribution and social services write their calls here too, each as its own kind.
 /// </summary>
 public sealed class EventsJournal : IPublisherEvents
 {
@@ -29,18 +30,7 @@ public sealed class EventsJournal : IPublisherEvents
         Append("event", level, w =>
         {
             w.WriteString("name", type);
-            if (parameters is null || parameters.Count == 0) return;
-            w.WriteStartObject("params");
-            foreach (var p in parameters)
-            {
-                switch (p.Value)
-                {
-                    case int i: w.WriteNumber(p.Key, i); break;
-                    case double d: w.WriteNumber(p.Key, d); break;
-                    default: w.WriteString(p.Key, Convert.ToString(p.Value, CultureInfo.InvariantCulture)); break;
-                }
-            }
-            w.WriteEndObject();
+            WriteParams(w, parameters);
         });
 
     public void LevelStarted(int level) => Append("level_started", level, null);
@@ -58,7 +48,43 @@ public sealed class EventsJournal : IPublisherEvents
             w.WriteString("source", source);
         });
 
-    private void Append(string kind, int level, Action<Utf8JsonWriter>? body)
+    /// <summary>An analytics-service event: its own kind, with no level argument.</summary>
+    public void AnalyticsEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters) =>
+        Append("analytics", null, w =>
+        {
+            w.WriteString("name", name);
+            WriteParams(w, parameters);
+        });
+
+    /// <summary>An attribution event by its token, with the revenue and currency when there are.</summary>
+    public void AttributionEvent(string token, double? revenue, string? currency) =>
+        Append("attribution", null, w =>
+        {
+            w.WriteString("token", token);
+            if (revenue is double r) w.WriteNumber("revenue", r);
+            if (currency is not null) w.WriteString("currency", currency);
+        });
+
+    public void SocialAppEvent(string name) => Append("social", null, w => w.WriteString("name", name));
+
+    private static void WriteParams(Utf8JsonWriter w, IReadOnlyList<KeyValuePair<string, object>>? parameters)
+    {
+        if (parameters is null || parameters.Count == 0) return;
+        w.WriteStartObject("params");
+        foreach (var p in parameters)
+        {
+            switch (p.Value)
+            {
+                case int i: w.WriteNumber(p.Key, i); break;
+                case double d: w.WriteNumber(p.Key, d); break;
+                default: w.WriteString(p.Key, Convert.ToString(p.Value, CultureInfo.InvariantCulture)); break;
+            }
+        }
+        w.WriteEndObject();
+    }
+
+    // Kinds of the other services carry no level argument, so their lines have no "level".
+    private void Append(string kind, int? level, Action<Utf8JsonWriter>? body)
     {
         using var buffer = new MemoryStream(128);
         using (var w = new Utf8JsonWriter(buffer))
@@ -66,7 +92,7 @@ public sealed class EventsJournal : IPublisherEvents
             w.WriteStartObject();
             w.WriteString("time", clock().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
             w.WriteString("kind", kind);
-            w.WriteNumber("level", level);
+            if (level is int l) w.WriteNumber("level", l);
             body?.Invoke(w);
             w.WriteEndObject();
         }

@@ -10,6 +10,9 @@ public interface IAdPanel
 
     void SetCountdown(int secondsLeft);
 
+    /// <summary>How much of the ad has played, 0 to 1.</summary>
+    void SetProgress(float played);
+
     void SetCloseButtonVisible(bool visible);
 
     void Hide();

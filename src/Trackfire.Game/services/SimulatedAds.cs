@@ -106,6 +106,7 @@ public sealed class SimulatedAds : Component, IAdService
         else RewardedShown++;
         panel?.Show(kind);
         panel?.SetCountdown((int)MathF.Ceiling(SecondsLeft));
+        panel?.SetProgress(0f);
         panel?.SetCloseButtonVisible(CloseButtonVisible);
         Impression?.Invoke(kind == AdKind.Interstitial ? "interstitial" : "rewarded_video");
         running = StartRoutine(Play());
@@ -120,6 +121,7 @@ public sealed class SimulatedAds : Component, IAdService
             shown += Time.unscaledDeltaTime;
             SecondsLeft = MathF.Max(0f, AdSeconds - shown);
             panel?.SetCountdown((int)MathF.Ceiling(SecondsLeft));
+            panel?.SetProgress(1f - SecondsLeft / AdSeconds);
             if (script == AdScript.Skip && shown >= SkipAfterSeconds)
             {
                 End(AdResult.Skipped);

@@ -1,15 +1,29 @@
+using System.Globalization;
 using Pelmora.Core;
+using Pelmora.SaveManager;
 using PublisherKit;
+using Trackfire.Game.Content;
 
 namespace Tracking;
 
 /// <summary>
 /// The game's one place for analytics: names the events, builds their parameters and sends
-/// them to the publisher's event kit.
+/// them to the publisher's event kit, the analytics service, the attribution service and the
+/// social app-events service. It keeps no state: the watched-video milestones are read from the
+/// saved counters, so each is sent once per install as the counter passes it.
 /// </summary>
 public sealed class Tracker : Singleton<Tracker>
 {
     public bool logsEnabled;
+
+    /// <summary>Rewarded-video counts told to the social and analytics services.</summary>
+    public static readonly int[] RewardedVideoMilestones = [1, 2, 3, 4, 5, 6, 7, 8, 10, 15, 20, 25];
+
+    /// <summary>Interstitial counts told to the social and analytics services.</summary>
+    public static readonly int[] InterstitialMilestones = [1, 2, 3, 5, 7, 8, 10, 15, 20, 25, 30, 40];
+
+    /// <summary>Completed level numbers told to the social service.</summary>
+    public static readonly int[] LevelMilestones = [5, 10, 15, 20, 30, 40, 50, 60, 70, 80, 90, 100, 120, 150];
 
     public void Track(string eventName, int level) => Track(eventName, level, null);
 
@@ -26,18 +40,139 @@ public sealed class Tracker : Singleton<Tracker>
         if (logsEnabled) Trackfire.Engine.Log.Info("tracking event " + eventName);
     }
 
+    /// <summary>An attribution event by its account token; a token the account cannot take is reported and not sent.</summary>
+    public void TrackAttributionEvent(string token)
+    {
+        if (!AttributionTokens.IsToken(token))
+        {
+            Trackfire.Engine.Log.Warn("attribution token \"" + token + "\" is not 6 lower-case letters or digits; not sent");
+            return;
+        }
+        Trackfire.Engine.Log.Info("attribution event " + token);
+        AnalyticsServices.TrackAttributionEvent(token);
+    }
+
+    public void LogSocialAppEvent(string ev) => AnalyticsServices.LogSocialAppEvent(ev);
+
+    // ------------------------------------------------------------------ upgrades
+    // The level argument is the new upgrade level; the level number rides in the parameters.
+    // Force and range report under the fire-rate parameter name, as the dashboards expect.
+
+    public void TrackDamageUpgrade(int level, int upgradeLevel, Params? parameters = null) =>
+        Track(Keys.DAMAGE_UPGRADE, upgradeLevel, Params.New().Set("damage_upgrade_level_index", level));
+
+    public void TrackFireRateUpgrade(int level, int upgradeLevel, Params? parameters = null) =>
+        Track(Keys.FIRERATE_UPGRADE, upgradeLevel, Params.New().Set("fire_rate_upgrade_level_index", level));
+
+    public void TrackForceUpgrade(int level, int upgradeLevel, Params? parameters = null) =>
+        Track(Keys.FORCE_UPGRADE, upgradeLevel, Params.New().Set("fire_rate_upgrade_level_index", level));
+
+    public void TrackRangeUpgrade(int level, int upgradeLevel, Params? parameters = null) =>
+        Track(Keys.RANGE_UPGRADE, upgradeLevel, Params.New().Set("fire_rate_upgrade_level_index", level));
+
+    public void TrackWeaponUpgrade(int level, int upgradeLevel, Params? parameters = null) =>
+        Track(Keys.WEAPON_UPGRADE, upgradeLevel, Params.New().Set("weapon_upgrade_level_index", level));
+
+    // ------------------------------------------------------------------ purchases
+    // Item keys go as their member names, which are also their save keys.
+
+    public void TrackBuyRareWeaponFromStore<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
+        Track(Keys.BUY_RARE_WEAPON_FROM_STORE, level, Params.New().Set("BuyRareWeaponFromStore", rareKey.ToString()));
+
+    public void TrackBuyPetFromStore<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
+        Track(Keys.BUY_RARE_PET_FROM_STORE, level, Params.New().Set("BuyRarePetFromStore", rareKey.ToString()));
+
+    public void TrackBuyCharmFromStore<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
+        Track(Keys.BUY_RARE_CHARM_FROM_STORE, level, Params.New().Set("BuyRareCharmFromStore", rareKey.ToString()));
+
+    public void TrackBuyWeaponSkinFromStore<TKey>(TKey skinSetKey, int level, Params? parameters = null) where TKey : struct, Enum =>
+        Track(Keys.BUY_SKIN_FROM_STORE, level, Params.New().Set("BuyWeaponSkinFromStore", skinSetKey.ToString()));
+
+    public void TrackBuyRareWeaponFromOffer<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
+        Track(Keys.BUY_RARE_WEAPON_FROM_OFFER, level, Params.New().Set("BuyRareWeaponFromOffer", rareKey.ToString()));
+
+    public void TrackBuyRareCharmFromOffer<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
+        Track(Keys.BUY_RARE_CHARM_FROM_OFFER, level, Params.New().Set("BuyRareCharmFromOffer", rareKey.ToString()));
+
+    public void TrackBuyRarePetFromOffer<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
+        Track(Keys.BUY_RARE_PET_FROM_OFFER, level, Params.New().Set("BuyRarePetFromOffer", rareKey.ToString()));
+
+    public void TrackBuyWeaponSkinFromOffer<TKey>(TKey skinSetKey, int level, Params? parameters = null) where TKey : struct, Enum =>
+        Track(Keys.BUY_SKIN_FROM_OFFER, level, Params.New().Set("BuyWeaponSkinFromOffer", skinSetKey.ToString()));
+
+    // ------------------------------------------------------------------ level and chest
+
+    public void TrackLevelEnding(string levelEndScore, int level, Params? parameters = null) =>
+        Track(Keys.LEVEL_END_SCORE, level, Params.New().Set("LevelEndingScore", levelEndScore));
+
+    public void TrackCurrentWeapon(int currentWeaponLevel, int level, Params? parameters = null) =>
+        Track("Current_Weapon_Level", level, Params.New().Set("CurrentWeaponLevel", currentWeaponLevel));
+
+    public void TrackChestOpen(string prizeName, int level) =>
+        Track(Keys.CHEST_OPENED, level, Params.New().Set("chest_prize_name", prizeName));
+
+    public void TrackChestScreenShown(int level, Params? parameters = null) =>
+        Track(Keys.CHEST_SCREEN_SHOWN, level, Params.New().Set("ChestScreenShown", level));
+
+    public void TrackRWChest(int level, Params? parameters = null) =>
+        Track(Keys.RW_CHEST, level, Params.New().Set("RWChest", level));
+
+    public void TrackKeyCollected(int level, Params? parameters = null) =>
+        Track(Keys.KEY_COLLECTED, level, Params.New().Set("KeyCollected", level));
+
+    // ------------------------------------------------------------------ milestones
+
+    /// <summary>After every finished rewarded video, once the saved count has grown.</summary>
+    public void TrackWatchedRewarded()
+    {
+        Trackfire.Engine.Log.Info("Tracking Watched Rewarded");
+        if (!TryCounters(out var save)) return;
+        int n = save.watchedRewardedCount;
+        if (IsOneOf(RewardedVideoMilestones, n)) SocialAndAnalytics(string.Format(CultureInfo.InvariantCulture, "Watched {0} Rewarded Video", n));
+        if (AttributionTokens.RewardedVideo.TryGetValue(n, out var token)) TrackAttributionEvent(token);
+    }
+
+    /// <summary>After every shown interstitial, once the saved count has grown.</summary>
+    public void TrackWatchedInterCount()
+    {
+        if (!TryCounters(out var save)) return;
+        int n = save.watchedInterCount;
+        if (IsOneOf(InterstitialMilestones, n)) SocialAndAnalytics(string.Format(CultureInfo.InvariantCulture, "Watched {0} Fullscreen Video", n));
+        if (AttributionTokens.Interstitial.TryGetValue(n, out var token)) TrackAttributionEvent(token);
+    }
+
     /// <summary>Every won ordinary level, with its 1-based number.</summary>
     public void TrackLevelCompleted(int level)
     {
         Trackfire.Engine.Log.Info("Tracking Level Complete for level " + level);
+        if (IsOneOf(LevelMilestones, level)) LogSocialAppEvent(string.Format(CultureInfo.InvariantCulture, "Completed Level {0}", level));
         Mardok.LevelCompleted(level, null);
+        if (level > 0 && level % 5 == 0)
+        {
+            AnalyticsServices.LogEvent(Keys.LEVEL_COMPLETED, "level", level);
+            AnalyticsServices.LogEvent("level_" + level.ToString(CultureInfo.InvariantCulture));
+        }
+        if (AttributionTokens.LevelCompleted.TryGetValue(level, out var token)) TrackAttributionEvent(token);
     }
-
-    public void TrackCurrentWeapon(int currentWeaponLevel, int level, Params? parameters = null) =>
-        Track("Current_Weapon_Level", level, Params.New().Set("CurrentWeaponLevel", currentWeaponLevel));
 
     /// <summary>Sends nothing; kept for the start-up call.</summary>
     public void TrackFirstOpen()
     {
     }
+
+    private void SocialAndAnalytics(string text)
+    {
+        LogSocialAppEvent(text);
+        AnalyticsServices.LogEvent(text);
+    }
+
+    private static bool TryCounters(out SaveManager save)
+    {
+        save = SaveManager.Existing!;
+        if (save is not null) return true;
+        Trackfire.Engine.Log.Warn("no save manager holds the watched-video counters; milestones not tracked");
+        return false;
+    }
+
+    private static bool IsOneOf(int[] milestones, int n) => Array.IndexOf(milestones, n) >= 0;
 }

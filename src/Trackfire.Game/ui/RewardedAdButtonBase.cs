@@ -1,3 +1,4 @@
+using AdIntegration;
 using Pelmora.SaveManager;
 using PublisherKit;
 using Tracking;
@@ -89,12 +90,12 @@ public abstract class RewardedAdButtonBase : Component
             Log.Info("You can't click RewardedAdButton " + GetType().Name + ", need " + price + " money");
             return;
         }
-        var ads = ZTAdvertisementManager.Instance;
-        if (!isWaitingForVideo && ads.isRewardedVideoAvailable())
+        if (!isWaitingForVideo && ZTAdvertisementManager.Instance.isRewardedVideoAvailable())
         {
             isWaitingForVideo = true;
             OnVideoRequested();
-            ads.showRewardedVideo(resultCallback!);
+            // Through the ad manager, so the video also holds back the next interstitial.
+            AdManager.I.ShowRewarded(resultCallback!);
         }
         else
         {
@@ -220,5 +221,6 @@ public abstract class RewardedAdButtonBase : Component
         if (save is null) return;
         save.watchedRewardedCount++;
         save.SaveWatchedRewardedCount();
+        Tracker.I.TrackWatchedRewarded();
     }
 }

@@ -269,13 +269,8 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
                 Set(upgradeMenuUI, false);
                 ShopButtonOff();
                 uiAudio?.PlayOneShot("win", 1f);
-                Set(spinnerCanvas, false);
-                Set(megaOfferUI, false);
                 Set(levelEndUpgrade, false);
-                Set(duelLevelButton, false);
-                Set(bonusLevelButton, false);
-                Set(metaAttackUI, false);
-                Set(stateCaptureView, false);
+                Tail();
                 break;
             case UIState.Lost:
                 EndBase(true, true, false, true);
@@ -315,13 +310,8 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
             case UIState.WeaponSkinOffer:
                 EndBase(false, true, true, false);
                 ShopOff(false);
-                Set(spinnerCanvas, false);
-                Set(megaOfferUI, false);
                 Set(levelEndUpgrade, false);
-                Set(duelLevelButton, false);
-                Set(bonusLevelButton, false);
-                Set(metaAttackUI, false);
-                Set(stateCaptureView, false);
+                Tail();
                 break;
             case UIState.BonusLevelOffer:
                 EndBase(true, false, false, false);

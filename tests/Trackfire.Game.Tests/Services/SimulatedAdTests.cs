@@ -101,16 +101,20 @@ public sealed class SimulatedAdTests
     [InlineData("none", false)]
     public void Banners_load_and_show_only_when_ads_are_served(string script, bool shows)
     {
+        // The game's start-up loads the banner and shows it as soon as it has loaded.
         using var game = Game(script);
         var ads = ZTAdvertisementManager.Instance;
+        Assert.Equal(shows, game.Find("AdBanner") is not null);
+        Assert.Equal(shows, AdIntegration.AdManager.bannerShown);
         int loaded = 0;
         ads.OnZentharAdsAdLoadedEvent += () => loaded++;
+        // The ad manager asks for the banner once at start; a second request loads nothing new.
         ads.loadBanner();
-        ads.showBanner();
-        Assert.Equal(shows ? 1 : 0, loaded);
-        Assert.Equal(shows, game.Find("AdBanner") is not null);
+        Assert.Equal(0, loaded);
         ads.hideBanner();
         Assert.Null(game.Find("AdBanner"));
+        ads.showBanner();
+        Assert.Equal(shows, game.Find("AdBanner") is not null);
     }
 
     [Fact]

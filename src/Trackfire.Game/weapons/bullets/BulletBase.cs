@@ -169,7 +169,7 @@ public abstract class BulletBase : Component
         var at = transform.position;
         Pools.Despawn(sceneObject);
         if (particle is not null) Pools.Spawn(ParticlePoolName, particle, at, Quaternion.Identity);
-        PublisherKit.DeviceServices.Haptics.Play(HapticType.SoftImpact);
+        HapticManager.Haptic(HapticType.SoftImpact);
         force = defaultForce;
     }
 

@@ -1,0 +1,7 @@
+namespace PublisherKit;
+
+/// <summary>The attribution service: events are named by the account's 6-character tokens.</summary>
+public interface IAttributionService
+{
+    void TrackEvent(string token, double? revenue, string? currency);
+}

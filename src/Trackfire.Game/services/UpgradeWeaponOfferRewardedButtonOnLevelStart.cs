@@ -1,0 +1,14 @@
+using Brisko.Upgrade;
+using Managers;
+
+namespace AdIntegration;
+
+/// <summary>The weapon offer before a level: one free weapon upgrade, then the offer closes as its no-thanks does.</summary>
+public sealed class UpgradeWeaponOfferRewardedButtonOnLevelStart : RewardedAdButtonBase
+{
+    protected override void OnRewardedFinished()
+    {
+        UpgradeManager.I.UpgradeWeapon(false);
+        UIManager.I.SetState(UIState.Init);
+    }
+}
