@@ -17,6 +17,7 @@ public sealed class StickmanPose : Component
     private EnemyBase? enemy;
     private int mode; // 0 stand, 1 run, 2 dead, 3 tumble
     private float clock;
+    private float fallSide = 1f;
     private static readonly int Running = Animator.StringToHash("running");
     private static readonly int DeathId = Animator.StringToHash("death");
     private static readonly int BomberDeathId = Animator.StringToHash("Death");
@@ -45,7 +46,13 @@ public sealed class StickmanPose : Component
     protected override void Update()
     {
         if (animator is null) return;
-        if (animator.ConsumeTrigger(DeathId) || animator.ConsumeTrigger(BomberDeathId)) { mode = 2; clock = 0f; }
+        if (animator.ConsumeTrigger(DeathId) || animator.ConsumeTrigger(BomberDeathId))
+        {
+            mode = 2;
+            clock = 0f;
+            // Away from the middle of the road.
+            fallSide = transform.position.X < 0f ? 1f : -1f;
+        }
         else if (animator.ConsumeTrigger(FallId)) { mode = 3; clock = 0f; }
         else if (animator.ConsumeTrigger(Running) || animator.GetFloat(Running) > 0.5f) { if (mode < 2) mode = 1; }
         float dt = Time.deltaTime;
@@ -60,18 +67,17 @@ public sealed class StickmanPose : Component
                 if (torso is not null) torso.localEulerAngles = new Vector3(12f, 0f, 0f);
                 break;
             case 2:
-                // Tips over backwards, away from the runner, within a third of a second.
+                // Falls over sideways, across the road, so it reads as down from the runner's camera.
                 float k = Mathf.Clamp01(clock / 0.35f);
                 if (hips is not null)
                 {
-                    hips.localEulerAngles = new Vector3(-85f * k * k, 0f, 0f);
-                    hips.localPosition = new Vector3(0f, 1f - 0.75f * k, -0.4f * k);
+                    hips.localEulerAngles = new Vector3(0f, 0f, fallSide * 88f * k * k);
+                    hips.localPosition = new Vector3(-fallSide * 0.3f * k, 1f - 0.78f * k, 0f);
                 }
-                // Arms fly up over the head as it goes down, legs kick a little.
-                if (armL is not null) armL.localEulerAngles = new Vector3(-150f * k, 0f, -12f * k);
-                if (armR is not null) armR.localEulerAngles = new Vector3(-150f * k, 0f, 12f * k);
-                if (legL is not null) legL.localEulerAngles = new Vector3(-25f * k, 0f, -8f * k);
-                if (legR is not null) legR.localEulerAngles = new Vector3(-15f * k, 0f, 8f * k);
+                if (armL is not null) armL.localEulerAngles = new Vector3(0f, 0f, -70f * k);
+                if (armR is not null) armR.localEulerAngles = new Vector3(0f, 0f, 70f * k);
+                if (legL is not null) legL.localEulerAngles = new Vector3(0f, 0f, -12f * k);
+                if (legR is not null) legR.localEulerAngles = new Vector3(0f, 0f, 12f * k);
                 // Down for good: nothing more to pose.
                 if (k >= 1f) enabled = false;
                 break;
