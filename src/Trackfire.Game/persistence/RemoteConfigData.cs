@@ -12,7 +12,7 @@ public sealed class RemoteConfigData : Singleton<RemoteConfigData>
     public RemoteConfigJSONWrapper<LevelConfigRemoteData> levelConfig = new("levelConfig", new LevelConfigRemoteData
     {
         levelConfigs = [],
-        levelToLoopFrom = 1,
+        levelToLoopFrom = 3,
     });
 
     public RemoteConfigJSONWrapper<SettingsOptions> settingsOptions = new("settingsOptions", new SettingsOptions

@@ -1,4 +1,7 @@
+using Pelmora.SaveManager;
+using Trackfire.Engine;
 using Trackfire.Game.Content;
+using Trackfire.TestSupport;
 
 namespace Trackfire.Game.Tests.Autoplay;
 
@@ -82,5 +85,21 @@ public class ShippedLevelTests
             Assert.True(toughness[i] > toughness[i - 1], levels[i].Name + " is no tougher than the level before");
         }
         Assert.True(toughness[^1] > 20 * toughness[0]);
+    }
+
+    [Theory]
+    // levels played so far, the level that comes next
+    [InlineData(0, "001-first-steps")]
+    [InlineData(11, "012-summit")]
+    [InlineData(12, "004-old-town")]
+    [InlineData(20, "012-summit")]
+    [InlineData(21, "004-old-town")]
+    public void After_the_twelfth_level_the_list_loops_from_the_fourth(int played, string next)
+    {
+        var store = new MemorySaveStore();
+        store.Save(SaveKeys.PLAYED_LEVEL_COUNT, played);
+        store.Save(SaveKeys.LEVEL_INDEX, played);
+        using var g = new GameTestHost(store: store, options: o => o with { AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets") }).Boot();
+        Assert.Equal(next, g.CurrentLevelName);
     }
 }
