@@ -97,7 +97,7 @@ public static class EnemyTemplates
         band.sceneObject.SetActive(false);
         kit.sceneObject.SetActive(false);
 
-        var counter = TrackParts.Label(t, "HealthText", new Vector3(0f, 2.6f, 0f), "1", 0.5f, Color.white, 0.16f);
+        var counter = TrackParts.Label(t, "HealthText", new Vector3(0f, 2.6f, 0f), "1", 0.6f, Color.white, 0.16f);
         counter.sceneObject.AddComponent<HealthText>();
         health.healthTxt = counter;
 

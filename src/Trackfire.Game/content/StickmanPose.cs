@@ -74,8 +74,8 @@ public sealed class StickmanPose : Component
                     hips.localEulerAngles = new Vector3(0f, 0f, fallSide * 88f * k * k);
                     hips.localPosition = new Vector3(-fallSide * 0.3f * k, 1f - 0.78f * k, 0f);
                 }
-                if (armL is not null) armL.localEulerAngles = new Vector3(0f, 0f, -70f * k);
-                if (armR is not null) armR.localEulerAngles = new Vector3(0f, 0f, 70f * k);
+                if (armL is not null) armL.localEulerAngles = new Vector3(0f, 0f, -14f * k);
+                if (armR is not null) armR.localEulerAngles = new Vector3(0f, 0f, 14f * k);
                 if (legL is not null) legL.localEulerAngles = new Vector3(0f, 0f, -12f * k);
                 if (legR is not null) legR.localEulerAngles = new Vector3(0f, 0f, 12f * k);
                 // Down for good: nothing more to pose.
