@@ -73,5 +73,6 @@ public sealed class LevelEndEnemy : EnemyBase
         if (!other.CompareTag(BulletBase.Tag)) return;
         Tween.Kill(transform, true);
         transform.PunchScale(initScale * 0.2f, 0.25f, 1, 0f).OnComplete(restoreScale!);
+        Managers.UIManager.Existing?.HitImageAnimation();
     }
 }

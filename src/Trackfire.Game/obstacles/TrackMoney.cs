@@ -1,5 +1,3 @@
-using Brisko.Player;
-
 namespace Brisko.Obstacle;
 
 /// <summary>Money earned on the track: added to the balance and counted as money earned in the level.</summary>
@@ -8,6 +6,6 @@ internal static class TrackMoney
     public static void Pay(int amount)
     {
         if (amount == 0) return;
-        Score.I.IncreaseScore(amount, true);
+        Managers.UIManager.IncreaseScore(amount);
     }
 }
