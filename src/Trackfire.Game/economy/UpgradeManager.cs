@@ -418,7 +418,7 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
         return true;
     }
 
-    public static string YearCaption(int year) => year.ToString(CultureInfo.InvariantCulture);
+    public static string YearCaption(int year) => YearText.Of(year);
 
     public static string PriceText(int price) => price == int.MaxValue ? "-" : price.ToString(CultureInfo.InvariantCulture);
 
