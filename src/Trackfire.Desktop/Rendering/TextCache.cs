@@ -23,7 +23,7 @@ internal sealed class TextCache
     private bool keyWrap, keyAuto;
 
     /// <summary>Lays the text out if anything it depends on changed; returns the final size (auto-size may shrink it).</summary>
-    public void Update(FontSet fonts, int font, string text, int textVersion, float size, float boxWidth, float boxHeight, bool wrap, bool autoSize, float lineSpacing)
+    public void Update(FontSet fonts, int font, ReadOnlySpan<char> text, int textVersion, float size, float boxWidth, float boxHeight, bool wrap, bool autoSize, float lineSpacing)
     {
         if (textVersion == version && size == keySize && boxWidth == keyWidth && font == keyFont && wrap == keyWrap && autoSize == keyAuto) return;
         version = textVersion;
@@ -52,7 +52,7 @@ internal sealed class TextCache
         return h <= 0f || Size * (1f + (Lines - 1) * spacing) <= h + 0.5f;
     }
 
-    private void Decode(string text)
+    private void Decode(ReadOnlySpan<char> text)
     {
         if (Codepoints.Length < text.Length) Codepoints = new int[Math.Max(text.Length, Codepoints.Length * 2)];
         int n = 0;

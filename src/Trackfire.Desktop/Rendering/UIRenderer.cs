@@ -190,13 +190,13 @@ internal sealed class UIRenderer
 
     private void DrawText(Text text, Vector2 center, Vector2 box, float pxPerUnit, EColor color)
     {
-        if (text.text.Length == 0) return;
+        if (text.chars.Length == 0) return;
         float px = text.fontSize * pxPerUnit;
         if (px < 1f) return;
         int font = fonts.Pick(px);
         var cache = text.hostCache as TextCache;
         if (cache is null) text.hostCache = cache = new TextCache();
-        cache.Update(fonts, font, text.text, text.version, px, box.X, box.Y, text.wrap, text.autoSize, text.lineSpacing);
+        cache.Update(fonts, font, text.chars, text.version, px, box.X, box.Y, text.wrap, text.autoSize, text.lineSpacing);
         float size = cache.Size;
         if (size != px) font = fonts.Pick(size);
         float lineAdvance = size * text.lineSpacing;

@@ -6,20 +6,45 @@ namespace Trackfire.Engine;
 /// </summary>
 public sealed class Text : Graphic, ITextTarget
 {
-    private string text_ = "";
+    private string? text_ = "";
+    // A number shown with SetNumber lives here, so a counter that changes often makes no string.
+    private char[] digits = [];
+    private int digitCount;
 
     public Text() => raycastTarget = false;
 
     public string text
     {
-        get => text_;
+        // Reading a number label builds its string once, on demand (tests and mirrors read it).
+        get => text_ ??= new string(digits, 0, digitCount);
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, text_) || value == text_) return;
+            if (text_ is not null && (ReferenceEquals(value, text_) || value == text_)) return;
             text_ = value;
             version++;
         }
+    }
+
+    /// <summary>The characters the host draws, without building a string.</summary>
+    public ReadOnlySpan<char> chars => text_ is not null ? text_.AsSpan() : digits.AsSpan(0, digitCount);
+
+    /// <summary>Shows <paramref name="prefix"/> followed by <paramref name="value"/> without allocating once warmed up.</summary>
+    public void SetNumber(string prefix, long value)
+    {
+        prefix ??= "";
+        Span<char> number = stackalloc char[20];
+        value.TryFormat(number, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        number = number[..written];
+        int count = prefix.Length + written;
+        var shown = chars;
+        if (shown.Length == count && shown.StartsWith(prefix) && shown[prefix.Length..].SequenceEqual(number)) return;
+        if (digits.Length < count) digits = new char[Math.Max(count, 24)];
+        prefix.AsSpan().CopyTo(digits);
+        number.CopyTo(digits.AsSpan(prefix.Length));
+        digitCount = count;
+        text_ = null;
+        version++;
     }
 
     /// <summary>Bumped whenever the text changes; the host re-encodes only then.</summary>

@@ -22,7 +22,8 @@ public sealed class Score : Singleton<Score>
     public bool useCustomScore;
 
     /// <summary>The balance as the money counter shows it.</summary>
-    public string scoreText = "$0";
+    /// <summary>The balance as shown ("$" and the amount); built only when read, the label draws it without a string.</summary>
+    public string scoreText => "$" + score.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void Awake()
     {
@@ -52,8 +53,7 @@ public sealed class Score : Singleton<Score>
 
     public int UpdateScore()
     {
-        scoreText = "$" + score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (scoreLabel is not null && scoreLabel) scoreLabel.text = scoreText;
+        if (scoreLabel is not null && scoreLabel) scoreLabel.SetNumber("$", score);
         return score;
     }
 

@@ -1,0 +1,40 @@
+using Trackfire.Engine;
+
+namespace Trackfire.Engine.Tests.UI;
+
+public sealed class NumberTextTests
+{
+    [Theory]
+    [InlineData("$", 0L, "$0")]
+    [InlineData("$", 1250L, "$1250")]
+    [InlineData("$", -60L, "$-60")]
+    [InlineData("", long.MaxValue, "9223372036854775807")]
+    public void A_number_label_shows_its_prefix_and_digits(string prefix, long value, string expected)
+    {
+        var label = new Text();
+        label.SetNumber(prefix, value);
+        Assert.Equal(expected, label.chars.ToString());
+        Assert.Equal(expected, label.text);
+    }
+
+    [Fact]
+    public void The_version_moves_only_when_the_shown_characters_change_and_a_warm_label_allocates_nothing()
+    {
+        var label = new Text { text = "$5" };
+        int v = label.version;
+        label.SetNumber("$", 5);
+        Assert.Equal(v, label.version); // same characters as the string it showed
+        label.SetNumber("$", 6);
+        Assert.Equal(v + 1, label.version);
+        label.SetNumber("$", 9);
+        Assert.Equal(v + 2, label.version); // same length, other digits
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) label.SetNumber("$", 1000 + i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("$1999", label.chars.ToString());
+
+        label.text = "DONE";
+        Assert.Equal("DONE", label.chars.ToString());
+    }
+}
