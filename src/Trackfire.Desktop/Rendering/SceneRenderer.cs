@@ -325,7 +325,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < texts.Count; i++)
         {
             var wt = texts[i];
-            if ((mask & (1 << (wt.sceneObject.layer & 31))) == 0 || wt.text.Length == 0) continue;
+            if ((mask & (1 << (wt.sceneObject.layer & 31))) == 0 || wt.chars.Length == 0) continue;
             // The glyph cache is made on first sight, visible or not, so a text coming into view costs nothing.
             var cache = wt.hostCache as TextCache;
             if (cache is null) wt.hostCache = cache = new TextCache();
@@ -341,7 +341,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (fade <= 0.01f) continue;
             }
             var f = fonts[font];
-            cache.Update(fonts, font, wt.text, wt.version, f.BaseSize, 0f, 0f, false, false, 1f);
+            cache.Update(fonts, font, wt.chars, wt.version, f.BaseSize, 0f, 0f, false, false, 1f);
             var tr = wt.transform;
             float scale = wt.fontSize * tr.lossyScale.X / f.BaseSize;
             Vector3 right, up;

@@ -10,18 +10,34 @@ public sealed class WorldText : Component, IColorTarget, ITextTarget
     internal int renderSlot = -1;
     /// <summary>The host's cached glyph buffer for this text.</summary>
     internal object? hostCache;
-    private string text_ = "";
+    private string? text_ = "";
+    // A number shown with SetNumber lives here, so a health counter makes no string per hit.
+    private NumberChars number;
 
     public string text
     {
-        get => text_;
+        // Reading a number text builds its string once, on demand.
+        get => text_ ??= new string(number.Span);
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, text_) || value == text_) return;
+            if (text_ is not null && (ReferenceEquals(value, text_) || value == text_)) return;
             text_ = value;
             version++;
         }
+    }
+
+    /// <summary>The characters the host draws, without building a string.</summary>
+    public ReadOnlySpan<char> chars => text_ is not null ? text_.AsSpan() : number.Span;
+
+    /// <summary>Shows <paramref name="value"/> in its shortest decimal form ("26", "0.5") without allocating once warmed up.</summary>
+    public void SetNumber(float value)
+    {
+        if (value == 0f) value = 0f; // never "-0"
+        Span<char> scratch = stackalloc char[32];
+        if (!number.Set(null, NumberChars.Format(value, scratch), chars)) return;
+        text_ = null;
+        version++;
     }
 
     /// <summary>Bumped whenever the text changes.</summary>

@@ -8,15 +8,14 @@ public sealed class Text : Graphic, ITextTarget
 {
     private string? text_ = "";
     // A number shown with SetNumber lives here, so a counter that changes often makes no string.
-    private char[] digits = [];
-    private int digitCount;
+    private NumberChars number;
 
     public Text() => raycastTarget = false;
 
     public string text
     {
         // Reading a number label builds its string once, on demand (tests and mirrors read it).
-        get => text_ ??= new string(digits, 0, digitCount);
+        get => text_ ??= new string(number.Span);
         set
         {
             value ??= "";
@@ -27,22 +26,13 @@ public sealed class Text : Graphic, ITextTarget
     }
 
     /// <summary>The characters the host draws, without building a string.</summary>
-    public ReadOnlySpan<char> chars => text_ is not null ? text_.AsSpan() : digits.AsSpan(0, digitCount);
+    public ReadOnlySpan<char> chars => text_ is not null ? text_.AsSpan() : number.Span;
 
     /// <summary>Shows <paramref name="prefix"/> followed by <paramref name="value"/> without allocating once warmed up.</summary>
     public void SetNumber(string prefix, long value)
     {
-        prefix ??= "";
-        Span<char> number = stackalloc char[20];
-        value.TryFormat(number, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
-        number = number[..written];
-        int count = prefix.Length + written;
-        var shown = chars;
-        if (shown.Length == count && shown.StartsWith(prefix) && shown[prefix.Length..].SequenceEqual(number)) return;
-        if (digits.Length < count) digits = new char[Math.Max(count, 24)];
-        prefix.AsSpan().CopyTo(digits);
-        number.CopyTo(digits.AsSpan(prefix.Length));
-        digitCount = count;
+        Span<char> scratch = stackalloc char[24];
+        if (!number.Set(prefix, NumberChars.Format(value, scratch), chars)) return;
         text_ = null;
         version++;
     }

@@ -113,6 +113,6 @@ public sealed class Health : Component, IHittable
     {
         if (healthTxt is null || health == shownHealth) return;
         shownHealth = health;
-        healthTxt.text = CounterText.Shortest(health);
+        healthTxt.SetNumber(health);
     }
 }

@@ -179,7 +179,7 @@ public sealed class Obstacle : Component
     {
         if (healthText is null || health == shownHealth) return;
         shownHealth = health;
-        healthText.text = CounterText.Shortest(health);
+        healthText.SetNumber(health);
     }
 
     // ------------------------------------------------------------------ contacts

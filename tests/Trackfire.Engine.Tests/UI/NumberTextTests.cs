@@ -37,4 +37,18 @@ public sealed class NumberTextTests
         label.text = "DONE";
         Assert.Equal("DONE", label.chars.ToString());
     }
+
+    [Theory]
+    [InlineData(26f, "26")]
+    [InlineData(0.5f, "0.5")]
+    [InlineData(-3f, "-3")]
+    [InlineData(-0f, "0")]
+    [InlineData(7.3f, "7.3")]
+    public void A_world_counter_shows_the_shortest_decimal_form(float value, string expected)
+    {
+        var counter = new WorldText();
+        counter.SetNumber(value);
+        Assert.Equal(expected, counter.chars.ToString());
+        Assert.Equal(expected, counter.text);
+    }
 }
