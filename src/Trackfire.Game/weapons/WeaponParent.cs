@@ -20,6 +20,24 @@ public sealed class WeaponParent : Component
     public int lastActivatedCharmIndex = -1;
     public SceneObject? augLaser;
 
+    /// <summary>
+    /// Every weapon wakes once here, while the level loads, and gets its projectile pool, so an
+    /// evolve mid-run builds nothing. Pools outlive level loads, so the pools are paid once.
+    /// </summary>
+    protected override void Start()
+    {
+        for (int i = 0; i < weapons.Count; i++)
+        {
+            var w = weapons[i];
+            var prefab = w.weaponSo.bulletPrefab;
+            if (prefab is not null) Pools.Variant(Brisko.Bullet.BulletBase.PoolName, prefab, WeaponBase.ProjectilePrewarm);
+            var obj = w.sceneObject;
+            if (obj.activeSelf) continue;
+            obj.SetActive(true);
+            obj.SetActive(false);
+        }
+    }
+
     /// <summary>The weapon a year falls in: the last one not later than it, the first below the first year.</summary>
     public WeaponBase? FindWeaponByYear(int year)
     {
