@@ -10,34 +10,25 @@ public sealed class WorldText : Component, IColorTarget, ITextTarget
     internal int renderSlot = -1;
     /// <summary>The host's cached glyph buffer for this text.</summary>
     internal object? hostCache;
-    private string? text_ = "";
-    // A number shown with SetNumber lives here, so a health counter makes no string per hit.
-    private NumberChars number;
+    private TextValue value_;
 
     public string text
     {
-        // Reading a number text builds its string once, on demand.
-        get => text_ ??= new string(number.Span);
+        get => value_.Get();
         set
         {
-            value ??= "";
-            if (text_ is not null && (ReferenceEquals(value, text_) || value == text_)) return;
-            text_ = value;
-            version++;
+            if (value_.Set(value)) version++;
         }
     }
 
     /// <summary>The characters the host draws, without building a string.</summary>
-    public ReadOnlySpan<char> chars => text_ is not null ? text_.AsSpan() : number.Span;
+    public ReadOnlySpan<char> chars => value_.Chars;
 
     /// <summary>Shows <paramref name="value"/> in its shortest decimal form ("26", "0.5") without allocating once warmed up.</summary>
     public void SetNumber(float value)
     {
-        if (value == 0f) value = 0f; // never "-0"
         Span<char> scratch = stackalloc char[32];
-        if (!number.Set(null, NumberChars.Format(value, scratch), chars)) return;
-        text_ = null;
-        version++;
+        if (value_.SetNumber(null, TextValue.Format(value, scratch))) version++;
     }
 
     /// <summary>Bumped whenever the text changes.</summary>

@@ -6,35 +6,27 @@ namespace Trackfire.Engine;
 /// </summary>
 public sealed class Text : Graphic, ITextTarget
 {
-    private string? text_ = "";
-    // A number shown with SetNumber lives here, so a counter that changes often makes no string.
-    private NumberChars number;
+    private TextValue value_;
 
     public Text() => raycastTarget = false;
 
     public string text
     {
-        // Reading a number label builds its string once, on demand (tests and mirrors read it).
-        get => text_ ??= new string(number.Span);
+        get => value_.Get();
         set
         {
-            value ??= "";
-            if (text_ is not null && (ReferenceEquals(value, text_) || value == text_)) return;
-            text_ = value;
-            version++;
+            if (value_.Set(value)) version++;
         }
     }
 
     /// <summary>The characters the host draws, without building a string.</summary>
-    public ReadOnlySpan<char> chars => text_ is not null ? text_.AsSpan() : number.Span;
+    public ReadOnlySpan<char> chars => value_.Chars;
 
     /// <summary>Shows <paramref name="prefix"/> followed by <paramref name="value"/> without allocating once warmed up.</summary>
     public void SetNumber(string prefix, long value)
     {
         Span<char> scratch = stackalloc char[24];
-        if (!number.Set(prefix, NumberChars.Format(value, scratch), chars)) return;
-        text_ = null;
-        version++;
+        if (value_.SetNumber(prefix, TextValue.Format(value, scratch))) version++;
     }
 
     /// <summary>Bumped whenever the text changes; the host re-encodes only then.</summary>
