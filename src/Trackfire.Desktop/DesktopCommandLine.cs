@@ -5,15 +5,11 @@ using Trackfire.Game;
 namespace Trackfire.Desktop;
 
 /// <summary>What the desktop host was asked for beyond the game's own options.</summary>
-internal sealed record DesktopOptions
+public sealed record DesktopOptions
 {
     /// <summary>Window size for this run (screenshots at a given size); null uses the remembered one.</summary>
     public (int width, int height)? WindowSize { get; init; }
-    /// <summary>Extra demo objects, for measuring.</summary>
-    public int DemoCubes { get; init; } = 8;
 
-    /// <summary>Open the engine demo track instead of the game.</summary>
-    public bool Demo { get; init; }
     /// <summary>Draw as fast as possible (the draw benchmark).</summary>
     public bool NoVsync { get; init; }
 }
@@ -42,12 +38,10 @@ internal static class DesktopCommandLine
         string[] showcases = [.. Trackfire.Game.Content.Showcases.Names, .. Trackfire.Game.Content.UiShowcase.Names];
         var showcase = new Option<string>("--showcase") { Description = "open a still scene, or the game on one of its screens (ui-...), instead of the game", HelpName = string.Join("|", showcases) };
         showcase.AcceptOnlyFromAmong(showcases);
-        var demo = new Option<bool>("--demo") { Description = "open the engine demo track instead of the game" };
-        var cubes = new Option<int>("--demo-cubes") { Description = "cubes in the demo track", HelpName = "N", DefaultValueFactory = _ => 8 };
 
         var root = new RootCommand("Trackfire: a 3D action runner. Drag to steer; the weapon fires by itself.")
         {
-            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, showcase, demo, cubes,
+            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, showcase,
         };
 
         var result = root.Parse(args);
@@ -106,7 +100,7 @@ internal static class DesktopCommandLine
             Showcase = result.GetValue(showcase),
         };
         exitCode = 0;
-        return (game, new DesktopOptions { WindowSize = size, Demo = result.GetValue(demo), DemoCubes = Math.Clamp(result.GetValue(cubes), 1, 5000) });
+        return (game, new DesktopOptions { WindowSize = size });
     }
 
     private static bool IsHelp(string[] args)
