@@ -428,9 +428,9 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
         if (UIManager.Existing?.currentState == UIState.WeaponUpgradeOffer) add = RemoteConfigData.I.weaponUpgradeOfferOptions.value.addLevelCountOnClaim;
         else if (MegaOfferShown is { } mega) add = mega;
         weaponLevel += add;
-        if (IsWeaponLevelMax())
+        if (IsWeaponCardAtMax())
         {
-            ClampWeaponLevel();
+            if (IsWeaponLevelMax()) ClampWeaponLevel();
             CheckAllUpgrades();
         }
         else
