@@ -583,5 +583,5 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
     public int Price(UpgradeType type) => Track(type).Price;
 
     /// <summary>True when the card of <paramref name="type"/> can sell nothing more.</summary>
-    public bool IsAtMax(UpgradeType type) => type == UpgradeType.Upgrade && IsWeaponLevelMax();
+    public bool IsAtMax(UpgradeType type) => type == UpgradeType.Upgrade && IsWeaponCardAtMax();
 }

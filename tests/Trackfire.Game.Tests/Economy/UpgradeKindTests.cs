@@ -206,6 +206,14 @@ public sealed class UpgradeKindTests
         game.Frame();
         m.UpgradeWeapon(true);
         Assert.Equal(money, Score.I.score);
+
+        // Broke at the top: still no video for a weapon that cannot come.
+        Score.I.DecreaseScore(Score.I.score);
+        m.damageLevel = 1;
+        UpgradeManager.RaiseUpgrade(UpgradeType.DamageBoost);
+        game.Step(0.2f);
+        Assert.Null(game.Find("WeaponUpgradeRewardedButton"));
+        Assert.NotNull(game.Find("WeaponUpgradeButton"));
     }
 
     [Theory]
