@@ -231,6 +231,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var template = duelLevelList[currentDuelLevelIndex];
         currentLevel = Spawn(template);
         SetLevelText(20, "DUEL\nLEVEL");
+        // A duel after a bonus level would otherwise keep the bonus level's open fire rate.
+        PlayerActor.Existing?.ActivateFireRateBoundary(true);
         GameInit(false);
         PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
