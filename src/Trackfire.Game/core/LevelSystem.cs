@@ -272,6 +272,9 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     {
         playedLevelCount = levelNumber - 1;
         SaveValue(SaveKeys.LEVEL_INDEX, levelNumber - 1);
+        // The load reads the played count back from the store, so it is saved too, or a returning
+        // player would get their own level instead of the one asked for.
+        SaveValue(SaveKeys.PLAYED_LEVEL_COUNT, levelNumber - 1);
         LoadLevel(false, false);
         if (levelText is not null) levelText.text = "LEVEL " + levelNumber;
     }
