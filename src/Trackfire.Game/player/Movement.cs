@@ -116,10 +116,11 @@ public sealed class Movement : Singleton<Movement>
         moveX = Touch.delta.X * sensitivity;
         playerTransform.Translate(new Vector3(moveX, 0f, 0f));
         var p = playerTransform.localPosition;
-        lastPost = p;
         p.X = Mathf.Clamp(p.X, currentMinLocalRange, currentMaxLocalRange);
         p.Z = 0f;
         playerTransform.localPosition = p;
+        // Taken after the clamp: pushing on at the track's edge is no drag, so the guns do not jolt.
+        lastPost = p;
         if (IsBonusLevel) LeanWeapons(lastPost.X - firstPos.X);
         firstPos = lastPost;
     }
