@@ -97,6 +97,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         fireRateUpgrade?.SetActive(true);
         isRareItemCollectedInLevel = false;
 
+        Movement.Existing?.LeavePodium();
         var root = Player ?? transform;
         Tween.Kill(root);
         root.localPosition = new Vector3(0f, 1.5f, 0f);
