@@ -36,12 +36,19 @@ internal static class DesktopCommandLine
         var checkContent = new Option<bool>("--check-content") { Description = "validate every level and the remote store; exit 1 on any fault" };
         var window = new Option<string>("--window") { Description = "window size for this run, e.g. 1280x720", HelpName = "WxH" };
         string[] showcases = [.. Trackfire.Game.Content.Showcases.Names, .. Trackfire.Game.Content.UiShowcase.Names];
-        var showcase = new Option<string>("--showcase") { Description = "open a still scene, or the game on one of its screens (ui-...), instead of the game", HelpName = string.Join("|", showcases) };
+        // The names go in the description, which wraps; as the value's name they would widen the whole first column.
+        var showcase = new Option<string>("--showcase")
+        {
+            Description = "open a still scene, or the game on one of its screens (ui-...), instead of the game; NAME is one of " + string.Join(", ", showcases),
+            HelpName = "NAME",
+        };
         showcase.AcceptOnlyFromAmong(showcases);
+
+        var verbose = new Option<bool>("--verbose") { Description = "echo every line of trackfire.log to the console, not only warnings and errors" };
 
         var root = new RootCommand("Trackfire: a 3D action runner. Drag to steer; the weapon fires by itself.")
         {
-            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, showcase,
+            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, showcase, verbose,
         };
 
         var result = root.Parse(args);
@@ -98,6 +105,7 @@ internal static class DesktopCommandLine
             Headless = result.GetValue(headless),
             CheckContent = result.GetValue(checkContent),
             Showcase = result.GetValue(showcase),
+            Verbose = result.GetValue(verbose),
         };
         exitCode = 0;
         return (game, new DesktopOptions { WindowSize = size });
