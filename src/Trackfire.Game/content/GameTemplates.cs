@@ -3,8 +3,8 @@ using Trackfire.Engine;
 namespace Trackfire.Game.Content;
 
 /// <summary>
-/// Every template a level file can place. Gates, obstacles, enemies and the rest add their
-/// registrations here as they arrive.
+/// Every template a level file can place, with the tuning fields each accepts; the track's
+/// gates, obstacles and enemies come from <see cref="TrackTemplates"/>.
 /// </summary>
 public static class GameTemplates
 {
