@@ -72,6 +72,10 @@ public static class GameScreens
 
     // ------------------------------------------------------------------ cameras
 
+    /// <summary>The names of the rig's cameras; a level's camera trigger names one of them.</summary>
+    public static readonly string[] RigCameraNames =
+        ["Init", "game", "fail", "levelEnd", "bonusLevelInitCamera", "bonusLevel", "duelLevelInitCamera", "duelEndCamera", "metaAttack"];
+
     /// <summary>The named cameras of the rig around the runner; the run's own "game" camera joins them.</summary>
     private static void BuildCameraRig(PlayerActor? player)
     {

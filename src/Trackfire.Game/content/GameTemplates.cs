@@ -1,3 +1,4 @@
+using System.Numerics;
 using Trackfire.Engine;
 
 namespace Trackfire.Game.Content;
@@ -38,7 +39,19 @@ public static class GameTemplates
             new Template("LevelEndSpawnPoint", root => root.AddComponent<LevelEndSpawnPoint>()),
             "where the level-end section starts"));
 
+        r.Add(new TemplateInfo(
+            new Template("CameraTransitionTrigger", BuildCameraTrigger),
+            "a line across the road that blends to a named camera as the runner passes",
+            TemplateField.Choice("camID", GameScreens.RigCameraNames, "the camera it blends to",
+                (o, v) => o.GetComponent<Pelmora.CameraTransition.CameraTransitionTrigger>()!.camID = v)));
+
         TrackTemplates.Register(r);
         return r;
+    }
+
+    private static void BuildCameraTrigger(SceneObject root)
+    {
+        TrackParts.RunnerTrigger(root, new Vector3(0f, 3f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 4f, 6f, 1f));
+        root.AddComponent<Pelmora.CameraTransition.CameraTransitionTrigger>().camID = "game";
     }
 }
