@@ -87,4 +87,37 @@ public sealed class ScreenTableTests
         Assert.Throws<InvalidOperationException>(() => screens.Register(UIState.Won, Probe()));
         Assert.Same(first, screens.ScreenFor(UIState.MegaOffer));
     }
+
+    // The shared HUD each state leaves, set straight from the start screen of a returning player:
+    // game HUD, settings, money, upgrade menu, its cards, multiplier bar, won title, lost title, wheel button, shop button.
+    public static TheoryData<UIState, string> HudRows => new()
+    {
+        { UIState.Init, "1111100011" },
+        { UIState.Playing, "1110100000" },
+        { UIState.Won, "1010111000" },
+        { UIState.Lost, "1010110100" },
+        { UIState.Shop, "0010100000" },
+        { UIState.MegaOffer, "0010100000" },
+        { UIState.WeaponSkinOffer, "0010110001" },
+        { UIState.BonusLevelInit, "1111000000" },
+        { UIState.DuelInit, "1001000000" },
+        { UIState.Spinner, "1010000000" },
+        { UIState.PortalCollectableMultiplierOffer, "1111100011" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HudRows))]
+    public void Each_state_leaves_the_shared_hud_as_its_row_says(UIState state, string expected)
+    {
+        using var game = UiGame.Boot(played: 2);
+        var ui = UIManager.I;
+        ui.SetState(state);
+        SceneObject?[] pieces =
+        [
+            ui.gameUI, ui.settingsUI, ui.scoreUI, ui.upgradeMenuUI, ui.upgradeButtons, ui.multiplierBar!.sceneObject,
+            ui.winTitle, ui.loseTitle, ui.spinButton, ui.shopButton,
+        ];
+        var shown = string.Concat(Array.ConvertAll(pieces, p => p!.activeSelf ? "1" : "0"));
+        Assert.Equal(expected, shown);
+    }
 }
