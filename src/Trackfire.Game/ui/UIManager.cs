@@ -97,6 +97,9 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
 
     public bool isSkinnedOfferShowed;
 
+    /// <summary>The state the shop was opened from (a second Shop in a row keeps the first one's).</summary>
+    public UIState shopOpenedFrom { get; private set; }
+
     /// <summary>The interstitial placement the flow asks; none shows no interstitial.</summary>
     public static IInterstitialRequests? interstitials;
 
@@ -183,6 +186,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         var s = state;
         previousState = currentState;
         currentState = s;
+        if (s == UIState.Shop && previousState != UIState.Shop) shopOpenedFrom = previousState;
         bool outer = !inStateChange;
         inStateChange = true;
         try
@@ -590,9 +594,17 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     };
 
     /// <summary>The shop's close; where the close itself stays in the shop (opened mid-run), the run comes back.</summary>
-    private void CloseShopStandIn()
+    private void CloseShopStandIn() => CloseShop();
+
+    /// <summary>
+    /// Closes the shop: the flow's close first; where that stays in the shop (opened mid-run, from
+    /// a weapon offer, or the shop shown twice in a row) it goes back to where the shop was opened
+    /// from, so a close never leaves the player in the shop.
+    /// </summary>
+    public void CloseShop()
     {
-        var from = previousState;
+        if (currentState != UIState.Shop) return;
+        var from = shopOpenedFrom;
         OnShopCloseButtonClick();
         if (currentState == UIState.Shop) SetState(from == UIState.Shop ? UIState.Init : from);
     }
