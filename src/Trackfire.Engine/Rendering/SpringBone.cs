@@ -19,6 +19,8 @@ public sealed class SpringBone : Component
     public Vector3 restDirection = new(0f, -1f, 0f);
     /// <summary>The largest swing from rest, in degrees.</summary>
     public float maxAngle = 70f;
+    /// <summary>How far the part's weight hangs below its origin: a longer part swings slower from the same jolt.</summary>
+    public float length = 0.6f;
 
     private Vector3 offset;      // current swing, a small vector across the rest direction (parent space)
     private Vector3 velocity;
@@ -54,7 +56,7 @@ public sealed class SpringBone : Component
         var rest = restDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(restDirection) : new Vector3(0f, -1f, 0f);
         var toLocal = parent is null ? Quaternion.Identity : Quaternion.Inverse(parent.rotation);
         // The part is left behind by the pivot's acceleration: push opposite to it, across the rest line.
-        var push = Vector3.Transform(-accel, toLocal) * (inertia * 0.02f);
+        var push = Vector3.Transform(-accel, toLocal) * (inertia / MathF.Max(0.05f, length));
         push -= rest * Vector3.Dot(push, rest);
 
         velocity += (push - offset * stiffness - velocity * damping) * dt;

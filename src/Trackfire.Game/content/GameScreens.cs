@@ -54,6 +54,8 @@ public static class GameScreens
         BuildHud(root, ui, levelCaption, player);
         BuildSettings(root, ui);
         BuildFeaturePanels(root, ui);
+        ShopScreen.Build(root, ui.shopUI!, ui);
+        ui.SetHasScreen(UIState.Shop, true);
         BuildNotInBuild(root, ui);
         BuildCoinLayer(root, ui);
 

@@ -57,6 +57,7 @@ public sealed class ShopManager : Singleton<ShopManager>
     public Button? pageRightButton;
 
     private int shownSection;
+    private bool isShown;
     private int thumbnailFrames;
     private Action? close, claim, unequip, noPet, pageLeft, pageRight;
 
@@ -87,11 +88,14 @@ public sealed class ShopManager : Singleton<ShopManager>
         if (pageRightButton is not null) pageRightButton.onClick -= pageRight;
     }
 
-    protected override void OnEnable()
+    /// <summary>The shop's screen is shown: previews on, card pictures drawn, the open tab and card chosen.</summary>
+    public void ShopShown()
     {
+        isShown = true;
         if (previewStage is not null) previewStage.SetActive(true);
         if (thumbnailCamera is not null)
         {
+            thumbnailCamera.sceneObject.transform.parent?.sceneObject.SetActive(true);
             thumbnailCamera.enabled = true;
             thumbnailFrames = 2;
         }
@@ -105,16 +109,29 @@ public sealed class ShopManager : Singleton<ShopManager>
         }
     }
 
-    protected override void OnDisable()
+    /// <summary>The shop's screen is hidden: nothing of it is drawn or animated any more.</summary>
+    public void ShopHidden()
     {
+        isShown = false;
         if (previewStage is not null) previewStage.SetActive(false);
-        if (thumbnailCamera is not null) thumbnailCamera.enabled = false;
+        StopThumbnails();
     }
+
+    /// <summary>Whether the shop's screen is on.</summary>
+    public bool IsShown => isShown;
 
     protected override void Update()
     {
         // The card pictures are drawn once per showing; the texture keeps them.
-        if (thumbnailFrames > 0 && --thumbnailFrames == 0 && thumbnailCamera is not null) thumbnailCamera.enabled = false;
+        if (thumbnailFrames > 0 && --thumbnailFrames == 0) StopThumbnails();
+    }
+
+    private void StopThumbnails()
+    {
+        thumbnailFrames = 0;
+        if (thumbnailCamera is null) return;
+        thumbnailCamera.enabled = false;
+        thumbnailCamera.sceneObject.transform.parent?.sceneObject.SetActive(false);
     }
 
     private static int LevelNumber => ShopItemContainer.CurrentLevelNumber;
