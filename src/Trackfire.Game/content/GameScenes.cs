@@ -42,7 +42,7 @@ internal static class GameScenes
         var mainCamera = camera.AddComponent<Camera>();
         mainCamera.farClipPlane = 400f;
         // The shop's stages are for its own cameras only.
-        mainCamera.cullingMask = ~(1 << ShopScreen.PreviewLayer);
+        mainCamera.cullingMask = ~(1 << ShopScreens.PreviewLayer);
 
         var sun = new SceneObject("Directional Light");
         sun.transform.rotation = Mathf.Euler(50f, -30f, 0f);

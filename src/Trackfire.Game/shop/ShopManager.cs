@@ -493,5 +493,5 @@ public sealed class ShopManager : Singleton<ShopManager>
     // ------------------------------------------------------------------ close
 
     /// <summary>The close button: back where the shop was opened from; never stays in the shop.</summary>
-    public void CloseShop() => UIManager.Existing?.CloseShop();
+    public void CloseShop() => UIManager.Existing?.flow.LeaveShop();
 }

@@ -13,7 +13,7 @@ namespace Trackfire.Game.Content;
 /// their own: the preview platforms, and a sheet of every item that a second camera draws once
 /// per showing for the cards' pictures.
 /// </summary>
-public static class ShopScreen
+public static class ShopScreens
 {
     /// <summary>The layer of everything only the shop's cameras see.</summary>
     public const int PreviewLayer = 20;
@@ -34,13 +34,18 @@ public static class ShopScreen
     private static readonly Color[] TabAreaColours = [Color.Hex("#1E2A4F"), Color.Hex("#2A2150"), Color.Hex("#1F3A45"), Color.Hex("#3A2A22")];
     private static readonly Color[] PlatformColours = [Color.Hex("#3BA7FF"), Color.Hex("#B46BFF"), Color.Hex("#35C9A5"), Color.Hex("#FFA62B")];
 
-    /// <summary>Builds the shop into <paramref name="panel"/> (the UI manager's shop object) and the manager under <paramref name="root"/>.</summary>
-    public static ShopManager Build(SceneObject root, SceneObject panel, UIManager ui)
+    /// <summary>Builds the shop's screen, registers it for the shop state and returns its manager (on an object that stays on).</summary>
+    public static ShopManager Build(ScreenContext context)
     {
         if (Layers.IndexOf("ShopPreview") != PreviewLayer) Layers.Define(PreviewLayer, "ShopPreview");
+        var root = context.root;
         var managerObj = ScreenKit.Child(root, "ShopManager");
         var shop = managerObj.AddComponent<ShopManager>();
-        panel.AddComponent<ShopPanel>().shopManager = shop;
+        var panel = ScreenKit.Group(root, "ShopUI");
+        context.ui.shopUI = panel;
+        var screen = panel.AddComponent<ShopScreen>();
+        screen.shopManager = shop;
+        context.screens.Register(UIState.Shop, screen);
         // The code defaults hang a charm from a short platform; this stage hangs it a little higher.
         shop.charmPrevLocalPos = new Vector3(-0.3f, 2.35f, 0f);
 
@@ -83,6 +88,7 @@ public static class ShopScreen
         var sheet = BuildThumbnailSheet(out var thumbCam);
         shop.thumbnailCamera = thumbCam;
         BuildTabs(panel, area, shop, platforms, sheet);
+        panel.SetActive(false);
         return shop;
     }
 

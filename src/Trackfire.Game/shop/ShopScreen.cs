@@ -1,9 +1,10 @@
+using Managers;
 using Trackfire.Engine;
 
 namespace Brisko.Shop;
 
-/// <summary>The shop's screen object: showing and hiding it starts and stops the shop's previews.</summary>
-public sealed class ShopPanel : Component
+/// <summary>The shop's screen: showing and hiding it starts and stops the shop's previews.</summary>
+public sealed class ShopScreen : UIScreen
 {
     public ShopManager? shopManager;
 
