@@ -78,12 +78,14 @@ public sealed class ShopVisit
                 {
                     ShopClaimButtonState.Claimable => "ShopUnlockButton",
                     ShopClaimButtonState.Equipped => "ShopEquipButton",
+                    // In use already: off and on again, as a player trying the look does.
+                    ShopClaimButtonState.Unequipped => "ShopUnequipButton",
                     _ => Close(),
                 };
             case 4:
                 // The video plays (the ad's close button comes first), then the item shows as equipped.
                 if (shop.unlockRwButton is { isWaitingForVideo: true }) return "AdCloseButton";
-                if (target is not null && ShopKeys.State(target.KeyName) == ShopItemState.Equipped)
+                if (target is not null && ShopKeys.State(target.KeyName) == ShopItemState.Equipped && shop.currentClaimButtonState == ShopClaimButtonState.Unequipped)
                 {
                     if (claiming) claims++;
                     else equips++;
@@ -110,7 +112,7 @@ public sealed class ShopVisit
         for (int i = 0; i < shop.allTabs.Count; i++)
             if (shop.allTabs[i].isSelected) open = shop.allTabs[i];
         if (open is null) return null;
-        ShopItemContainer? owned = null, claimable = null;
+        ShopItemContainer? owned = null, inUse = null, claimable = null;
         var cards = open.tabContainerItems;
         for (int i = 0; i < cards.Count; i++)
         {
@@ -119,7 +121,8 @@ public sealed class ShopVisit
             var s = ShopKeys.State(c.KeyName);
             if (s == ShopItemState.Locked && c.IsLevelConditionsPassed()) claimable ??= c;
             if (s == ShopItemState.Unequipped) owned ??= c;
+            if (s == ShopItemState.Equipped) inUse ??= c;
         }
-        return preferOwned ? owned ?? claimable : claimable ?? owned;
+        return preferOwned ? owned ?? inUse ?? claimable : claimable ?? owned;
     }
 }
