@@ -112,7 +112,8 @@ public sealed class AutoplayBot : IHeadlessDriver
         float z = move.transform.position.Z;
         float speed = state == PlayerState.LevelEnd ? move.levelEndForwardSpeed : move.forwardSpeed;
         // The road ahead changes little from one frame to the next: a new plan every few frames.
-        if (state != PlayerState.Playing) planner.target = 0f;
+        // In the air the runner still steers toward where it will land.
+        if (state is not (PlayerState.Playing or PlayerState.Jump)) planner.target = 0f;
         else if (frame - lastPlan >= PlanEvery)
         {
             lastPlan = frame;
