@@ -131,7 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(view);
         Rlgl.EnableDepthTest();
 
-        SetLights(world, eye, far);
+        SetLights(world, eye, far, cam.fog);
         int mask = cam.cullingMask;
         int nTransparent = 0;
         var list = world.MeshRenderers;
@@ -170,7 +170,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    private void SetLights(RenderWorld world, Vector3 eye, float far)
+    private void SetLights(RenderWorld world, Vector3 eye, float far, bool fogOn)
     {
         var s = world.Lighting;
         Vector3 sunDir = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.5f)), sunCol = new(1f, 0.96f, 0.9f);
@@ -186,7 +186,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             fillDir = lights[1].transform.forward;
             fillCol = Rgb(lights[1].color) * lights[1].intensity;
         }
-        var fog = new Vector4(s.fogColor.r, s.fogColor.g, s.fogColor.b, s.fog ? 1f : 0f);
+        var fog = new Vector4(s.fogColor.r, s.fogColor.g, s.fogColor.b, s.fog && fogOn ? 1f : 0f);
         var range = new Vector2(s.fogStartDistance, MathF.Min(s.fogEndDistance, far * 1.5f));
         lit.SetScene(sunDir, sunCol, fillDir, fillCol, Rgb(s.ambientLight), eye, fog, range);
     }
@@ -371,7 +371,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     float ang = d * MathF.PI / 4f;
                     var off = (right * MathF.Cos(ang) + up * MathF.Sin(ang)) * (o * scale);
-                    DrawTextQuads(cache, font, origin + off, right, up, scale, wt.alignment, wt.outlineColor * new EColor(1f, 1f, 1f, fade));
+                    // The outline fades with the text, or a fading text leaves its dark rim behind.
+                    DrawTextQuads(cache, font, origin + off, right, up, scale, wt.alignment, wt.outlineColor * new EColor(1f, 1f, 1f, fade * wt.color.a));
                 }
             }
             DrawTextQuads(cache, font, origin + toward, right, up, scale, wt.alignment, wt.color * new EColor(1f, 1f, 1f, fade));

@@ -183,7 +183,10 @@ internal sealed class UIRenderer
     private void DrawRaw(RawImage raw, Vector2 center, Vector2 size, float angle, EColor color)
     {
         if (raw.texture is null || !scene.TryGetTarget(raw.texture.id, out var tex)) return;
-        var src = new Rectangle(0f, 0f, tex.Width, -tex.Height); // render textures are upside down
+        // Render textures are stored bottom-up: the part shown is flipped back with a negative height.
+        var uv = raw.uvRect;
+        float w = tex.Width, h = tex.Height;
+        var src = new Rectangle(uv.x * w, (1f - uv.y - uv.height) * h, uv.width * w, -uv.height * h);
         var dst = new Rectangle(center.X, center.Y, size.X, size.Y);
         Raylib.DrawTexturePro(tex, src, dst, size * 0.5f, angle, SceneRenderer.ToRaylib(color));
     }

@@ -46,6 +46,7 @@ public static class GameTemplates
                 (o, v) => o.GetComponent<Pelmora.CameraTransition.CameraTransitionTrigger>()!.camID = v)));
 
         TrackTemplates.Register(r);
+        PropTemplateFields.Register(r);
         return r;
     }
 

@@ -14,8 +14,11 @@ public static class HeadlessRun
     /// <summary>Frames run when neither --frames nor --levels is given (10 s of game time).</summary>
     public const int DefaultFrames = 600;
 
-    /// <summary>The most frames a --levels run waits for its levels (30 min of game time).</summary>
+    /// <summary>The most frames a --levels run waits for its levels (30 min of game time), or more for many levels.</summary>
     public const int MaxFramesForLevels = 60 * 60 * 30;
+
+    /// <summary>Frames a --levels run allows each level it waits for (a long level and its screens take about a minute).</summary>
+    public const int MaxFramesPerLevel = 60 * 120;
 
     /// <summary>
     /// After the last wanted level stops, the run goes on this long (or until the next level
@@ -66,7 +69,7 @@ public static class HeadlessRun
         LevelSystem.OnLevelStopped += OnStopped;
         LevelSystem.OnLevelLoaded += OnLoaded;
         int finalMoney = 0;
-        int limit = options.Frames ?? (options.Levels is null ? DefaultFrames : MaxFramesForLevels);
+        int limit = options.Frames ?? (options.Levels is int n ? Math.Max(MaxFramesForLevels, n * MaxFramesPerLevel) : DefaultFrames);
         var clock = Stopwatch.StartNew();
         try
         {
