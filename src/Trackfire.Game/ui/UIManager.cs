@@ -165,6 +165,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>
     private void onStateChange()
     {
         var s = state;
+        if ((uint)s >= StateCount) throw new ArgumentOutOfRangeException(nameof(state), s, "not a UI state");
         previousState = currentState;
         currentState = s;
         if (s == UIState.Shop && previousState != UIState.Shop) shopOpenedFrom = previousState;
