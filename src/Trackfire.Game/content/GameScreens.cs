@@ -89,7 +89,7 @@ public static class GameScreens
             rig.AddCamera(new PelmoraCamera("bonusLevel", Rig(r, "bonusLevel", follow, new Vector3(0f, 10f, 13f), new Vector3(0f, 0f, -16f), 0f)));
             rig.AddCamera(new PelmoraCamera("duelLevelInitCamera", Rig(r, "duelLevelInitCamera", follow, new Vector3(0f, 7f, 11f), new Vector3(0f, 0f, -12f), 0f)));
             rig.AddCamera(new PelmoraCamera("duelEndCamera", Rig(r, "duelEndCamera", follow, new Vector3(-3f, 4f, -9f), new Vector3(0f, 2f, 0f), 0.4f)));
-            rig.AddCamera(new PelmoraCamera("metaAttack", Rig(r, "metaAttack", follow, new Vector3(0f, 14f, 18f), new Vector3(0f, 0f, -30f), 0.5f)));
+            rig.AddCamera(new PelmoraCamera("metaAttack", Rig(r, "metaAttack", follow, new Vector3(0f, 12f, 16f), new Vector3(0f, 6f, -50f), 0.5f)));
         }));
     }
 
@@ -570,11 +570,9 @@ public static class GameScreens
         ui.bonusLevelLostUI = Hidden(features, "BonusLevelLostUI");
         ui.megaOfferUI = Hidden(features, "MegaOfferUI");
         ui.duelLevelLostUI = Hidden(features, "DuelLevelLostUI");
-        ui.metaAttackUI = Hidden(features, "MetaAttackUI");
-        ui.onboardingTextUI = Hidden(features, "OnboardingTextUI");
         ui.weaponOfferUILevelEnd = Hidden(features, "WeaponOfferUILevelEnd");
         ui.weaponOfferUILevelStart = Hidden(features, "WeaponOfferUILevelStart");
-        ui.stateCaptureView = Hidden(features, "StateCaptureView");
+        MetaScreens.Build(root, features, ui);
         ui.portalOfferView = Hidden(features, "PortalOfferView");
         ui.duelOfferView = Hidden(features, "DuelOfferView");
         ui.bonusLevelOfferView = Hidden(features, "BonusLevelOfferView");

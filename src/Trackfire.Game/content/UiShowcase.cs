@@ -11,7 +11,7 @@ public static class UiShowcase
 {
     public const string Prefix = "ui-";
 
-    public static readonly string[] Screens = ["init", "first", "playing", "won", "claim", "lost", "levelend", "settings", "notinbuild"];
+    public static readonly string[] Screens = ["init", "first", "playing", "won", "claim", "lost", "levelend", "settings", "notinbuild", "metaattack", "statecapture"];
 
     /// <summary>The showcase names, "ui-" and a screen.</summary>
     public static readonly string[] Names = Array.ConvertAll(Screens, s => Prefix + s);
@@ -24,7 +24,9 @@ public static class UiShowcase
         ArgumentNullException.ThrowIfNull(options);
         string screen = name[Prefix.Length..];
         bool returning = screen != "first";
-        TrackfireGame.Configure(loop, returning ? options with { StartLevel = options.StartLevel ?? 3 } : options);
+        // The city screens open on the first level that ends at a city.
+        int level = screen is "metaattack" or "statecapture" ? 7 : 3;
+        TrackfireGame.Configure(loop, returning ? options with { StartLevel = options.StartLevel ?? level } : options);
         if (returning && !SaveManager.HasKey(SaveKeys.PLAYER_MONEY)) SaveManager.SaveValue(SaveKeys.PLAYER_MONEY, 640);
         var holder = new SceneObject("[Showcase]");
         EngineObject.DontDestroyOnLoad(holder);
