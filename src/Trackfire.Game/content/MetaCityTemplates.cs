@@ -15,9 +15,10 @@ namespace Trackfire.Game.Content;
 public static class MetaCityTemplates
 {
     /// <summary>Edge of one loose block of a building.</summary>
-    public const float BlockHeight = 4f;
+    public const float BlockHeight = 5f;
 
     public const int BlockCount = 3;
+    public const float PartMass = 8f;
     public const float FirstBlockZ = -24f;
     public const float BlockSpacing = 16f;
     public const float SignsZ = FirstBlockZ - BlockSpacing * BlockCount - 4f;
@@ -137,11 +138,11 @@ public static class MetaCityTemplates
         var spawner = root.AddComponent<MetaEnemySpawner>();
         city.enemySpawner = spawner;
         spawner.metaController = city;
-        city.distanceToPlayer = 80f;
+        city.distanceToPlayer = 60f;
         city.cityMoneyAmount = 110 + 40 * index;
-        spawner.spawnRate = 2.2f;
-        spawner.enemyTypes.Add(new EnemyTypes(Soldier, 2f + index, 5f, 2 + index / 2));
-        spawner.enemyTypes.Add(new EnemyTypes(HeavySoldier, 6f + 2f * index, 4f, 1 + index / 2));
+        spawner.spawnRate = 3.2f;
+        spawner.enemyTypes.Add(new EnemyTypes(Soldier, 2f + index, 3.4f, 3 + index / 2));
+        spawner.enemyTypes.Add(new EnemyTypes(HeavySoldier, 6f + 2f * index, 2.8f, 2 + index / 2));
 
         var t = root.transform;
         // The plaza runs from the player's line to behind the city: the enemies walk it, rubble lands on it, the aim lands on it.
@@ -156,8 +157,9 @@ public static class MetaCityTemplates
 
         for (int i = 0; i < specs.Length; i++) city.buildings.Add(BuildBuilding(t, "Building" + i, specs[i]));
 
-        var line = TrackParts.Node(t, "EnemyTrigger", new Vector3(0f, 0f, 80f));
-        TrackParts.Trigger(line.sceneObject, new Vector3(0f, 2f, 3f), new Vector3(90f, 6f, 6f));
+        var line = TrackParts.Node(t, "EnemyTrigger", new Vector3(0f, 0f, 60f));
+        line.sceneObject.layer = MetaWeaponController.LineLayer;
+        TrackParts.Trigger(line.sceneObject, new Vector3(0f, 3f, -4f), new Vector3(90f, 8f, 6f));
         spawner.enemyTrigger = line.sceneObject.AddComponent<MetaEnemyTrigger>();
     }
 
@@ -193,6 +195,8 @@ public static class MetaCityTemplates
                 var body = p.sceneObject.AddComponent<Rigidbody>();
                 body.isKinematic = true;
                 body.useGravity = false;
+                // Heavy enough that a knocked-off block tips out and drops at the building's foot.
+                body.mass = PartMass;
                 body.enabled = false;
                 var part = p.sceneObject.AddComponent<MetaBuildingPart>();
                 part.damageMultiplier = 1f;
@@ -201,7 +205,9 @@ public static class MetaCityTemplates
                 TrackParts.Box(p, "Window", new Vector3(0f, 0.08f, 0.5f), new Vector3(0.5f, 0.45f, 0.02f), Glass);
             }
         }
-        b.health = MetaBuilding.HealthPerPart * b.buildingParts.Count;
+        // One hit's damage for every block above the ground floor: the building falls as its last
+        // upper block drops, and its ground floor, behind its own rubble by then, comes down with it.
+        b.health = MetaBuilding.HealthPerPart * (b.buildingParts.Count - cols);
         b.maxHealth = b.health;
 
         // Four columns at the corners hold it up until the last hit.
@@ -217,9 +223,14 @@ public static class MetaCityTemplates
             var body = p.sceneObject.AddComponent<Rigidbody>();
             body.isKinematic = true;
             body.useGravity = false;
+            body.mass = PartMass;
             body.enabled = false;
             b.colons.Add(p.sceneObject.AddComponent<MetaBuildingPart>());
         }
+        var core = TrackParts.Node(node, "AimCore", new Vector3(0f, s.height / 2f, 0f));
+        core.localScale = new Vector3(s.width - 1.6f, s.height - 0.4f, s.depth - 1.6f);
+        b.aimCore = core.sceneObject.AddComponent<BoxCollider>();
+        core.sceneObject.layer = MetaWeaponController.AimLayer;
         TrackParts.Box(node, "Roof", new Vector3(0f, s.height + 0.3f, 0f), new Vector3(s.width * 0.5f, 0.6f, s.depth * 0.5f), Column);
 
         // The intact look until the first hit: one clean facade with rows of windows.

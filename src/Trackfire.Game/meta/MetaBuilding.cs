@@ -26,6 +26,8 @@ public sealed class MetaBuilding : Component
     /// <summary>The bar's fill: its x scale is the share of health left.</summary>
     public Transform? healthBar;
     public SceneObject? healthBarCanvas;
+    /// <summary>The solid core the crosshair's ray lands on, so shots fly to the block under the crosshair.</summary>
+    public Collider? aimCore;
 
     /// <summary>Set by the city before the building starts when it returns with saved damage.</summary>
     public bool usesSavedHealth;
@@ -79,6 +81,7 @@ public sealed class MetaBuilding : Component
     private void DestroyBuilding()
     {
         healthBarCanvas?.SetActive(false);
+        if (aimCore is not null) aimCore.enabled = false;
         if (smokeParticle is not null)
         {
             var smoke = Pools.Spawn(MetaBuildingPart.SmokePool, smokeParticle, transform.position + new Vector3(0f, 2f, 0f), Quaternion.Identity);

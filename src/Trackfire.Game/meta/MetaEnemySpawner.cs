@@ -197,6 +197,7 @@ public sealed class MetaEnemySpawner : Component
         var city = metaController;
         bool cleared = city is not null && city.cityDestroyed;
         StateCaptureManager.isStateCleared = cleared;
+        Log.Info("city attack over: " + (cleared ? "captured" : "not captured, " + (city?.StandingCount() ?? 0) + " buildings standing"));
         if (city is not null && !cleared) city.SaveHealth();
         UIManager.Existing?.SetState(UIState.StateCapture);
         var wm = WeaponManager.Existing;

@@ -16,6 +16,9 @@ public sealed class MetaWeaponController : Singleton<MetaWeaponController>
     /// <summary>The physics layer of the surfaces the crosshair's ray lands on (a city's ground and backdrop).</summary>
     public const int AimLayer = 20;
 
+    /// <summary>The layer of the player's line in a city attack: only enemies meet it, never the shots that start inside it.</summary>
+    public const int LineLayer = 21;
+
     public RectTransform? crossHair;
     /// <summary>The crosshair stays above the screen height over this.</summary>
     public float bottomLimitDivider = 4f;
@@ -43,6 +46,9 @@ public sealed class MetaWeaponController : Singleton<MetaWeaponController>
         Physics.IgnoreLayerCollision(RunLayers.Bullet, AimLayer);
         Physics.IgnoreLayerCollision(RunLayers.Enemy, AimLayer);
         Physics.IgnoreLayerCollision(RunLayers.Player, AimLayer);
+        Layers.Define(LineLayer, "MetaLine");
+        for (int i = 0; i < 32; i++)
+            if (i != RunLayers.Enemy) Physics.IgnoreLayerCollision(LineLayer, i);
     }
 
     protected override void Awake()
