@@ -231,4 +231,24 @@ public class MetaAttackTests
         g.Host.PointerUp();
         g.Frame();
     }
+
+    [Fact]
+    public void Trying_again_after_a_failed_capture_attacks_the_buildings_left_with_new_waves()
+    {
+        var (g, city, spawner) = FirstAttack(new EnemyTypes(MetaCityTemplates.Soldier, 2f, 1f, 1));
+        using var _ = g;
+        MetaGame.Destroy(city, 0);
+        var line = spawner.enemyTrigger!.transform.position;
+        foreach (var e in spawner.enemies.ToArray()) e.transform.position = new Vector3(0f, 0f, line.Z - 4f);
+        g.Frames(5);
+        Assert.Equal(UIState.StateCapture, UIManager.I.currentState);
+        Assert.False(StateCaptureManager.isStateCleared);
+        MetaGame.WatchVideo(g, MetaScreens.TryAgainButtonName);
+        Assert.Equal(UIState.MetaAttack, UIManager.I.currentState);
+        Assert.Equal(PlayerState.MetaAttack, PlayerActor.currentState);
+        Assert.True(LevelSystem.IsPlaying);
+        Assert.Equal(2, spawner.enemies.Count);
+        Assert.Equal(2, spawner.totalEnemyCount);
+        foreach (var e in spawner.enemies) Assert.True(e.sceneObject.activeSelf);
+    }
 }

@@ -19,11 +19,26 @@ internal static class MetaGame
 
     public static string MetaEnd => Place("LevelEndSpawnPoint", 0f, EndZ, "\"metaEnding\": true");
 
-    public static GameTestHost Boot(ISaveStore? store = null, bool onboarded = true, string? remote = null)
+    public static GameTestHost Boot(ISaveStore? store = null, bool onboarded = true, string? remote = null, string ads = "finish")
     {
         store ??= new MemorySaveStore();
         if (onboarded && !store.HasKey(SaveKeys.META_ONBOARDING)) store.Save(SaveKeys.META_ONBOARDING, 1);
-        return Level(MetaEnd, roadLength: -EndZ, remote: remote, store: store);
+        var levels = new List<KeyValuePair<string, string>> { new("L01.json", GameTestHost.LevelJson(roadLength: -EndZ, objects: MetaEnd)) };
+        var g = new GameTestHost(levels, remote, store, options: o => o with { Ads = ads }).Boot();
+        g.Frames(2);
+        return g;
+    }
+
+    /// <summary>Taps a rewarded button and waits for its video to end (closing the ad as a player would).</summary>
+    public static void WatchVideo(GameTestHost g, string button)
+    {
+        g.Tap(button);
+        for (int i = 0; i < 40; i++)
+        {
+            g.Step(0.5f);
+            var close = g.Find("AdCloseButton");
+            if (close is not null && close.activeInHierarchy && close.GetComponent<Selectable>() is { } s && s.IsInteractable()) g.Tap("AdCloseButton");
+        }
     }
 
     /// <summary>Starts the run and puts the runner just short of the city's line, then waits for the attack screen.</summary>
