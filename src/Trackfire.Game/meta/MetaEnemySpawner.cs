@@ -15,6 +15,9 @@ public sealed class MetaEnemySpawner : Component
 {
     public const string EnemyPool = "metaEnemies";
 
+    /// <summary>The most enemies of one kind built ahead; fallen ones go back to the pool for the later waves.</summary>
+    public const int MaxPrewarm = 32;
+
     /// <summary>A city-attack enemy died.</summary>
     public static event Action<EnemyBase>? onEnemyKilled;
 
@@ -73,8 +76,22 @@ public sealed class MetaEnemySpawner : Component
         for (int i = 0; i < enemyTypes.Count; i++) perBuilding += Math.Max(0, enemyTypes[i].count);
         int buildings = metaController?.buildings.Count ?? 1;
         for (int i = 0; i < enemyTypes.Count; i++)
-            if (enemyTypes[i].enemyPrefab is { } t) Pools.Variant(EnemyPool, t, Math.Max(1, enemyTypes[i].count) * buildings);
+            if (enemyTypes[i].enemyPrefab is { } t) Pools.Variant(EnemyPool, t, Math.Min(MaxPrewarm, Math.Max(1, enemyTypes[i].count) * buildings));
+        WarmEnemies();
         if (perBuilding == 0) Log.Warn("city " + sceneObject.name + " has no enemies to send; its attack ends at once");
+    }
+
+    /// <summary>Every enemy built ahead wakes once now, while the level loads, so the first waves build nothing.</summary>
+    private void WarmEnemies()
+    {
+        var woken = new List<SceneObject>(MaxPrewarm * 2);
+        for (int i = 0; i < enemyTypes.Count; i++)
+        {
+            if (enemyTypes[i].enemyPrefab is not { } t) continue;
+            var pool = Pools.Variant(EnemyPool, t);
+            for (int k = pool.IdleCount; k > 0; k--) woken.Add(Pools.Spawn(EnemyPool, t, transform.position, Quaternion.Identity, transform));
+        }
+        for (int i = 0; i < woken.Count; i++) Pools.Despawn(woken[i]);
     }
 
     public void StartSpawnRoutine()
@@ -214,7 +231,7 @@ public sealed class MetaEnemySpawner : Component
         {
             var e = enemies[i];
             if (e is null || !e) continue;
-            if (e.GetComponent<PooledObject>() is not null) Pools.Despawn(e.sceneObject);
+            if (e.GetComponent<PooledObject>() is { } marker) { if (!marker.InPool) Pools.Despawn(e.sceneObject); }
             else Destroy(e.sceneObject);
         }
         enemies.Clear();
@@ -224,7 +241,7 @@ public sealed class MetaEnemySpawner : Component
         {
             var obj = children[i].sceneObject;
             if (obj.GetComponent<EnemyBase>() is null) continue;
-            if (obj.GetComponent<PooledObject>() is not null) Pools.Despawn(obj);
+            if (obj.GetComponent<PooledObject>() is { } marker) { if (!marker.InPool) Pools.Despawn(obj); }
             else Destroy(obj);
         }
     }

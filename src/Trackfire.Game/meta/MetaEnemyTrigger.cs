@@ -18,7 +18,8 @@ public sealed class MetaEnemyTrigger : Component
         if (enemy is null || spawner is null) return;
         // Counted once: an enemy already killed (or already through) is not in the list any more.
         if (!spawner.enemies.Remove(enemy)) return;
-        enemy.sceneObject.SetActive(false);
+        if (enemy.GetComponent<PooledObject>() is { InPool: false }) Pools.Despawn(enemy.sceneObject);
+        else enemy.sceneObject.SetActive(false);
         spawner.totalEnemyCount--;
         spawner.CheckCondition();
     }

@@ -24,6 +24,10 @@ public sealed class LevelEndEnemy : EnemyBase
     private Color baseColor;
     private bool toughen = true;
     private bool scaleRecorded;
+    private Delay? clearAway;
+
+    /// <summary>Seconds a fallen enemy lies before it goes back to its pool.</summary>
+    public const float LieSeconds = 2.5f;
 
     protected override void Awake()
     {
@@ -38,6 +42,17 @@ public sealed class LevelEndEnemy : EnemyBase
             for (int i = 0; i < bodyParts.Count; i++) bodyParts[i].sharedMaterial = ownMaterial;
             baseColor = ownMaterial.color;
         }
+        clearAway = new Delay(ClearAway);
+        // The death effects wake now, while the city loads, not at the first death.
+        Wake(bloodParticle);
+        Wake(moneyFX);
+    }
+
+    private static void Wake(ParticleSystem? fx)
+    {
+        if (fx is null || fx.sceneObject.activeSelf) return;
+        fx.sceneObject.SetActive(true);
+        fx.sceneObject.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -86,7 +101,19 @@ public sealed class LevelEndEnemy : EnemyBase
         animator?.SetFloat(Running, 1f);
     }
 
-    protected override void OnKilled(EnemyDieType dieType) => MetaEnemySpawner.RaiseEnemyKilled(this);
+    protected override void OnKilled(EnemyDieType dieType)
+    {
+        MetaEnemySpawner.RaiseEnemyKilled(this);
+        // A fallen enemy makes room for the next wave's, so a long attack builds nothing.
+        if (GetComponent<PooledObject>() is null) return;
+        clearAway ??= new Delay(ClearAway);
+        StartRoutine(clearAway.For(LieSeconds));
+    }
+
+    private void ClearAway()
+    {
+        if (isDead && GetComponent<PooledObject>() is { } marker && !marker.InPool) Pools.Despawn(sceneObject);
+    }
 
     protected override void Update()
     {
