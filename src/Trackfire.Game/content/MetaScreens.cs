@@ -19,18 +19,19 @@ public static class MetaScreens
     public static readonly Color Active = Color.Hex("#FFA62B");
     public static readonly Color Captured = Color.Hex("#2FC65B");
 
-    /// <summary>Builds both screens under <paramref name="parent"/> and hands them to the screen controller.</summary>
-    public static void Build(SceneObject root, SceneObject parent, UIManager ui)
+    /// <summary>Builds both screens under the canvas and registers them for their states.</summary>
+    public static void Build(ScreenContext context)
     {
-        BuildAttack(root, parent, ui);
-        BuildCapture(parent, ui);
-        ui.SetHasScreen(UIState.MetaAttack, true);
-        ui.SetHasScreen(UIState.StateCapture, true);
+        var root = context.root;
+        var ui = context.ui;
+        var parent = ScreenKit.Group(root, "MetaScreens");
+        context.screens.Register(UIState.MetaAttack, BuildAttack(root, parent, ui));
+        context.screens.Register(UIState.StateCapture, BuildCapture(parent, ui));
     }
 
     // ------------------------------------------------------------------ attack HUD
 
-    private static void BuildAttack(SceneObject root, SceneObject parent, UIManager ui)
+    private static MetaAttackHud BuildAttack(SceneObject root, SceneObject parent, UIManager ui)
     {
         var hud = ScreenKit.Group(parent, "MetaAttackUI");
         var counters = hud.AddComponent<MetaAttackHud>();
@@ -79,6 +80,7 @@ public static class MetaScreens
         var aim = ScreenKit.Child(root, "MetaWeaponController");
         var controller = aim.AddComponent<MetaWeaponController>();
         controller.crossHair = cross;
+        return counters;
     }
 
     private static Text Counter(SceneObject parent, string name, Vector2 at, string caption, Color accent)
@@ -94,7 +96,7 @@ public static class MetaScreens
 
     // ------------------------------------------------------------------ capture map
 
-    private static void BuildCapture(SceneObject parent, UIManager ui)
+    private static StateCaptureManager BuildCapture(SceneObject parent, UIManager ui)
     {
         var screen = ScreenKit.Scrim(parent, "StateCaptureView", UiPalette.Scrim);
         var card = ScreenKit.Card(screen.sceneObject, "StateCaptureCard", ScreenKit.Center, new Vector2(0f, 10f), new Vector2(960f, 1400f), UiPalette.Card);
@@ -149,6 +151,7 @@ public static class MetaScreens
         screen.sceneObject.SetActive(false);
         ui.stateCaptureView = screen.sceneObject;
         ui.stateCaptureManager = manager;
+        return manager;
     }
 
     private static Image State(SceneObject map, int index, Vector2 at, Vector2 size, float tilt)

@@ -2,7 +2,7 @@ using Managers;
 using Trackfire.Engine;
 
 /// <summary>The attack's counters: buildings still standing and enemies still to deal with, written only when they change.</summary>
-public sealed class MetaAttackHud : Component
+public sealed class MetaAttackHud : UIScreen
 {
     public Text? buildingsText;
     public Text? enemiesText;

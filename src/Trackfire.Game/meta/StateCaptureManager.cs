@@ -8,7 +8,7 @@ using Trackfire.Engine;
 /// the money of a captured state, doubled by a video. Whatever happens on it, a button to go on
 /// is always shown in the end.
 /// </summary>
-public sealed class StateCaptureManager : Component
+public sealed class StateCaptureManager : UIScreen
 {
     /// <summary>States on the map.</summary>
     public const int StateCount = 4;
