@@ -582,6 +582,7 @@ public static class GameScreens
         var levelEnd = new LevelEndScreen(ui);
         context.screens.Register(UIState.Won, levelEnd);
         context.screens.Register(UIState.Lost, levelEnd);
+        ShopScreens.Build(context);
         MetaScreens.Build(context);
     }
 

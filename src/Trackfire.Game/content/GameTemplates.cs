@@ -42,6 +42,7 @@ public static class GameTemplates
         MetaCityTemplates.Register(r);
 
         TrackTemplates.Register(r);
+        PropTemplateFields.Register(r);
         return r;
     }
 }
