@@ -49,18 +49,15 @@ public static class MetaScreens
         counters.enemiesText = Counter(row, "Enemies", new Vector2(190f, 0f), "ENEMIES", UiPalette.Lose);
 
         var cross = ScreenKit.Rect(hud, "CrossHair", ScreenKit.BottomLeft, new Vector2(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f), new Vector2(150f, 150f));
-        var inner = ScreenKit.Shape(cross.sceneObject, "RingShade", ScreenKit.Center, Vector2.Zero, new Vector2(146f, 146f), UiPalette.Outline.WithAlpha(0.05f), ImageShape.Circle);
-        inner.outlineWidth = 4f;
-        inner.outlineColor = UiPalette.Outline.WithAlpha(0.6f);
-        var ring = ScreenKit.Shape(cross.sceneObject, "Ring", ScreenKit.Center, Vector2.Zero, new Vector2(130f, 130f), Color.white.WithAlpha(0.1f), ImageShape.Circle);
-        ring.outlineWidth = 9f;
-        ring.outlineColor = Color.white;
+        ScreenKit.Shape(cross.sceneObject, "DotEdge", ScreenKit.Center, Vector2.Zero, new Vector2(30f, 30f), UiPalette.Outline.WithAlpha(0.85f), ImageShape.Circle);
         ScreenKit.Shape(cross.sceneObject, "Dot", ScreenKit.Center, Vector2.Zero, new Vector2(20f, 20f), UiPalette.Lose, ImageShape.Circle);
         for (int k = 0; k < 4; k++)
         {
             var dir = k switch { 0 => new Vector2(0f, 1f), 1 => new Vector2(0f, -1f), 2 => new Vector2(1f, 0f), _ => new Vector2(-1f, 0f) };
             var size = dir.X == 0f ? new Vector2(10f, 42f) : new Vector2(42f, 10f);
-            ScreenKit.Shape(cross.sceneObject, "Tick" + k, ScreenKit.Center, dir * 86f, size, Color.white, ImageShape.Rect, 0f);
+            var tick = ScreenKit.Shape(cross.sceneObject, "Tick" + k, ScreenKit.Center, dir * 86f, size, Color.white, ImageShape.Rect, 0f);
+            tick.outlineWidth = 3f;
+            tick.outlineColor = UiPalette.Outline.WithAlpha(0.8f);
         }
 
         var hint = ScreenKit.Rect(hud, "OnboardingTextUI", ScreenKit.Bottom, new Vector2(0f, UiType.BannerSafe + 330f), new Vector2(900f, 300f)).sceneObject;
@@ -161,9 +158,8 @@ public static class MetaScreens
         var image = ScreenKit.Shape(edge.sceneObject, "State" + index, ScreenKit.Center, Vector2.Zero, size, Inactive, ImageShape.RoundedRect, 38f);
         ScreenKit.Label(image.sceneObject, "StateName" + index, ScreenKit.Center, new Vector2(0f, -40f), new Vector2(size.X - 30f, 60f), MetaCityTemplates.StateNames[index], UiType.Label,
             UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineThin);
-        var capital = ScreenKit.Shape(image.sceneObject, "Capital" + index, ScreenKit.Center, new Vector2(0f, 40f), new Vector2(46f, 46f), Color.white, ImageShape.Circle);
-        capital.outlineWidth = 6f;
-        capital.outlineColor = UiPalette.Outline;
+        ScreenKit.Shape(image.sceneObject, "CapitalEdge" + index, ScreenKit.Center, new Vector2(0f, 40f), new Vector2(58f, 58f), UiPalette.Outline, ImageShape.Circle);
+        ScreenKit.Shape(image.sceneObject, "Capital" + index, ScreenKit.Center, new Vector2(0f, 40f), new Vector2(42f, 42f), Color.white, ImageShape.Circle);
         return image;
     }
 }
