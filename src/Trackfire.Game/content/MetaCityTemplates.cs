@@ -274,6 +274,7 @@ public static class MetaCityTemplates
         var health = root.AddComponent<Health>();
         health.health = 3f;
         health.healthMultiplier = 1f;
+        health.followsGates = false;
         var enemy = root.AddComponent<LevelEndEnemy>();
         enemy.money = 4;
 

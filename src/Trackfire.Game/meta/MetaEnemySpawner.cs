@@ -142,6 +142,7 @@ public sealed class MetaEnemySpawner : Component
     private void SpawnWave()
     {
         wavesSent++;
+        ReturnFallen();
         if (currentEnemyTypeIndex >= 0 && currentEnemyTypeIndex < enemyTypes.Count)
         {
             if (currentEnemyCount < enemyTypes[currentEnemyTypeIndex].count) currentEnemyCount++;
@@ -173,6 +174,19 @@ public sealed class MetaEnemySpawner : Component
             enemies.Add(enemy);
             enemy.Health?.SetHealth(type.health);
             if (enemy is LevelEndEnemy walker) walker.Prepare(type.forwardSpeed);
+        }
+    }
+
+    /// <summary>Enemies that have fallen and sunk away go back to the pool for the next waves, so a long attack builds nothing.</summary>
+    private void ReturnFallen()
+    {
+        var children = transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var obj = children[i].sceneObject;
+            if (obj.activeSelf) continue;
+            if (obj.GetComponent<EnemyBase>() is not { isDead: true }) continue;
+            if (obj.GetComponent<PooledObject>() is { InPool: false }) Pools.Despawn(obj);
         }
     }
 

@@ -24,10 +24,6 @@ public sealed class LevelEndEnemy : EnemyBase
     private Color baseColor;
     private bool toughen = true;
     private bool scaleRecorded;
-    private Delay? clearAway;
-
-    /// <summary>Seconds a fallen enemy lies before it goes back to its pool.</summary>
-    public const float LieSeconds = 2.5f;
 
     protected override void Awake()
     {
@@ -39,10 +35,11 @@ public sealed class LevelEndEnemy : EnemyBase
         {
             ownMaterial = new Material(renderer.sharedMaterial);
             renderer.material = ownMaterial;
-            for (int i = 0; i < bodyParts.Count; i++) bodyParts[i].sharedMaterial = ownMaterial;
+            // The figure's own renderer keeps owning it (a shared one would be copied at every death).
+            for (int i = 0; i < bodyParts.Count; i++)
+                if (bodyParts[i] != renderer) bodyParts[i].sharedMaterial = ownMaterial;
             baseColor = ownMaterial.color;
         }
-        clearAway = new Delay(ClearAway);
         // The death effects wake now, while the city loads, not at the first death.
         Wake(bloodParticle);
         Wake(moneyFX);
@@ -101,19 +98,7 @@ public sealed class LevelEndEnemy : EnemyBase
         animator?.SetFloat(Running, 1f);
     }
 
-    protected override void OnKilled(EnemyDieType dieType)
-    {
-        MetaEnemySpawner.RaiseEnemyKilled(this);
-        // A fallen enemy makes room for the next wave's, so a long attack builds nothing.
-        if (GetComponent<PooledObject>() is null) return;
-        clearAway ??= new Delay(ClearAway);
-        StartRoutine(clearAway.For(LieSeconds));
-    }
-
-    private void ClearAway()
-    {
-        if (isDead && GetComponent<PooledObject>() is { } marker && !marker.InPool) Pools.Despawn(sceneObject);
-    }
+    protected override void OnKilled(EnemyDieType dieType) => MetaEnemySpawner.RaiseEnemyKilled(this);
 
     protected override void Update()
     {
