@@ -56,7 +56,7 @@ public static class MetaCityTemplates
         GameTemplates.MetaLevelEnd = MetaLevelEnd;
     }
 
-    private readonly record struct BuildingSpec(float x, float z, float width, float height, float depth, string color);
+    private readonly record struct BuildingPlan(float x, float z, float width, float height, float depth, string color);
 
     // ------------------------------------------------------------------ the meta ending
 
@@ -131,7 +131,7 @@ public static class MetaCityTemplates
 
     // ------------------------------------------------------------------ cities
 
-    private static void BuildCity(SceneObject root, int index, BuildingSpec[] specs)
+    private static void BuildCity(SceneObject root, int index, BuildingPlan[] plans)
     {
         MetaWeaponController.EnsureLayer();
         var city = root.AddComponent<MetaCityController>();
@@ -148,14 +148,13 @@ public static class MetaCityTemplates
         // The plaza runs from the player's line to behind the city: the enemies walk it, rubble lands on it, the aim lands on it.
         var ground = TrackParts.Box(t, "Plaza", new Vector3(0f, -0.25f, 25f), new Vector3(90f, 0.5f, 150f), Plaza);
         AimSurface(ground.sceneObject);
-        var road = TrackParts.Box(t, "Avenue", new Vector3(0f, 0.01f, 35f), new Vector3(ObstacleTemplates.RoadWidth, 0.02f, 100f), TrackPalette.Road);
-        road.sceneObject.name = "Avenue";
+        TrackParts.Box(t, "Avenue", new Vector3(0f, 0.01f, 35f), new Vector3(ObstacleTemplates.RoadWidth, 0.02f, 100f), TrackPalette.Road);
         var back = TrackParts.Node(t, "Backdrop", new Vector3(0f, 40f, -34f));
         var backCollider = back.sceneObject.AddComponent<BoxCollider>();
         backCollider.size = new Vector3(400f, 120f, 1f);
         AimSurface(back.sceneObject);
 
-        for (int i = 0; i < specs.Length; i++) city.buildings.Add(BuildBuilding(t, "Building" + i, specs[i]));
+        for (int i = 0; i < plans.Length; i++) city.buildings.Add(BuildBuilding(t, "Building" + i, plans[i]));
 
         var line = TrackParts.Node(t, "EnemyTrigger", new Vector3(0f, 0f, 60f));
         line.sceneObject.layer = MetaWeaponController.LineLayer;
@@ -169,7 +168,7 @@ public static class MetaCityTemplates
         if (o.GetComponent<BoxCollider>() is null) o.AddComponent<BoxCollider>();
     }
 
-    private static MetaBuilding BuildBuilding(Transform parent, string name, BuildingSpec s)
+    private static MetaBuilding BuildBuilding(Transform parent, string name, BuildingPlan s)
     {
         var node = TrackParts.Node(parent, name, new Vector3(s.x, 0f, s.z));
         var b = node.sceneObject.AddComponent<MetaBuilding>();
