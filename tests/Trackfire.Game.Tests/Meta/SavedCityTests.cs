@@ -22,41 +22,57 @@ public class SavedCityTests
     [Fact]
     public void A_damaged_city_comes_back_with_its_damage_after_a_restart()
     {
-        var store = new MemorySaveStore();
-        float[] full;
-        using (var g = MetaGame.Boot(store, onboarded: false))
+        var folder = Directory.CreateTempSubdirectory("trackfire-meta-save-").FullName;
+        try
         {
-            var city = MetaGame.City(g);
-            full = city.buildings.ConvertAll(b => b.health).ToArray();
-            DamageAndEnd(g, c =>
+            float[] full;
+            using (var store = new SqliteSaveStore(folder))
+            using (var g = MetaGame.Boot(store, onboarded: false))
             {
-                for (int i = 0; i < 4; i++) MetaGame.Hit(c, 0);
-                MetaGame.Destroy(c, 2);
-            });
-            // Saved as the attack ended, not only when the level goes.
-            var saved = store.Load<List<float>>(SaveKeys.META_BUILDING_HEALTH);
-            Assert.Equal(3, saved.Count);
-            Assert.Equal(full[0] - 12f, saved[0]);
-            Assert.Equal(full[1], saved[1]);
-            Assert.True(saved[2] <= 0f);
-        }
-        Assert.Equal(0, store.Load(SaveKeys.META_LEVEL_INDEX, 0));
+                var city = MetaGame.City(g);
+                full = city.buildings.ConvertAll(b => b.health).ToArray();
+                DamageAndEnd(g, c =>
+                {
+                    for (int i = 0; i < 4; i++) MetaGame.Hit(c, 0);
+                    MetaGame.Destroy(c, 2);
+                });
+                // Saved as the attack ended, not only when the level goes.
+                var saved = store.Load<List<float>>(SaveKeys.META_BUILDING_HEALTH);
+                Assert.Equal(3, saved.Count);
+                Assert.Equal(full[0] - 12f, saved[0]);
+                Assert.Equal(full[1], saved[1]);
+                Assert.True(saved[2] <= 0f);
+            }
 
-        using (var g = MetaGame.Boot(store))
+            // The game starts again on the save file.
+            using (var store = new SqliteSaveStore(folder))
+            using (var g = MetaGame.Boot(store))
+            {
+                Assert.Equal(0, store.Load(SaveKeys.META_LEVEL_INDEX, 0));
+                var city = MetaGame.City(g);
+                var b0 = city.buildings[0];
+                Assert.Equal(full[0] - 12f, b0.health);
+                Assert.Equal(full[0], b0.maxHealth);
+                // One block gone for every 3 of lost health, chosen at random.
+                Assert.Equal((int)(full[0] / 3f) + 3 - 4, b0.buildingParts.Count);
+                Assert.Equal(full[1], city.buildings[1].health);
+                Assert.Equal((int)(full[1] / 3f) + 3, city.buildings[1].buildingParts.Count);
+                Assert.True(city.buildings[2].destroyed);
+                Assert.False(city.buildings[2].sceneObject.activeSelf);
+                foreach (var b in city.buildings)
+                    if (!b.destroyed) Assert.False(b.buildMesh!.activeSelf);
+                Assert.Equal(2, city.StandingCount());
+            }
+        }
+        finally
         {
-            var city = MetaGame.City(g);
-            var b0 = city.buildings[0];
-            Assert.Equal(full[0] - 12f, b0.health);
-            Assert.Equal(full[0], b0.maxHealth);
-            // One block gone for every 3 of lost health, chosen at random.
-            Assert.Equal((int)(full[0] / 3f) + 3 - 4, b0.buildingParts.Count);
-            Assert.Equal(full[1], city.buildings[1].health);
-            Assert.Equal((int)(full[1] / 3f) + 3, city.buildings[1].buildingParts.Count);
-            Assert.True(city.buildings[2].destroyed);
-            Assert.False(city.buildings[2].sceneObject.activeSelf);
-            foreach (var b in city.buildings)
-                if (!b.destroyed) Assert.False(b.buildMesh!.activeSelf);
-            Assert.Equal(2, city.StandingCount());
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 
