@@ -19,6 +19,12 @@ internal static class Program
         try
         {
             Directory.CreateDirectory(options.DataDir);
+            // Before the log opens: a second game on the folder must not write into the first one's log.
+            if (!DataFolderLock.TryAcquire(options.DataDir, out var lockError))
+            {
+                Console.Error.WriteLine("error: " + lockError);
+                return 1;
+            }
             Log.OpenFile(Path.Combine(options.DataDir, "trackfire.log"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -61,7 +67,16 @@ internal static class Program
         }
         else
         {
-            TrackfireGame.Configure(loop, options);
+            try
+            {
+                TrackfireGame.Configure(loop, options);
+            }
+            catch (SaveStoreException e)
+            {
+                Log.Error(e.Message);
+                Log.CloseFile();
+                return 1;
+            }
         }
 
         if (options.Headless)

@@ -13,8 +13,20 @@ public static class HeadlessRun
     /// <summary>Frames run when neither --frames nor --levels is given (10 s of game time).</summary>
     public const int DefaultFrames = 600;
 
-    /// <summary>The most frames a --levels run waits for its levels (30 min of game time).</summary>
-    public const int MaxFramesForLevels = 60 * 60 * 30;
+    /// <summary>
+    /// Frames a --levels run allows for each level asked (3 min of game time, several times what
+    /// a level with its screens takes), so a long run is never cut short by a fixed cap.
+    /// </summary>
+    public const int FramesPerLevel = 60 * 60 * 3;
+
+    /// <summary>The frame cap of a run: --frames when given, else enough for every level asked.</summary>
+    public static int FrameLimit(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Frames is int frames) return frames;
+        if (options.Levels is int levels) return (int)Math.Min(int.MaxValue, (long)levels * FramesPerLevel);
+        return DefaultFrames;
+    }
 
     /// <summary>
     /// After the last wanted level stops, the run goes on this long (or until the next level
@@ -30,6 +42,11 @@ public static class HeadlessRun
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         Directory.CreateDirectory(options.DataDir);
+        if (!DataFolderLock.TryAcquire(options.DataDir, out var lockError))
+        {
+            output.WriteLine("headless: " + lockError);
+            return 1;
+        }
         Log.OpenFile(Path.Combine(options.DataDir, TrackfireGame.LogFileName));
         Log.Info("Trackfire " + typeof(TrackfireGame).Assembly.GetName().Version + " headless, data folder " + options.DataDir);
 
@@ -59,11 +76,18 @@ public static class HeadlessRun
         LevelSystem.OnLevelStopped += OnStopped;
         LevelSystem.OnLevelLoaded += OnLoaded;
         int finalMoney = 0;
-        int limit = options.Frames ?? (options.Levels is null ? DefaultFrames : MaxFramesForLevels);
+        int limit = FrameLimit(options);
         var clock = Stopwatch.StartNew();
         try
         {
-            TrackfireGame.Configure(loop, options);
+            try
+            {
+                TrackfireGame.Configure(loop, options);
+            }
+            catch (SaveStoreException e)
+            {
+                return Refused(output, e.Message);
+            }
             driver?.Begin(host);
             while (loop.Clock.frameCount < limit && (options.Levels is not int want || finished < want))
             {
@@ -93,12 +117,26 @@ public static class HeadlessRun
         int frames = loop.Clock.frameCount;
         double ms = clock.Elapsed.TotalMilliseconds;
         if (bot is not null) output.WriteLine(report.Summary(finalMoney, bot));
-        if (options.Levels is int wanted && finished < wanted)
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stopped after {frames} frames with {finished} of {wanted} levels finished"));
+        bool shortOfLevels = options.Levels is int wanted && finished < wanted;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"headless: {frames} frames, {finished} levels, {ms:F0} ms, {(frames > 0 ? ms / frames : 0):F3} ms per frame"));
-        if (!anyLevel) output.WriteLine("headless: no level could be loaded");
+        if (!anyLevel) output.WriteLine("headless: failed: no level could be loaded");
+        else if (shortOfLevels)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"headless: failed: {finished} of {options.Levels} levels finished when the run stopped at its cap of {limit} frames"));
         Log.CloseFile();
-        return anyLevel ? 0 : 1;
+        return anyLevel && !shortOfLevels ? 0 : 1;
+    }
+
+    /// <summary>The save cannot be used: one line on the output, the same in the log file, exit 1.</summary>
+    private static int Refused(TextWriter output, string reason)
+    {
+        bool console = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        Log.Error(reason);
+        Log.ConsoleEnabled = console;
+        output.WriteLine("headless: refused: " + reason);
+        Log.CloseFile();
+        return 1;
     }
 }
