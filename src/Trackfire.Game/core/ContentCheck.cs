@@ -42,6 +42,10 @@ public static class ContentCheck
     {
         var library = LevelLibrary.Load(folder, TemplateRegistry.Game);
         foreach (var f in library.Faults) faults.Add(f.ToString());
+        var ends = new List<ContentFault>();
+        foreach (var list in (ReadOnlySpan<IReadOnlyList<LevelTemplate>>)[library.DefaultLevels, library.BonusLevels, library.DuelLevels])
+            foreach (var level in list) LevelFileReader.CheckLevelEnd(level.File, ends);
+        foreach (var f in ends) faults.Add(f.ToString());
         if (library.DefaultLevels.Count == 0)
             faults.Add(folder + ": no ordinary (Default) level passes its check, so no level can be loaded");
         return library.FileCount;
