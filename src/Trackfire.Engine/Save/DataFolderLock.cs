@@ -42,6 +42,13 @@ public static class DataFolderLock
         }
     }
 
+    /// <summary>Whether this process holds the folder's lock.</summary>
+    public static bool IsHeld(string dataFolder)
+    {
+        string folder = Path.GetFullPath(dataFolder);
+        lock (Held) return Held.ContainsKey(folder);
+    }
+
     /// <summary>Lets the folder go (tests; the game holds it until it exits).</summary>
     public static void Release(string dataFolder)
     {

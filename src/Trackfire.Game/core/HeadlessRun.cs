@@ -42,11 +42,25 @@ public static class HeadlessRun
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         Directory.CreateDirectory(options.DataDir);
+        // A host that took the folder keeps it; a run that took it itself lets it go at the end.
+        bool ownLock = !DataFolderLock.IsHeld(options.DataDir);
         if (!DataFolderLock.TryAcquire(options.DataDir, out var lockError))
         {
-            output.WriteLine("headless: " + lockError);
+            output.WriteLine("headless: refused: " + lockError);
             return 1;
         }
+        try
+        {
+            return RunHeld(options, driver, output);
+        }
+        finally
+        {
+            if (ownLock) DataFolderLock.Release(options.DataDir);
+        }
+    }
+
+    private static int RunHeld(GameOptions options, IHeadlessDriver? driver, TextWriter output)
+    {
         Log.OpenFile(Path.Combine(options.DataDir, TrackfireGame.LogFileName));
         Log.Info("Trackfire " + typeof(TrackfireGame).Assembly.GetName().Version + " headless, data folder " + options.DataDir);
 
