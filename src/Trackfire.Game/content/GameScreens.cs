@@ -204,6 +204,9 @@ public static class GameScreens
         menu.dropTime = 0.22f;
         menu.dropDownItemList.Add(sound.transform);
         menu.dropDownItemList.Add(vibration.transform);
+        var back = ui.sceneObject.AddComponent<BackKeyHandler>();
+        back.settingsUI = settings;
+        back.menu = menu;
     }
 
     private static SettingsToggleButton Toggle(SceneObject parent, string name, Vector2 position, string caption, SettingKey key)
