@@ -102,6 +102,7 @@ internal static class Program
                 var bot = new Trackfire.Game.Autoplay.AutoplayBot();
                 window.pointerDriver = p => bot.Next(loop, p);
             }
+            if (playGame && options.Levels is int wanted) window.finished = LevelsDone(wanted);
             if (!window.Open(out var error))
             {
                 Log.Error(error ?? "cannot open a window; run with --headless");
@@ -113,5 +114,27 @@ internal static class Program
         if (playGame) TrackfireGame.Shutdown(loop);
         Log.CloseFile();
         return exit;
+    }
+
+    /// <summary>
+    /// --levels in a window: true once that many levels have stopped and the last one has had
+    /// its finish time (or the next level has loaded), as a headless run waits.
+    /// </summary>
+    private static Func<bool> LevelsDone(int wanted)
+    {
+        int stopped = 0, loads = 0, loadsAtDone = -1;
+        long doneAt = 0;
+        LevelSystem.OnLevelStopped += _ => stopped++;
+        LevelSystem.OnLevelLoaded += () => loads++;
+        return () =>
+        {
+            if (stopped < wanted) return false;
+            if (loadsAtDone < 0)
+            {
+                loadsAtDone = loads;
+                doneAt = Stopwatch.GetTimestamp();
+            }
+            return loads != loadsAtDone || Stopwatch.GetElapsedTime(doneAt).TotalSeconds >= HeadlessRun.FinishGraceSeconds;
+        };
     }
 }
