@@ -371,7 +371,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     float ang = d * MathF.PI / 4f;
                     var off = (right * MathF.Cos(ang) + up * MathF.Sin(ang)) * (o * scale);
-                    DrawTextQuads(cache, font, origin + off, right, up, scale, wt.alignment, wt.outlineColor * new EColor(1f, 1f, 1f, fade));
+                    // The outline fades with the text, or a fading text leaves its dark rim behind.
+                    DrawTextQuads(cache, font, origin + off, right, up, scale, wt.alignment, wt.outlineColor * new EColor(1f, 1f, 1f, fade * wt.color.a));
                 }
             }
             DrawTextQuads(cache, font, origin + toward, right, up, scale, wt.alignment, wt.color * new EColor(1f, 1f, 1f, fade));
