@@ -83,7 +83,9 @@ internal sealed unsafe class DesktopHost : IDisposable
             Log.Warn("cannot work in the data folder " + options.DataDir + ": " + e.Message);
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Always run: the library would otherwise stop inside its input poll while minimised, and
+        // the game would never see that it went away; the host pauses and idles instead.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
         if (!desktop.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(w, h, "Trackfire");
@@ -231,10 +233,15 @@ internal sealed unsafe class DesktopHost : IDisposable
     public void Frame(string? capturePath = null)
     {
         bool focused = Raylib.IsWindowFocused();
-        bool away = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        bool away = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || wasAway;
+        wasAway = false;
         bool clicked = mouse.PressedSinceFrame;
         bool down = ReadButton();
+        bool wasPaused = pause.Paused;
         pause.Frame(focused, away, keyP, clicked, down, automatic: !Scripted);
+        if (pause.Paused != wasPaused)
+            Log.Info(pause.Paused ? (away ? "paused: the window is minimised or hidden" : keyP ? "paused: P" : "paused: the window lost the focus")
+                : keyP ? "going on: P" : "going on: a click");
         HandleKeys();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Loop.SetScreenSize(w, h);
@@ -275,7 +282,11 @@ internal sealed unsafe class DesktopHost : IDisposable
         // the end of the frame then sees no fresh press, and F12 gives our one picture.
         Raylib.PollInputEvents();
         Sample();
+        long swapStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        // A swap can block for as long as the window is minimised or hidden; the events of going
+        // away and coming back then arrive together, so only the time spent tells.
+        if (Stopwatch.GetElapsedTime(swapStart).TotalSeconds > StalledSwapSeconds) wasAway = true;
         Sample();
         if (libraryCaptureCheck > 0) DropLibraryCapture();
         if (FramesDrawn % 60 == 59 && !Scripted)
@@ -293,6 +304,11 @@ internal sealed unsafe class DesktopHost : IDisposable
         // Paused, or behind another window: a few frames a second are enough to show it.
         Pace(paused || !focused ? IdleFramesPerSecond : refreshRate);
     }
+
+    /// <summary>A swap this long means the window was not on screen meanwhile.</summary>
+    public const double StalledSwapSeconds = 0.25;
+
+    private bool wasAway;
 
     /// <summary>Frames a second while paused, unfocused or minimised.</summary>
     public const int IdleFramesPerSecond = 5;
