@@ -28,6 +28,8 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly HostPause pause = new();
     // Input is polled several times between frames, so a tap shorter than a frame still counts.
     private readonly TapLatch mouse = new();
+    private readonly ClickRecovery lostClicks = new();
+    private X11RawClicks? rawClicks;
     private bool keyF11, keyF12, keyP, keyEsc, keyEnter;
     private long nextFrameAt;
     private int refreshRate = 60;
@@ -105,6 +107,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (settings.Fullscreen) EnterOrLeaveFullscreen();
         }
         refreshRate = MonitorRefreshRate();
+        if (!Scripted) rawClicks = X11RawClicks.TryOpen();
 
         Log.Info("Trackfire " + typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
                  " | .NET " + Environment.Version + " | GPU " + GpuInfo.Describe() + " | window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
@@ -340,7 +343,15 @@ internal sealed unsafe class DesktopHost : IDisposable
     {
         // Each poll replaces the library's close flag, so a close asked in any poll is kept here.
         if (Raylib.WindowShouldClose()) closeRequested = true;
-        mouse.Poll(Raylib.IsMouseButtonPressed(MouseButton.Left));
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (rawClicks is not null)
+        {
+            rawClicks.Read(out int presses, out int releases);
+            // Raw events come from anywhere on the desktop: only a click on this window counts.
+            if (presses + releases > 0 && !OverThisWindow()) presses = releases = 0;
+            if (lostClicks.Poll(pressed, Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases)) pressed = true;
+        }
+        mouse.Poll(pressed);
         // The library queues every key press, even one released in the same poll.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
@@ -353,6 +364,13 @@ internal sealed unsafe class DesktopHost : IDisposable
                 case KeyboardKey.Enter or KeyboardKey.KpEnter: keyEnter = true; break;
             }
         }
+    }
+
+    private static bool OverThisWindow()
+    {
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen()) return false;
+        var at = Raylib.GetMousePosition();
+        return at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
     }
 
     /// <summary>Removes the library's own capture of an F12 press, should one have slipped through.</summary>
@@ -518,6 +536,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     {
         if (!Raylib.IsWindowReady()) return;
         if (!Scripted) RememberWindow();
+        rawClicks?.Dispose();
         sound?.Dispose();
         scene?.Dispose();
         fonts?.Dispose();
