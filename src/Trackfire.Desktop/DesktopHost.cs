@@ -30,7 +30,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly TapLatch mouse = new();
     private readonly ClickRecovery lostClicks = new();
     private X11RawClicks? rawClicks;
-    private bool keyF11, keyF12, keyP, keyEsc, keyEnter;
+    private bool keyF11, keyF12, keyP, keyEsc, keyAltEnter;
     private long nextFrameAt;
     private int refreshRate = 60;
     // The library's own F12 capture, numbered from 0 each run, is never a second picture of ours.
@@ -352,7 +352,9 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (lostClicks.Poll(pressed, Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases)) pressed = true;
         }
         mouse.Poll(pressed);
-        // The library queues every key press, even one released in the same poll.
+        // The library queues every key press, even one released in the same poll; Alt counts
+        // when held now or pressed before Enter in the same poll.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             switch (key)
@@ -361,7 +363,8 @@ internal sealed unsafe class DesktopHost : IDisposable
                 case KeyboardKey.F12: keyF12 = true; break;
                 case KeyboardKey.P: keyP = true; break;
                 case KeyboardKey.Escape: keyEsc = true; break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter: keyEnter = true; break;
+                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: alt = true; break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter: keyAltEnter |= alt; break;
             }
         }
     }
@@ -483,13 +486,12 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// <summary>The keys pressed since the last frame, each taken once.</summary>
     private void HandleKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (keyF11 || (alt && keyEnter)) EnterOrLeaveFullscreen();
+        if (keyF11 || keyAltEnter) EnterOrLeaveFullscreen();
         if (keyF12) screenshotRequested = true;
         // Esc goes to the game, which is not running while paused.
         backPressed = keyEsc && !paused;
         if (backPressed) onBack?.Invoke();
-        keyF11 = keyF12 = keyP = keyEsc = keyEnter = false;
+        keyF11 = keyF12 = keyP = keyEsc = keyAltEnter = false;
     }
 
     /// <summary>Left button or the first touch, down for this frame (a tap between two frames shows as one frame down).</summary>
