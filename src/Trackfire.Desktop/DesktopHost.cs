@@ -202,6 +202,7 @@ public sealed unsafe class DesktopHost : IDisposable
         int limit = options.Frames ?? (options.ScreenshotFile is not null ? 300 : int.MaxValue);
         const int warmUp = 120;
         long allocatedAtWarm = 0;
+        long runStart = Stopwatch.GetTimestamp();
         while (!closeRequested && !Raylib.WindowShouldClose())
         {
             if (FramesDrawn == warmUp)
@@ -231,6 +232,9 @@ public sealed unsafe class DesktopHost : IDisposable
             Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"steady state: {bytes} bytes allocated over {measured} frames after a {warmUp}-frame warm-up ({AllocatedPerFrame:0.#} a frame; game loop {tickBytes}, sound and drawing {drawBytes})"));
         }
+        double seconds = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"window: {FramesDrawn} frames drawn in {seconds:0.0} s ({FramesDrawn / Math.Max(0.001, seconds):0.0} a second; cap {refreshRate}, {IdleFramesPerSecond} while paused or unfocused)"));
         return LastScreenshotHadContent ? 0 : 3;
     }
 
