@@ -21,6 +21,8 @@ public sealed class BackKeyHandler : Component
 
     public SceneObject? settingsUI;
     public DropDownMenuButton? menu;
+    /// <summary>Shown while the run is paused by the back key.</summary>
+    public SceneObject? pausedLabel;
 
     /// <summary>The run is paused by the back key; the time scale it had is kept to go on with.</summary>
     public bool runPaused;
@@ -86,12 +88,14 @@ public sealed class BackKeyHandler : Component
         settingsWereShown = settingsUI is null || settingsUI.activeSelf;
         settingsUI?.SetActive(true);
         menu?.SetOpenAtOnce(true);
+        pausedLabel?.SetActive(true);
     }
 
     private void GoOn(bool closeMenu)
     {
         runPaused = false;
         Time.timeScale = scaleBefore;
+        pausedLabel?.SetActive(false);
         if (closeMenu) menu?.SetOpenAtOnce(false);
         if (!settingsWereShown) settingsUI?.SetActive(false);
     }

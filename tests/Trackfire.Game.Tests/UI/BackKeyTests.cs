@@ -44,6 +44,7 @@ public sealed class BackKeyTests
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(t, Time.time);
         Assert.True(Menu(game).isItemsDropped);
+        Assert.NotNull(game.Find("RunPausedLabel"));
         // The settings work while paused.
         Assert.NotNull(game.Find("SoundToggle"));
         bool muted = game.Loop.Audio.muted;
@@ -53,6 +54,7 @@ public sealed class BackKeyTests
         Back(game);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(Menu(game).isItemsDropped);
+        Assert.Null(game.Find("RunPausedLabel"));
         game.Step(0.5f);
         Assert.True(Time.time > t);
 
