@@ -24,14 +24,20 @@ public static class DataFolderLock
             try
             {
                 Directory.CreateDirectory(folder);
-                // FileShare.None is an exclusive flock on Unix and a sharing lock on Windows.
+                // FileShare.None is an exclusive flock on Unix and a sharing lock on Windows; an
+                // existing lock file that cannot be opened so is held by another process.
                 var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
                 Held[folder] = stream;
                 return true;
             }
-            catch (IOException)
+            catch (IOException) when (File.Exists(path))
             {
                 error = "another Trackfire is already running on the data folder " + folder + "; close it first, or pass another --data-dir";
+                return false;
+            }
+            catch (IOException e)
+            {
+                error = "the data folder " + folder + " cannot be locked: " + e.Message;
                 return false;
             }
             catch (UnauthorizedAccessException e)
