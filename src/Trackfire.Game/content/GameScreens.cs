@@ -96,7 +96,7 @@ public static class GameScreens
             rig.AddCamera(new PelmoraCamera("bonusLevel", Rig(r, "bonusLevel", follow, new Vector3(0f, 10f, 13f), new Vector3(0f, 0f, -16f), 0f)));
             rig.AddCamera(new PelmoraCamera("duelLevelInitCamera", Rig(r, "duelLevelInitCamera", follow, new Vector3(0f, 7f, 11f), new Vector3(0f, 0f, -12f), 0f)));
             rig.AddCamera(new PelmoraCamera("duelEndCamera", Rig(r, "duelEndCamera", follow, new Vector3(-3f, 4f, -9f), new Vector3(0f, 2f, 0f), 0.4f)));
-            rig.AddCamera(new PelmoraCamera("metaAttack", Rig(r, "metaAttack", follow, new Vector3(0f, 14f, 18f), new Vector3(0f, 0f, -30f), 0.5f)));
+            rig.AddCamera(new PelmoraCamera("metaAttack", Rig(r, "metaAttack", follow, new Vector3(0f, 12f, 16f), new Vector3(0f, 6f, -50f), 0.5f)));
         }));
     }
 
@@ -222,6 +222,13 @@ public static class GameScreens
         menu.dropTime = 0.22f;
         menu.dropDownItemList.Add(sound.transform);
         menu.dropDownItemList.Add(vibration.transform);
+        var back = ui.sceneObject.AddComponent<BackKeyHandler>();
+        back.settingsUI = settings;
+        back.menu = menu;
+        var paused = ScreenKit.Label(settings, "RunPausedLabel", ScreenKit.Center, new Vector2(0f, 120f), new Vector2(900f, 200f), "PAUSED\nESC TO GO ON",
+            UiType.Heading, UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineBold);
+        paused.sceneObject.SetActive(false);
+        back.pausedLabel = paused.sceneObject;
     }
 
     private static SettingsToggleButton Toggle(SceneObject parent, string name, Vector2 position, string caption, SettingKey key)
@@ -587,6 +594,7 @@ public static class GameScreens
         context.screens.Register(UIState.Won, levelEnd);
         context.screens.Register(UIState.Lost, levelEnd);
         ShopScreens.Build(context);
+        MetaScreens.Build(context);
     }
 
     /// <summary>The full-screen flashes of the level end and of hits, above every screen but the stand-in.</summary>
