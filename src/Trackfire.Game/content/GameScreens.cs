@@ -312,6 +312,15 @@ public static class GameScreens
         hint.hand = hand.transform;
         hint.reach = 230f;
         _ = track;
+
+        // Under hold-to-move: a lifted finger stops everything, so say what to do.
+        var wait = ScreenKit.Group(root, "HoldToRunHint");
+        var label = ScreenKit.Label(wait, "HoldToRunText", ScreenKit.Bottom, new Vector2(0f, 860f + UiType.BannerSafe), new Vector2(900f, 110f), "HOLD TO RUN",
+            UiType.Heading, UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineBold);
+        UiIcons.Hand(wait, "HoldToRunHand", ScreenKit.Bottom, new Vector2(0f, 700f + UiType.BannerSafe), 130f);
+        var cue = wait.AddComponent<HoldToRunHint>();
+        cue.group = wait.AddComponent<CanvasGroup>();
+        cue.pulse = label.transform;
     }
 
     private static void BuildUpgradeMenu(SceneObject root, UIManager ui, ViewManager views, UpgradeManager? upgrades)
