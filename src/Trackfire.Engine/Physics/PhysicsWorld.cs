@@ -410,15 +410,34 @@ public sealed class PhysicsWorld : IDisposable
 
     // ---------------------------------------------------------------- step
 
+    /// <summary>Stopwatch ticks spent inside the bare simulation step, for the benchmark's floor.</summary>
+    internal static long StepTicks;
+
+    /// <summary>While probing: steps, bodies, active bodies, steps with none active, active contacts (sums).</summary>
+    internal static readonly long[] StepStats = new long[5];
+
     internal void Step(float dt)
     {
         if (disposed || !(dt > 0f)) return;
         stepIndex++;
         PushTransforms(dt);
+        if (AllocationProbe.On) AllocationProbe.Charge("push");
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (AllocationProbe.On)
+        {
+            StepStats[0]++;
+            StepStats[1] += world.RigidBodies.Count;
+            StepStats[2] += world.RigidBodies.ActiveCount;
+            if (world.RigidBodies.ActiveCount == 0) StepStats[3]++;
+            StepStats[4] += world.RawData.ActiveContacts.Length;
+        }
         world.Step(dt, false);
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        if (AllocationProbe.On) AllocationProbe.Charge("jitter");
         PullPoses();
         FindTriggers();
         FindContacts();
+        if (AllocationProbe.On) AllocationProbe.Charge("find");
         Dispatch();
     }
 
@@ -732,6 +751,7 @@ public sealed class PhysicsWorld : IDisposable
                     case ContactKind.Stay: c.OnTriggerStay(other); break;
                     default: c.OnTriggerExit(other); break;
                 }
+                if (AllocationProbe.On) AllocationProbe.Charge("trigger", c.GetType());
             }
             catch (Exception e)
             {
@@ -777,6 +797,7 @@ public sealed class PhysicsWorld : IDisposable
             {
                 if (enter) c.OnCollisionEnter(collision);
                 else c.OnCollisionExit(collision);
+                if (AllocationProbe.On) AllocationProbe.Charge("collision", c.GetType());
             }
             catch (Exception e)
             {
