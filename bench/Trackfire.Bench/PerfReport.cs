@@ -401,7 +401,7 @@ internal static class PerfReport
 
     private static void Draw(int cubes)
     {
-        var (lines, _) = RunToEnd(BenchDll, true, "--bench-draw", cubes.ToString(Inv));
+        var (lines, _) = RunToEnd(BenchDll, true, "--bench-draw", cubes.ToString(Inv), "--draw-frames", "80");
         var ratio = lines.Find(l => l.Contains("ratio demo / bare", StringComparison.Ordinal));
         var demo = lines.Find(l => l.Contains("demo scene:", StringComparison.Ordinal));
         var bare = lines.Find(l => l.Contains("bare loop:", StringComparison.Ordinal));

@@ -239,6 +239,47 @@ public sealed class PhysicsWorld : IDisposable
         attached[attachedCount++] = c;
     }
 
+    private readonly List<Collider> prepareColliders = new(64);
+    private readonly List<Rigidbody> prepareBodies = new(32);
+
+    internal void PrepareBodies(SceneObject root)
+    {
+        if (disposed) return;
+        prepareBodies.Clear();
+        root.GetComponentsInChildren(prepareBodies, true);
+        for (int i = 0; i < prepareBodies.Count; i++)
+            if (!prepareBodies[i].destroyed) EnsureBody(prepareBodies[i]);
+        prepareColliders.Clear();
+        root.GetComponentsInChildren(prepareColliders, true);
+        for (int i = 0; i < prepareColliders.Count; i++)
+        {
+            var c = prepareColliders[i];
+            if (c.destroyed || c.body is not null) continue;
+            // On and off once at the physics level: the body, its shape and every list they join
+            // take their size now.
+            Attach(c);
+            Detach(c, false);
+        }
+        prepareBodies.Clear();
+        prepareColliders.Clear();
+    }
+
+    /// <summary>A prepared body of a part that was never switched on goes with it.</summary>
+    internal void ReleasePrepared(Component c)
+    {
+        if (disposed) return;
+        if (c is Collider col && col.body is null && col.ownBody is not null)
+        {
+            world.Remove(col.ownBody);
+            col.ownBody = null;
+        }
+        else if (c is Rigidbody rb && rb.body is not null && !rb.simulating && rb.colliders.Count == 0)
+        {
+            world.Remove(rb.body);
+            rb.body = null;
+        }
+    }
+
     internal void Detach(Collider c, bool destroying)
     {
         if (disposed) return;

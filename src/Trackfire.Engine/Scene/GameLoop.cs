@@ -306,6 +306,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         {
             c.awoken = true;
             if (c is not Transform) Guard(c, "Awake", static x => x.Awake());
+            if (AllocationProbe.On) AllocationProbe.Charge("Awake", c.GetType());
         }
         if (c.enabled_ && c.owner.activeInHierarchy_ && !c.enabledCalled && !c.destroyed) EnableComponent(c);
     }
@@ -325,6 +326,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         if ((hooks & HookTable.Hooks.FixedUpdate) != 0) fixedUpdates.Add(c);
         if ((hooks & HookTable.Hooks.LateUpdate) != 0) lateUpdates.Add(c);
         Guard(c, "OnEnable", static x => x.OnEnable());
+        if (AllocationProbe.On) AllocationProbe.Charge("OnEnable", c.GetType());
         if (!c.started && !c.startQueued && c.enabledCalled)
         {
             c.startQueued = true;
@@ -412,6 +414,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
             }
             if (c.enabledCalled) DisableComponent(c);
             if (c.awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
+            else physics.ReleasePrepared(c);
             c.destroyed = true;
             c.owner.components.Remove(c);
             routines.StopAll(c);
@@ -433,6 +436,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         {
             var c = comps[i];
             if (c.awoken && c is not Transform) Guard(c, "OnDestroy", static x => x.OnDestroy());
+            else if (!c.awoken) physics.ReleasePrepared(c);
             c.destroyed = true;
         }
         so.destroyed = true;
