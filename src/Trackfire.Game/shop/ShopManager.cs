@@ -58,6 +58,8 @@ public sealed class ShopManager : Singleton<ShopManager>
 
     private int shownSection;
     private bool isShown;
+    private Camera? coveredCamera;
+    private int coveredMask;
     private int thumbnailFrames;
     private Action? close, claim, unequip, noPet, pageLeft, pageRight;
 
@@ -92,6 +94,14 @@ public sealed class ShopManager : Singleton<ShopManager>
     public void ShopShown()
     {
         isShown = true;
+        // The shop covers the whole screen: the world behind it need not be drawn meanwhile.
+        var main = Camera.main;
+        if (main is not null && coveredCamera is null)
+        {
+            coveredCamera = main;
+            coveredMask = main.cullingMask;
+            main.cullingMask = 0;
+        }
         if (previewStage is not null) previewStage.SetActive(true);
         if (thumbnailCamera is not null)
         {
@@ -113,6 +123,11 @@ public sealed class ShopManager : Singleton<ShopManager>
     public void ShopHidden()
     {
         isShown = false;
+        if (coveredCamera is not null)
+        {
+            if (coveredCamera) coveredCamera.cullingMask = coveredMask;
+            coveredCamera = null;
+        }
         if (previewStage is not null) previewStage.SetActive(false);
         StopThumbnails();
     }
