@@ -275,8 +275,8 @@ public static class ShopScreens
     private static (SceneObject stage, Transform[] turntables, Transform[] platforms, Camera cam) BuildPreviewStage()
     {
         var stage = StageObject("ShopPreviewStage", null, PreviewStagePosition);
-        var camObj = StageObject("ShopPreviewCamera", stage.transform, new Vector3(0f, 2.2f, 5.1f));
-        camObj.transform.LookAt(PreviewStagePosition + new Vector3(0f, 1.4f, 0f));
+        var camObj = StageObject("ShopPreviewCamera", stage.transform, new Vector3(0f, 2.5f, 5.6f));
+        camObj.transform.LookAt(PreviewStagePosition + new Vector3(0f, 1.2f, 0f));
         var cam = camObj.AddComponent<Camera>();
         cam.fieldOfView = 36f;
         cam.nearClipPlane = 0.5f;
