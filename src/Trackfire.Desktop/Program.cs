@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using Trackfire.Desktop.Demo;
 using Trackfire.Engine;
 using Trackfire.Game;
 
@@ -11,7 +9,6 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
-
         var parsed = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out int exit);
         if (parsed is null) return exit;
         var (options, desktop) = parsed.Value;
@@ -20,6 +17,12 @@ internal static class Program
         try
         {
             Directory.CreateDirectory(options.DataDir);
+            // Before the log opens: a second game on the folder must not write into the first one's log.
+            if (!DataFolderLock.TryAcquire(options.DataDir, out var lockError))
+            {
+                Console.Error.WriteLine("error: " + lockError);
+                return 1;
+            }
             Log.OpenFile(Path.Combine(options.DataDir, "trackfire.log"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -37,47 +40,42 @@ internal static class Program
 
         bool uiScreen = Trackfire.Game.Content.UiShowcase.Handles(options.Showcase);
         var showcase = uiScreen ? null : Trackfire.Game.Content.Showcases.Find(options.Showcase);
-        bool playGame = showcase is null && !desktop.Demo;
-        if (playGame && options.Headless)
+        bool playGame = showcase is null && !uiScreen;
+        Action<GameLoop>? scene = null;
+        if (showcase is not null)
         {
-            int result = HeadlessRun.Run(options);
+            scene = loop =>
+            {
+                loop.Scenes.Add("Showcase " + options.Showcase, showcase);
+                loop.LoadSceneNow(0);
+            };
+        }
+        else if (uiScreen)
+        {
+            scene = loop => Trackfire.Game.Content.UiShowcase.Start(loop, options, options.Showcase!);
+        }
+
+        if (options.Headless)
+        {
+            int result = HeadlessRun.Run(options, null, Console.Out, scene);
             Log.CloseFile();
             return result;
         }
 
         using var loop = new GameLoop(options.Seed);
-        if (showcase is not null)
-        {
-            loop.Scenes.Add("Showcase " + options.Showcase, showcase);
-            loop.LoadSceneNow(0);
-        }
-        else if (desktop.Demo)
-        {
-            DemoScene.Register(loop, desktop.DemoCubes, options.Autoplay);
-            loop.LoadSceneNow(0);
-        }
-        else if (uiScreen)
-        {
-            Trackfire.Game.Content.UiShowcase.Start(loop, options, options.Showcase!);
-        }
+        if (scene is not null) scene(loop);
         else
         {
-            TrackfireGame.Configure(loop, options);
-        }
-
-        if (options.Headless)
-        {
-            var host = new HeadlessHost(loop);
-            int frames = options.Frames ?? 600;
-            var clock = Stopwatch.StartNew();
-            host.Frames(frames);
-            clock.Stop();
-            double ms = clock.Elapsed.TotalMilliseconds;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"headless: {frames} frames ({frames / 60f:0.0} s of game) in {ms:0} ms, {ms * 1000 / frames:0} us a frame, seed {options.Seed}, {Log.ErrorCount} errors"));
-            if (options.ScreenshotFile is not null) Log.Warn("--screenshot needs a window; ignored with --headless");
-            Log.CloseFile();
-            return Log.ErrorCount > 0 ? 1 : 0;
+            try
+            {
+                TrackfireGame.Configure(loop, options);
+            }
+            catch (SaveStoreException e)
+            {
+                Log.Error(e.Message);
+                Log.CloseFile();
+                return 1;
+            }
         }
 
         using (var window = new DesktopHost(options, desktop, loop))
@@ -87,6 +85,7 @@ internal static class Program
                 var bot = new Trackfire.Game.Autoplay.AutoplayBot();
                 window.pointerDriver = p => bot.Next(loop, p);
             }
+            if (playGame && options.Levels is int wanted) window.finished = LevelsDone(wanted);
             if (!window.Open(out var error))
             {
                 Log.Error(error ?? "cannot open a window; run with --headless");
@@ -98,5 +97,27 @@ internal static class Program
         if (playGame) TrackfireGame.Shutdown(loop);
         Log.CloseFile();
         return exit;
+    }
+
+    /// <summary>
+    /// --levels in a window: true once that many levels have stopped and the last one has had
+    /// its finish time (or the next level has loaded), as a headless run waits.
+    /// </summary>
+    private static Func<bool> LevelsDone(int wanted)
+    {
+        int stopped = 0, loads = 0, loadsAtDone = -1;
+        long doneAt = 0;
+        LevelSystem.OnLevelStopped += _ => stopped++;
+        LevelSystem.OnLevelLoaded += () => loads++;
+        return () =>
+        {
+            if (stopped < wanted) return false;
+            if (loadsAtDone < 0)
+            {
+                loadsAtDone = loads;
+                doneAt = Stopwatch.GetTimestamp();
+            }
+            return loads != loadsAtDone || Stopwatch.GetElapsedTime(doneAt).TotalSeconds >= HeadlessRun.FinishGraceSeconds;
+        };
     }
 }

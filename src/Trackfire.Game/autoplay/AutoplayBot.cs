@@ -18,6 +18,7 @@ public sealed class AutoplayBot : IHeadlessDriver
     [
         "AdCloseButton",
         "NotInBuildContinueButton",
+        MetaScreens.NoThanksButtonName,
         "LevelEndUpgradeContinueButton",
         "NoThanksButton",
         "DeclineOfferButton",
@@ -33,6 +34,7 @@ public sealed class AutoplayBot : IHeadlessDriver
 
     private readonly TrackView view = new();
     private readonly LanePlanner planner = new();
+    private readonly MetaAttackPilot attack = new();
     private PointerState pointer;
     private bool tapRelease;
     private bool repress;
@@ -86,6 +88,7 @@ public sealed class AutoplayBot : IHeadlessDriver
         var state = PlayerActor.currentState;
         bool running = LevelSystem.IsPlaying && state is PlayerState.Playing or PlayerState.LevelEnd or PlayerState.Stairs or PlayerState.Jump;
         if (running) return Run(loop, state);
+        if (MetaAttackPilot.Active) return pointer = attack.Next(pointer);
         if (pointer.Down) return pointer = pointer with { Down = false };
         return Screens(loop);
     }
@@ -112,7 +115,8 @@ public sealed class AutoplayBot : IHeadlessDriver
         float z = move.transform.position.Z;
         float speed = state == PlayerState.LevelEnd ? move.levelEndForwardSpeed : move.forwardSpeed;
         // The road ahead changes little from one frame to the next: a new plan every few frames.
-        if (state != PlayerState.Playing) planner.target = 0f;
+        // In the air the runner still steers toward where it will land.
+        if (state is not (PlayerState.Playing or PlayerState.Jump)) planner.target = 0f;
         else if (frame - lastPlan >= PlanEvery)
         {
             lastPlan = frame;

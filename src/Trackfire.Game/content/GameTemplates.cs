@@ -36,9 +36,13 @@ public static class GameTemplates
 
         r.Add(new TemplateInfo(
             new Template("LevelEndSpawnPoint", root => root.AddComponent<LevelEndSpawnPoint>()),
-            "where the level-end section starts"));
+            "where the level-end section starts",
+            TemplateField.Bool("metaEnding", "the level ends at a city to attack, whatever the remote switch says", (o, v) => o.GetComponent<LevelEndSpawnPoint>()!.metaEnding = v)));
+
+        MetaCityTemplates.Register(r);
 
         TrackTemplates.Register(r);
+        PropTemplateFields.Register(r);
         return r;
     }
 }

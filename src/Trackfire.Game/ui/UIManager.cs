@@ -65,6 +65,8 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     public Score? score;
     public Camera? gameCam;
     public NotInBuildPanel? notInBuildPanel;
+    /// <summary>The state-capture panel (the component on the state capture view).</summary>
+    public StateCaptureManager? stateCaptureManager;
     public AudioSource? uiAudio;
 
     public Image? grenadeTimerFill;
