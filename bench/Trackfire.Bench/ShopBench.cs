@@ -106,6 +106,9 @@ public class ShopBench
             shop.allTabs[t].OnTabClick();
             shop.allTabs[t].tabContainerItems[1].ShopItemOnClicked();
             var cam = shop.shopItemRotator!.shopCamera!;
+            // Measured drawing every frame; the shop's own cadence is reported beside it.
+            int every = shop.previewEveryFrames;
+            shop.previewEveryFrames = 1;
             for (int i = 0; i < 60; i++) window.Frame();
             // Interleaved rounds with the preview camera on and off; the machine's noise is in every round alike.
             const int rounds = 7;
@@ -123,9 +126,10 @@ public class ShopBench
                 preview += a.preview / rounds;
             }
             cam.enabled = true;
+            shop.previewEveryFrames = every;
             Array.Sort(diffs);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"bench-shop {tab,-6}: frame {on:0.00} ms with the preview, {off:0.00} ms without; the preview adds {diffs[rounds / 2]:0.00} ms (median of {rounds} rounds, range {diffs[0]:0.00} to {diffs[^1]:0.00}); its draw calls {preview:0.00} ms"));
+                $"bench-shop {tab,-6}: frame {on:0.00} ms with the preview, {off:0.00} ms without; the preview adds {diffs[rounds / 2]:0.00} ms (median of {rounds} rounds, range {diffs[0]:0.00} to {diffs[^1]:0.00}); its draw calls {preview:0.00} ms a drawing, drawn every {every} frames: {preview / every:0.00} ms a frame"));
         }
         UIManager.I.flow.LeaveShop();
         for (int i = 0; i < 60; i++) window.Frame();

@@ -65,6 +65,7 @@ public static class ShopScreens
         rotator.autoRotateSpeed = -25f;
         rotator.dragRotateSpeed = 0.45f;
         rotator.shopCamera = previewCam;
+        shop.previewCamera = previewCam;
         rotator.rotatingPlatforms.AddRange(turntables);
         shop.shopItemRotator = rotator;
 
