@@ -120,7 +120,7 @@ public sealed class MetaCityController : Component
         var spawner = enemySpawner;
         if (spawner is not null) spawner.totalEnemyCount -= b.enemyCount;
         b.enemyCount = 0;
-        Managers.UIManager.Existing?.Shake("metaAttack");
+        Brisko.Player.RunServices.screens?.Shake("metaAttack");
         if (!cityDestroyed && AllDestroyed())
         {
             cityDestroyed = true;
