@@ -51,6 +51,8 @@ public static class GameScreens
         BuildMultiplierBar(root, ui);
         BuildLevelEndUpgrade(root, ui, views, upgrades);
         BuildTitles(root, ui);
+        ui.chestManager = Chest.ChestRoomScreen.Build(root);
+        ui.SetHasScreen(UIState.Chest, true);
         BuildHud(root, ui, levelCaption, player);
         BuildSettings(root, ui);
         BuildFeaturePanels(root, ui);

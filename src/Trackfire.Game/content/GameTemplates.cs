@@ -21,6 +21,7 @@ public static class GameTemplates
     public static TemplateRegistry Create()
     {
         var r = new TemplateRegistry();
+        LevelKey ??= ChestKeyTemplate.Key;
 
         r.Add(new TemplateInfo(
             new Template("Building", BuildingBlock.Build),

@@ -282,6 +282,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var ads = AdManager.instance;
         if (isSuccess)
         {
+            Chest.ChestManager.Existing?.SaveKeysOfLevel();
             SendCompletedEvents();
             bool inter = ads is not null && ads.ShouldShowInterAtLevelFinish();
             Log.Info("should show inter at level finish " + (inter ? "True" : "False"));

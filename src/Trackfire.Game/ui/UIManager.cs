@@ -65,6 +65,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     public Score? score;
     public Camera? gameCam;
     public NotInBuildPanel? notInBuildPanel;
+    public Chest.ChestManager? chestManager;
     public AudioSource? uiAudio;
 
     public Image? grenadeTimerFill;
@@ -368,6 +369,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
                 Set(shopUI, false);
                 Set(spinButton, false);
                 CloseOfferPanels();
+                chestManager?.ShowChestPanel(LevelSystem.playedLevelCount + 1);
                 Set(shopButton, false);
                 Tail();
                 break;

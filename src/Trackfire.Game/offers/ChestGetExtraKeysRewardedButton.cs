@@ -1,0 +1,13 @@
+using Tracking;
+
+namespace Chest;
+
+/// <summary>Three more chest keys once the video has been watched to the end.</summary>
+public sealed class ChestGetExtraKeysRewardedButton : RewardedAdButtonBase
+{
+    protected override void OnRewardedFinished()
+    {
+        ChestManager.I.GetExtraKeys();
+        Tracker.I.TrackRWChest(LevelSystem.playedLevelCount + 1);
+    }
+}
