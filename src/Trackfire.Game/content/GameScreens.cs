@@ -260,10 +260,9 @@ public static class GameScreens
 
         var spinner = ScreenKit.Group(group, "SpinnerCanvas");
         ui.spinnerCanvas = spinner;
-        var spin = SideButton(spinner, "SpinButton", new Vector2(118f, 250f), UiPalette.Video, "SPIN");
-        spin.onClick += static () => UIManager.I.SetState(UIState.Spinner);
-        ui.spinButton = spin.sceneObject;
-        ui.spinnerPanel = ScreenKit.Group(spinner, "SpinnerPanel");
+        PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.Build(root, spinner, ui,
+            static holder => SideButton(holder, PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.OpenButtonName, new Vector2(118f, 250f), UiPalette.Video, "SPIN"));
+        ui.SetHasScreen(UIState.Spinner, true);
 
         var shop = SideButton(group, "ShopButton", new Vector2(118f, 440f), UiPalette.GoldShade, "SHOP");
         shop.onClick += static () => UIManager.I.OnShopButtonClick();

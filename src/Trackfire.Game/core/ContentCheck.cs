@@ -61,6 +61,8 @@ public static class ContentCheck
         groups.ReadAll(store, storeFaults);
         var spinner = RemoteConfigUtils.Parse<SpinnerOptions>(store, SpinnerRemoteConfig.Key, out _, out var spinnerFault);
         if (spinnerFault is not null && spinner is null) storeFaults.Add(RemoteConfigUtils.FaultLine(SpinnerRemoteConfig.Key, spinnerFault));
+        if (spinner is not null && PelmoraPackages.SpinnerWheel.SpinnerRewards.Validate(spinner) is { } slotFault)
+            storeFaults.Add(RemoteConfigUtils.FaultLine(SpinnerRemoteConfig.Key, slotFault));
         foreach (var f in storeFaults)
         {
             var key = KeyOf(f);

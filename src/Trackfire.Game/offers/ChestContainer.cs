@@ -36,18 +36,29 @@ public sealed class ChestContainer : Component
     public bool isPaid { get; private set; }
 
     private Action? click;
+    private Button? clickButton;
     private Vector3 chestRestPosition;
+    private bool restRecorded;
 
-    protected override void Awake()
-    {
-        click = Click;
-        if (button is not null) button.onClick += click;
-        if (chestImageParent is not null) chestRestPosition = chestImageParent.localPosition;
-    }
+    protected override void Start() => Bind();
 
     protected override void OnDestroy()
     {
-        if (button is not null && click is not null) button.onClick -= click;
+        if (clickButton is not null && click is not null) clickButton.onClick -= click;
+    }
+
+    /// <summary>Listens to the card's button and records the chest's resting place (the card is wired after it wakes).</summary>
+    private void Bind()
+    {
+        if (!restRecorded && chestImageParent is not null)
+        {
+            chestRestPosition = chestImageParent.localPosition;
+            restRecorded = true;
+        }
+        if (clickButton is not null || button is null) return;
+        click ??= Click;
+        clickButton = button;
+        clickButton.onClick += click;
     }
 
     private void Click() => OnChestClick(LevelSystem.playedLevelCount + 1);
@@ -97,6 +108,7 @@ public sealed class ChestContainer : Component
 
     public IEnumerator<Wait> OpenChest()
     {
+        Bind();
         prizeContainer?.SetActive(false);
         var chest = chestImageParent;
         if (chest is not null)
@@ -136,6 +148,7 @@ public sealed class ChestContainer : Component
     /// <summary>Back to a closed chest for the next showing.</summary>
     public void ResetCard()
     {
+        Bind();
         isOpened = false;
         isPaid = true;
         moneyScorePrizeAmount = 0;

@@ -75,38 +75,38 @@ public static class ChestRoomScreen
         var grid = ScreenKit.Group(root, "ChestGrid");
         manager.chestGrid = grid;
 
-        ScreenKit.Label(grid, "ChestTitle", ScreenKit.Top, new Vector2(0f, -345f), new Vector2(900f, 110f), "OPEN THE CHESTS!", UiType.Title, UiPalette.Win,
+        ScreenKit.Label(grid, "ChestTitle", ScreenKit.Top, new Vector2(0f, -330f), new Vector2(900f, 110f), "OPEN THE CHESTS!", UiType.Title, UiPalette.Win,
             TextAnchor.MiddleCenter, UiType.OutlineBold);
 
         // The best prize, turning shine behind it.
-        var prize = ScreenKit.Card(grid, "BestPrizePanel", ScreenKit.Top, new Vector2(0f, -540f), new Vector2(760f, 210f), UiPalette.Card, 40f);
+        var prize = ScreenKit.Card(grid, "BestPrizePanel", ScreenKit.Top, new Vector2(0f, -500f), new Vector2(760f, 170f), UiPalette.Card, 40f);
         var shine = ScreenKit.Rect(prize.sceneObject, "BestPrizeShine", ScreenKit.Left, new Vector2(130f, 0f), new Vector2(10f, 10f));
         for (int i = 0; i < 6; i++)
         {
-            var ray = ScreenKit.Shape(shine.sceneObject, "Ray", ScreenKit.Center, Vector2.Zero, new Vector2(46f, 250f), UiPalette.Gold.WithAlpha(0.22f), ImageShape.Rect, 0f);
+            var ray = ScreenKit.Shape(shine.sceneObject, "Ray", ScreenKit.Center, Vector2.Zero, new Vector2(40f, 168f), UiPalette.Gold.WithAlpha(0.3f), ImageShape.Rect, 0f);
             ray.transform.localRotation = Mathf.Euler(0f, 0f, i * 30f);
         }
         manager.bestPrizeShineImage = shine.transform;
-        var image = ScreenKit.Shape(prize.sceneObject, "BestPrizeImage", ScreenKit.Left, new Vector2(130f, 0f), new Vector2(150f, 150f), Color.clear, ImageShape.Circle);
+        var image = ScreenKit.Shape(prize.sceneObject, "BestPrizeImage", ScreenKit.Left, new Vector2(130f, 0f), new Vector2(140f, 140f), Color.clear, ImageShape.Circle);
         manager.bestPrizeImage = image;
-        manager.bestPrizeItemIcon = OfferIcons.Star(image.sceneObject, "BestPrizeItemIcon", ScreenKit.Center, Vector2.Zero, 140f).sceneObject;
-        manager.bestPrizeGoldIcon = ScreenKit.Coin(image.sceneObject, "BestPrizeGoldIcon", ScreenKit.Center, Vector2.Zero, 130f).sceneObject;
-        ScreenKit.Label(prize.sceneObject, "BestPrizeCaption", ScreenKit.Left, new Vector2(260f + 220f, 40f), new Vector2(440f, 56f), "BEST PRIZE", UiType.Caption,
+        manager.bestPrizeItemIcon = OfferIcons.Star(image.sceneObject, "BestPrizeItemIcon", ScreenKit.Center, Vector2.Zero, 124f).sceneObject;
+        manager.bestPrizeGoldIcon = ScreenKit.Coin(image.sceneObject, "BestPrizeGoldIcon", ScreenKit.Center, Vector2.Zero, 116f).sceneObject;
+        ScreenKit.Label(prize.sceneObject, "BestPrizeCaption", ScreenKit.Left, new Vector2(260f + 220f, 34f), new Vector2(440f, 50f), "BEST PRIZE", UiType.Caption,
             UiPalette.TextMuted, TextAnchor.MiddleLeft);
-        manager.bestPrizeNameText = ScreenKit.Label(prize.sceneObject, "BestPrizeName", ScreenKit.Left, new Vector2(260f + 220f, -28f), new Vector2(440f, 80f), "",
+        manager.bestPrizeNameText = ScreenKit.Label(prize.sceneObject, "BestPrizeName", ScreenKit.Left, new Vector2(260f + 220f, -26f), new Vector2(440f, 76f), "",
             UiType.Heading, UiPalette.Gold, TextAnchor.MiddleLeft, UiType.OutlineThin);
 
-        var cards = ScreenKit.Rect(grid, "ChestContainersParent", ScreenKit.Center, new Vector2(0f, -110f), new Vector2(900f, 900f));
+        var cards = ScreenKit.Rect(grid, "ChestContainersParent", ScreenKit.Center, new Vector2(0f, -16f), new Vector2(780f, 780f));
         manager.chestContainersParent = cards.transform;
-        manager.firstChestPosition = new Vector3(-290f, 290f, 0f);
-        manager.chestContainerLenght = 290f;
+        manager.firstChestPosition = new Vector3(-254f, 254f, 0f);
+        manager.chestContainerLenght = 254f;
 
-        var keys = ScreenKit.Shape(grid, "KeysRow", ScreenKit.Bottom, new Vector2(0f, 460f + UiType.BannerSafe), new Vector2(420f, 130f), UiPalette.HudPill,
+        var keys = ScreenKit.Shape(grid, "KeysRow", ScreenKit.Bottom, new Vector2(0f, 340f + UiType.BannerSafe), new Vector2(400f, 116f), UiPalette.HudPill,
             ImageShape.RoundedRect, 65f);
         for (int i = 0; i < ChestManager.KeysPerRoom; i++)
-            manager.keysImages.Add(OfferIcons.Key(keys.sceneObject, "KeyImage" + (i + 1), ScreenKit.Center, new Vector2((i - 1) * 130f, 0f), 104f));
+            manager.keysImages.Add(OfferIcons.Key(keys.sceneObject, "KeyImage" + (i + 1), ScreenKit.Center, new Vector2((i - 1) * 124f, 0f), 96f));
 
-        var extra = ScreenKit.VideoButton(grid, ExtraKeysButtonName, ScreenKit.Bottom, new Vector2(0f, 290f + UiType.BannerSafe), new Vector2(620f, 150f), "+3 KEYS",
+        var extra = ScreenKit.VideoButton(grid, ExtraKeysButtonName, ScreenKit.Bottom, new Vector2(0f, 190f + UiType.BannerSafe), new Vector2(600f, 140f), "+3 KEYS",
             out _);
         var extraShine = extra.sceneObject.AddComponent<ButtonShine>();
         extraShine.style = AnimationStyle.BouncePopup;
@@ -116,7 +116,7 @@ public static class ChestRoomScreen
         manager.extraKeysButton = extra.sceneObject;
         extra.sceneObject.SetActive(false);
 
-        var no = ScreenKit.TextButton(grid, NoThanksButtonName, ScreenKit.Bottom, new Vector2(0f, 150f + UiType.BannerSafe), new Vector2(420f, 100f), "No thanks", out _);
+        var no = ScreenKit.TextButton(grid, NoThanksButtonName, ScreenKit.Bottom, new Vector2(0f, 62f + UiType.BannerSafe), new Vector2(420f, 96f), "No thanks", out _);
         no.onClick += static () => ChestManager.I.NoThanksButtonClick();
         manager.noThanksButton = no.sceneObject;
         no.sceneObject.SetActive(false);

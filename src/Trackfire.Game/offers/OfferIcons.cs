@@ -77,13 +77,18 @@ public static class OfferIcons
         return root;
     }
 
-    /// <summary>An upward arrow: an upgrade of the gun.</summary>
+    /// <summary>Two stacked chevrons pointing up: an upgrade of the gun.</summary>
     public static SceneObject UpArrow(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, Color color)
     {
         var root = ScreenKit.Rect(parent, name, anchor, position, new Vector2(size, size)).sceneObject;
-        ScreenKit.Shape(root, "Stem", ScreenKit.Center, new Vector2(0f, -size * 0.14f), new Vector2(size * 0.26f, size * 0.5f), color, ImageShape.Rect, 0f);
-        var head = ScreenKit.Shape(root, "Head", ScreenKit.Center, new Vector2(0f, size * 0.12f), new Vector2(size * 0.46f, size * 0.46f), color, ImageShape.Rect, 0f);
-        head.transform.localRotation = Mathf.Euler(0f, 0f, 45f);
+        for (int k = 0; k < 2; k++)
+        {
+            float y = size * (0.16f - k * 0.3f);
+            var left = ScreenKit.Shape(root, "ChevronLeft" + k, ScreenKit.Center, new Vector2(-size * 0.15f, y), new Vector2(size * 0.46f, size * 0.16f), color, ImageShape.Rect, 0f);
+            left.transform.localRotation = Mathf.Euler(0f, 0f, 40f);
+            var right = ScreenKit.Shape(root, "ChevronRight" + k, ScreenKit.Center, new Vector2(size * 0.15f, y), new Vector2(size * 0.46f, size * 0.16f), color, ImageShape.Rect, 0f);
+            right.transform.localRotation = Mathf.Euler(0f, 0f, -40f);
+        }
         return root;
     }
 

@@ -43,7 +43,25 @@ public sealed class ShowcaseDirector : Component
             case "notinbuild":
                 ui.OnShopButtonClick();
                 break;
+            case "chest":
+                // Three keys from the last levels: the room opens, and the player tries two chests.
+                Pelmora.SaveManager.SaveManager.SaveValue(Pelmora.SaveManager.SaveKeys.COLLECTED_KEY_COUNT, 3);
+                ui.SetState(UIState.Chest);
+                StartRoutine(OpenTwoChests());
+                break;
+            case "spinner":
+                PelmoraPackages.SpinnerWheel.SpinnerWheelManager.I.OpenSpinnerButton();
+                break;
         }
+    }
+
+    private static IEnumerator<Wait> OpenTwoChests()
+    {
+        yield return Wait.Seconds(0.4f);
+        var room = Chest.ChestManager.I;
+        if (room.chestContainers.Count > 4) room.chestContainers[4].OnChestClick(LevelSystem.playedLevelCount + 1);
+        yield return Wait.Seconds(0.3f);
+        if (room.chestContainers.Count > 0) room.chestContainers[0].OnChestClick(LevelSystem.playedLevelCount + 1);
     }
 
     private IEnumerator<Wait> WinToBar()

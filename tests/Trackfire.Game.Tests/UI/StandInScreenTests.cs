@@ -9,7 +9,7 @@ public sealed class StandInScreenTests
     {
         var data = new TheoryData<UIState>();
         foreach (UIState s in Enum.GetValues<UIState>())
-            if (s is not (UIState.Init or UIState.Playing or UIState.Won or UIState.Lost or UIState.LevelEndUpgrade or UIState.Chest)) data.Add(s);
+            if (s is not (UIState.Init or UIState.Playing or UIState.Won or UIState.Lost or UIState.LevelEndUpgrade or UIState.Chest or UIState.Spinner)) data.Add(s);
         return data;
     }
 
