@@ -50,7 +50,10 @@ public sealed class ShowcaseDirector : Component
                 StartRoutine(OpenTwoChests());
                 break;
             case "spinner":
+            case "spinclaim":
                 PelmoraPackages.SpinnerWheel.SpinnerWheelManager.I.OpenSpinnerButton();
+                // As after the spin video: the wheel turns and shows its prize.
+                if (screen == "spinclaim") PelmoraPackages.SpinnerWheel.SpinnerWheelManager.I.StartSpin(1);
                 break;
         }
     }
