@@ -86,13 +86,11 @@ public sealed class ChestManager : Singleton<ChestManager>
     private float keyStripHiddenX;
     private TweenHandle stripSequence;
     private TweenHandle shineLoop;
-    private UIManager? ui;
     private Action<ChestContainer, int>? chestOpened;
     private Action<Transform, int>? keyCollected;
     private Action? levelLoaded;
     private Action? stripLight;
     private Action? stripHide;
-    private OnStateChangeHandler? uiStateChanged;
 
     protected override void Awake()
     {
@@ -101,7 +99,6 @@ public sealed class ChestManager : Singleton<ChestManager>
         levelLoaded = OnLevelLoaded;
         stripLight = LightStripKeys;
         stripHide = HideStrip;
-        uiStateChanged = OnUiStateChanged;
         collectedKeyCountOnLevel = ChestSaveManager.I.collectedKeyCount;
         if (keyStrip is not null) keyStripHiddenX = keyStrip.localPosition.X;
         collectedKeysPanel?.SetActive(false);
@@ -113,8 +110,6 @@ public sealed class ChestManager : Singleton<ChestManager>
         onKeyCollectedOnLevel += keyCollected;
         onChestOpened += chestOpened;
         LevelSystem.OnLevelLoaded += levelLoaded;
-        ui = UIManager.Existing;
-        if (ui is not null) ui.OnStateChange += uiStateChanged;
         uiCurrencyCollectionAnimation ??= FindObjectOfType<UICurrencyCollectionAnimation>();
     }
 
@@ -123,7 +118,6 @@ public sealed class ChestManager : Singleton<ChestManager>
         onKeyCollectedOnLevel -= keyCollected;
         onChestOpened -= chestOpened;
         LevelSystem.OnLevelLoaded -= levelLoaded;
-        if (ui is not null) ui.OnStateChange -= uiStateChanged;
         shineLoop.Kill();
         stripSequence.Kill();
     }
@@ -489,9 +483,7 @@ public sealed class ChestManager : Singleton<ChestManager>
         if (!isRoomOpen) return;
         PayOpenedChests();
         HideRoom();
-        var manager = UIManager.Existing;
-        if (manager is null) return;
-        manager.SetState(RemoteConfigData.I.levelEndingUpgrade.value.isActive ? UIState.LevelEndUpgrade : UIState.Won);
+        UIManager.Existing?.flow.AfterChestRoom();
     }
 
     private void PayOpenedChests()
@@ -511,9 +503,9 @@ public sealed class ChestManager : Singleton<ChestManager>
     }
 
     /// <summary>Leaving the room by any other way still pays what was opened.</summary>
-    private void OnUiStateChanged()
+    public void CloseRoomAway()
     {
-        if (!isRoomOpen || ui is null || ui.state == UIState.Chest) return;
+        if (!isRoomOpen) return;
         PayOpenedChests();
         HideRoom();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Managers;
 using Trackfire.Engine;
 using Trackfire.Game.Content;
 
@@ -44,6 +45,15 @@ public static class ChestRoomScreen
         fourthChest = [100, 125, 150, 175, 200, 225, 250, 300, 375],
         fifthChest = [120, 150, 180, 210, 240, 270, 300, 360, 450],
     };
+
+    /// <summary>Builds the room under the UI canvas and registers it as the screen of the <c>Chest</c> state.</summary>
+    public static ChestManager Build(ScreenContext context)
+    {
+        var manager = Build(context.root);
+        context.ui.chestManager = manager;
+        context.screens.Register(UIState.Chest, new ChestScreen(manager));
+        return manager;
+    }
 
     public static ChestManager Build(SceneObject parent)
     {

@@ -319,12 +319,14 @@ public sealed class SpinnerWheelManager : Singleton<SpinnerWheelManager>
         UIManager.Existing?.SetState(UIState.Init);
     }
 
-    /// <summary>Leaving the wheel's state stops what it was doing and takes its banknotes away.</summary>
     private void OnUiStateChanged()
     {
-        if (ui is null) return;
-        if (ui.state == UIState.Init) RefreshOpenButton();
-        if (ui.state == UIState.Spinner) return;
+        if (ui is not null && ui.state == UIState.Init) RefreshOpenButton();
+    }
+
+    /// <summary>Leaving the wheel's state stops what it was doing and takes its banknotes away.</summary>
+    public void OnWheelHidden()
+    {
         if (isClaimPending) FinishClaimWithoutGrant();
         // Money already credited: its claim counts even when the banknotes are cut short.
         if (moneyClaimRunning) FinishClaim();

@@ -71,6 +71,8 @@ public static class SpinnerWheelScreen
         manager.rewardTypes = RewardTypes();
         manager.moneyImage = Banknote;
         BuildPanel(panel, manager);
+        panel.AddComponent<SpinnerScreen>().manager = manager;
+        ui.screens.Register(UIState.Spinner, panel.GetComponent<SpinnerScreen>()!);
         panel.SetActive(false);
         managerObject.SetActive(true);
         return manager;

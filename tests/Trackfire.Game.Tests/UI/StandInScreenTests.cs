@@ -9,7 +9,7 @@ public sealed class StandInScreenTests
     {
         var data = new TheoryData<UIState>();
         foreach (UIState s in Enum.GetValues<UIState>())
-            if (s is not (UIState.Init or UIState.Playing or UIState.Won or UIState.Lost or UIState.LevelEndUpgrade or UIState.Chest or UIState.Spinner)) data.Add(s);
+            if (s is not (UIState.Init or UIState.Playing or UIState.Won or UIState.Lost or UIState.LevelEndUpgrade)) data.Add(s);
         return data;
     }
 
@@ -21,7 +21,15 @@ public sealed class StandInScreenTests
         UiGame.Start(game);
         UIManager.I.SetState(state);
         var panel = UIManager.I.notInBuildPanel!;
+        if (UIManager.I.HasScreen(state))
+        {
+            // The feature's own screen is in: it shows instead of the stand-in.
+            Assert.Same(UIManager.I.screens.ScreenFor(state), UIManager.I.screens.Shown);
+            Assert.False(panel.sceneObject.activeSelf);
+            return;
+        }
         Assert.True(panel.sceneObject.activeInHierarchy);
+        Assert.Same(panel, UIManager.I.screens.Shown);
         Assert.NotEqual("", panel.titleText!.text);
         Assert.Equal("not in this build yet", panel.messageText!.text);
         for (int i = 0; i < 6 && !UIManager.I.HasScreen(UiGame.State); i++)
