@@ -61,7 +61,7 @@ public sealed class ChestContainer : Component
         clickButton.onClick += click;
     }
 
-    private void Click() => OnChestClick(LevelSystem.playedLevelCount + 1);
+    private void Click() => OnChestClick(ChestManager.I.roomLevelCount);
 
     public void OnChestClick(int levelCount) => ChestManager.RaiseChestOpened(this, levelCount);
 

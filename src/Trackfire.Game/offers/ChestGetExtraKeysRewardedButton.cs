@@ -7,7 +7,8 @@ public sealed class ChestGetExtraKeysRewardedButton : RewardedAdButtonBase
 {
     protected override void OnRewardedFinished()
     {
-        ChestManager.I.GetExtraKeys();
-        Tracker.I.TrackRWChest(LevelSystem.playedLevelCount + 1);
+        var room = ChestManager.I;
+        room.GetExtraKeys();
+        Tracker.I.TrackRWChest(room.roomLevelCount);
     }
 }

@@ -72,6 +72,9 @@ public sealed class ChestManager : Singleton<ChestManager>
     public Color keyOnColor = Color.white;
     public Color keyOffColor = Color.white.WithAlpha(0.3f);
 
+    /// <summary>The level number the room was shown with; its chests and videos report it too.</summary>
+    public int roomLevelCount { get; private set; }
+
     /// <summary>The room is on screen (from its showing to its close).</summary>
     public bool isRoomOpen { get; private set; }
 
@@ -219,6 +222,7 @@ public sealed class ChestManager : Singleton<ChestManager>
 
     public void ShowChestPanel(int levelCount)
     {
+        roomLevelCount = levelCount;
         closing = false;
         isRoomOpen = true;
         chestBgImage?.sceneObject.SetActive(true);

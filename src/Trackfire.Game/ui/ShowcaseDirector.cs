@@ -62,9 +62,9 @@ public sealed class ShowcaseDirector : Component
     {
         yield return Wait.Seconds(0.4f);
         var room = Chest.ChestManager.I;
-        if (room.chestContainers.Count > 4) room.chestContainers[4].OnChestClick(LevelSystem.playedLevelCount + 1);
+        if (room.chestContainers.Count > 4) room.chestContainers[4].OnChestClick(room.roomLevelCount);
         yield return Wait.Seconds(0.3f);
-        if (room.chestContainers.Count > 0) room.chestContainers[0].OnChestClick(LevelSystem.playedLevelCount + 1);
+        if (room.chestContainers.Count > 0) room.chestContainers[0].OnChestClick(room.roomLevelCount);
     }
 
     private IEnumerator<Wait> WinToBar()

@@ -289,7 +289,7 @@ public sealed class ChestRoomTests
         Assert.False(manager.noThanksButton.activeSelf);
         var events = game.EventSummary();
         Assert.Contains("event rw_chest 1", events);
-        Assert.Contains("event rw_chest " + (LevelSystem.playedLevelCount + 1), events);
+        Assert.Contains("event rw_chest 5", events);
         Assert.Contains("event chest_screen_shown 5", events);
         Assert.Equal(3, events.Count(e => e.StartsWith("event chest_opened", StringComparison.Ordinal)));
 
