@@ -234,7 +234,8 @@ public sealed class ChestManager : Singleton<ChestManager>
 
         bestPrize = ChooseBestPrize();
         ShowBestPrize();
-        save.SaveClaimedBestChestPrizeCount(save.claimedBestChestPrizeCount + 1);
+        // The shown prize is passed whether or not it is won; a room without one leaves the list alone.
+        if (bestPrize is not null) save.SaveClaimedBestChestPrizeCount(save.claimedBestChestPrizeCount + 1);
 
         BuildChests();
         SetKeysActive(KeysPerRoom);
@@ -276,14 +277,16 @@ public sealed class ChestManager : Singleton<ChestManager>
     private ChestItemBase? ChooseBestPrize()
     {
         var save = ChestSaveManager.I;
+        // No shop in the game: no prize can be granted now, and none is given up for later.
+        if (shopManager is null) return null;
         while (true)
         {
             int index = save.claimedBestChestPrizeCount;
             var prize = index >= 0 && index < bestPrizes.Count ? bestPrizes[index] : null;
             if (prize is null) return null;
             var shop = shopManager;
-            if (shop is not null && shop.HasShopCard(prize) && !shop.IsShopItemClaimedBefore(prize)) return prize;
-            if (shop is null || !shop.HasShopCard(prize)) Log.Warn("chest room: best prize " + prize + " has no shop card; skipped");
+            if (shop.HasShopCard(prize) && !shop.IsShopItemClaimedBefore(prize)) return prize;
+            if (!shop.HasShopCard(prize)) Log.Warn("chest room: best prize " + prize + " has no shop card; skipped");
             save.SaveClaimedBestChestPrizeCount(index + 1);
         }
     }

@@ -348,5 +348,7 @@ public sealed class ChestRoomTests
         game.Step(5f);
         Assert.Equal(UIState.Won, UiGame.State);
         Assert.Equal(0, game.Store.Load(SaveKeys.COLLECTED_KEY_COUNT, -1));
+        // The prizes wait for a shop that can grant them.
+        Assert.Equal(0, game.Store.Load(SaveKeys.CLAIMED_BEST_CHEST_PRIZE_COUNT, 0));
     }
 }
