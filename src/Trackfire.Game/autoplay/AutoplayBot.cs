@@ -30,6 +30,7 @@ public sealed class AutoplayBot : IHeadlessDriver
         "NextButton",
         "ContinueButton",
         PlayerContent.StartButtonName,
+        "ShopCloseButton",
     ];
 
     /// <summary>The most the character slides in one frame, in track units.</summary>
@@ -57,6 +58,9 @@ public sealed class AutoplayBot : IHeadlessDriver
     private int levelSeenAt;
 
     public LanePlanner Planner => planner;
+
+    /// <summary>The bot's trips to the shop.</summary>
+    public ShopVisit Shop { get; } = new();
 
     public TrackView View => view;
 
@@ -118,7 +122,8 @@ public sealed class AutoplayBot : IHeadlessDriver
         float z = move.transform.position.Z;
         float speed = state == PlayerState.LevelEnd ? move.levelEndForwardSpeed : move.forwardSpeed;
         // The road ahead changes little from one frame to the next: a new plan every few frames.
-        if (state != PlayerState.Playing) planner.target = 0f;
+        // In the air the runner still steers toward where it will land.
+        if (state is not (PlayerState.Playing or PlayerState.Jump)) planner.target = 0f;
         else if (frame - lastPlan >= PlanEvery)
         {
             lastPlan = frame;
@@ -143,7 +148,13 @@ public sealed class AutoplayBot : IHeadlessDriver
         // Let a screen settle (its buttons slide in) before looking for them.
         if (frame - levelSeenAt < 20 || frame - lastLook < 12) return pointer;
         lastLook = frame;
-        if (TryTap(loop, ScreenButtons[0], out var adClose)) return Tapped(adClose);
+        if (TryTap(loop, ScreenButtons[0], out var adClose)) return Tap(adClose);
+        var visit = Shop.Next();
+        if (visit is not null)
+        {
+            if (visit.Length > 0 && TryTap(loop, visit, out var spot)) return Tap(spot);
+            if (Shop.Active) return pointer;
+        }
         if (WheelButton() is { } wheel && TryTap(loop, wheel, out var wheelAt))
         {
             if (wheel == PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.OpenButtonName)
@@ -155,7 +166,7 @@ public sealed class AutoplayBot : IHeadlessDriver
             {
                 spunThisVisit = true;
             }
-            return Tapped(wheelAt);
+            return Tap(wheelAt);
         }
         for (int i = 0; i < ScreenButtons.Length; i++)
         {
@@ -179,7 +190,7 @@ public sealed class AutoplayBot : IHeadlessDriver
         return pointer;
     }
 
-    private PointerState Tapped(Vector2 at)
+    private PointerState Tap(Vector2 at)
     {
         taps++;
         tapRelease = true;

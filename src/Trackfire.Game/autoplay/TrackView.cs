@@ -15,6 +15,9 @@ public sealed class TrackView
     public readonly List<UpgradeGate> upgradeGates = new(64);
     public readonly List<NumIncrementalGate> countingGates = new(64);
 
+    /// <summary>Props, money banks and hazards.</summary>
+    public readonly List<ITrackProp> props = new(128);
+
     /// <summary>The level's chest key while it is still on the track, else null.</summary>
     public Transform? key;
 
@@ -27,6 +30,7 @@ public sealed class TrackView
         enemies.Clear();
         upgradeGates.Clear();
         countingGates.Clear();
+        props.Clear();
         held.Clear();
         key = null;
         FillFromLevel();
@@ -48,5 +52,6 @@ public sealed class TrackView
         TrackObjects.Under(TrackObjects.enemies, root, enemies);
         TrackObjects.Under(TrackObjects.upgradeGates, root, upgradeGates);
         TrackObjects.Under(TrackObjects.countingGates, root, countingGates);
+        TrackObjects.PropsUnder(root, props);
     }
 }

@@ -40,6 +40,7 @@ public static class GameTemplates
             "where the level-end section starts"));
 
         TrackTemplates.Register(r);
+        PropTemplateFields.Register(r);
         return r;
     }
 }

@@ -1,3 +1,4 @@
+using Brisko.Shop;
 namespace Chest;
 
 /// <summary>One shop item named as a chest room prize: its kind and the key of that kind.</summary>
@@ -24,6 +25,16 @@ public sealed class ChestItemBase
         ShopItemType.WeaponSkinSetShopItem => skinSetKey.ToString(),
         ShopItemType.CharmShopItem => itemCharmRareKey.ToString(),
         ShopItemType.PetShopItem => itemPetRareKey.ToString(),
+        _ => throw new ArgumentOutOfRangeException(nameof(shopItemType), shopItemType, "not a shop item type"),
+    };
+
+    /// <summary>The value of the key that matters for the kind.</summary>
+    public int KeyValue => shopItemType switch
+    {
+        ShopItemType.RareWeaponShopItem => (int)itemWeaponRareKey,
+        ShopItemType.WeaponSkinSetShopItem => (int)skinSetKey,
+        ShopItemType.CharmShopItem => (int)itemCharmRareKey,
+        ShopItemType.PetShopItem => (int)itemPetRareKey,
         _ => throw new ArgumentOutOfRangeException(nameof(shopItemType), shopItemType, "not a shop item type"),
     };
 

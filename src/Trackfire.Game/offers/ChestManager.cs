@@ -114,6 +114,7 @@ public sealed class ChestManager : Singleton<ChestManager>
         onChestOpened += chestOpened;
         LevelSystem.OnLevelLoaded += levelLoaded;
         uiCurrencyCollectionAnimation ??= FindObjectOfType<UICurrencyCollectionAnimation>();
+        if (shopManager is null && Brisko.Shop.ShopManager.Existing is { } shop) shopManager = new ShopChestPrizes(shop);
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using Brisko.Shop;
 using System.Numerics;
 using Managers;
 using Trackfire.Engine;

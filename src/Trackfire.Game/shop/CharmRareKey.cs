@@ -1,3 +1,5 @@
+namespace Brisko.Shop;
+
 /// <summary>The charms a weapon can carry; the member name is its save key.</summary>
 public enum CharmRareKey
 {

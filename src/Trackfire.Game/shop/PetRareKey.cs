@@ -1,3 +1,5 @@
+namespace Brisko.Shop;
+
 /// <summary>The pets; the member name is its save key.</summary>
 public enum PetRareKey
 {

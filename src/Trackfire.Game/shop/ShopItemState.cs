@@ -1,4 +1,6 @@
-/// <summary>A shop item's stored state; an absent key reads as <see cref="Locked"/>.</summary>
+namespace Brisko.Shop;
+
+/// <summary>What the player has of an item. <see cref="Unequipped"/> is owned but not in use.</summary>
 public enum ShopItemState
 {
     Locked = 0,

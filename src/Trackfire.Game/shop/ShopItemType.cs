@@ -1,4 +1,6 @@
-/// <summary>The four kinds of item the shop holds, one tab each.</summary>
+namespace Brisko.Shop;
+
+/// <summary>The four kinds of shop item, one per tab.</summary>
 public enum ShopItemType
 {
     RareWeaponShopItem = 0,

@@ -1,4 +1,6 @@
-/// <summary>Skin sets of three weapon skins each; the member name is its save key.</summary>
+namespace Brisko.Shop;
+
+/// <summary>A set of three weapon skins: set k covers the skins 3(k-1), 3(k-1)+1 and 3(k-1)+2.</summary>
 public enum SkinSetKey
 {
     SkinSet1 = 0,

@@ -1,4 +1,6 @@
-/// <summary>One rare variant per catalogue weapon, in catalogue order; the member name is its save key.</summary>
+namespace Brisko.Shop;
+
+/// <summary>The rare variant of each catalogue weapon, in catalogue order; the member name is its save key.</summary>
 public enum WeaponRareKey
 {
     SlingshotRareKey = 0,

@@ -1,3 +1,4 @@
+using Brisko.Shop;
 using Chest;
 using Managers;
 using Pelmora.SaveManager;
@@ -336,6 +337,24 @@ public sealed class ChestRoomTests
         Assert.Null(manager.bestPrize);
         Assert.Equal("DOUBLE MONEY", manager.bestPrizeNameText.text);
         Assert.Empty(shop.claims);
+    }
+
+    [Fact]
+    public void The_best_prize_comes_from_the_shop_unlocked_and_equipped()
+    {
+        using var game = ChestGame.ToRoom();
+        var manager = ChestManager.I;
+        Assert.IsType<ShopChestPrizes>(manager.shopManager);
+        var prize = manager.bestPrize!;
+        Assert.Equal(ShopItemType.PetShopItem, prize.shopItemType);
+        ChestGame.OpenAll(game);
+        Assert.True(manager.isBestPrizeTaken);
+        Assert.Equal((int)ShopItemState.Equipped, (int)game.Store.Load(prize.KeyName, ShopItemState.Locked));
+        Assert.Contains(game.EventSummary(), e => e.StartsWith("event Buy_Rare_Pet_From_Store", StringComparison.Ordinal));
+        game.Step(5f);
+        // Owned now: the next room offers the next prize of the list.
+        UIManager.I.SetState(UIState.Chest);
+        Assert.NotEqual(prize.KeyName, manager.bestPrize!.KeyName);
     }
 
     [Fact]

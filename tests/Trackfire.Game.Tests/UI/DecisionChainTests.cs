@@ -128,7 +128,12 @@ public sealed class DecisionChainTests
                     Tap(game, Chest.ChestRoomScreen.NoThanksButtonName);
                     break;
                 }
-                Tap(game, UiGame.State == UIState.LevelEndUpgrade ? "LevelEndUpgradeContinueButton" : "NotInBuildContinueButton");
+                Tap(game, UiGame.State switch
+                {
+                    UIState.LevelEndUpgrade => "LevelEndUpgradeContinueButton",
+                    UIState.Shop => "ShopCloseButton",
+                    _ => "NotInBuildContinueButton",
+                });
                 break;
             case "keys":
                 // Three keys held again when the offer is declined (the room spent the first three).
