@@ -127,6 +127,7 @@ public sealed class ChestContainer : Component
 
         chestTopClosedImage?.SetActive(false);
         chestTopOpenedImage?.SetActive(true);
+        Managers.UIManager.Existing?.uiAudio?.PlayOneShot(moneyScorePrizeAmount > 0 ? "coin" : "upgrade", 0.7f);
         if (prizeContainer is not null)
         {
             var p = prizeContainer.transform;

@@ -405,7 +405,7 @@ public sealed class SpinnerWheelManager : Singleton<SpinnerWheelManager>
         var p = spinnerPointRect.transform;
         spinPointSequence.Kill();
         spinPointSequence = p.LocalRotateTo(new Vector3(0f, 0f, target), 0.1f).LinkTo(p);
-        if (target != 0f) ui?.uiAudio?.PlayOneShot("tick", 0.5f);
+        if (target != 0f) ui?.uiAudio?.PlayOneShot("wheel_tick", 0.5f);
     }
 
     // ------------------------------------------------------------------ claiming
