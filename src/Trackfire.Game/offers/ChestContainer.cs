@@ -26,6 +26,9 @@ public sealed class ChestContainer : Component
     public SceneObject? chestBotImage;
     public Button? button;
 
+    /// <summary>The shop card's own picture of an item prize, over <see cref="prizeImageForNonGold"/>.</summary>
+    public RawImage? prizePicture;
+
     /// <summary>The glow behind a chest that holds the best prize.</summary>
     public Image? bestPrizeGlow;
 
@@ -83,6 +86,13 @@ public sealed class ChestContainer : Component
             prizeImageForNonGold.sceneObject.SetActive(!isGold);
             if (!isGold) prizeImageForNonGold.sprite = prizeSprite;
         }
+        ShowPicture(prizePicture, false);
+    }
+
+    /// <summary>Shows or hides a card picture with the disc it sits on.</summary>
+    public static void ShowPicture(RawImage? picture, bool on)
+    {
+        if (picture?.transform.parent is { } disc) disc.sceneObject.SetActive(on);
     }
 
     public void SetButtonEnabled(bool isEnabled)

@@ -67,6 +67,8 @@ public sealed class ChestManager : Singleton<ChestManager>
     public Text? bestPrizeNameText;
     public SceneObject? bestPrizeItemIcon;
     public SceneObject? bestPrizeGoldIcon;
+    /// <summary>The shop card's picture of the best prize, when it has one.</summary>
+    public RawImage? bestPrizePicture;
     public Transform? keyStrip;
     public float keyStripShownX = -98f;
     public Color keyOnColor = Color.white;
@@ -298,7 +300,9 @@ public sealed class ChestManager : Singleton<ChestManager>
         var shop = shopManager;
         bool item = prize is not null && shop is not null;
         if (bestPrizeImage is not null) bestPrizeImage.sprite = item ? shop!.GetItemSprite(prize!) : goldIcon;
-        bestPrizeItemIcon?.SetActive(item);
+        bool picture = item && bestPrizePicture is not null && shop!.ShowItemPicture(prize!, bestPrizePicture);
+        ChestContainer.ShowPicture(bestPrizePicture, picture);
+        bestPrizeItemIcon?.SetActive(item && !picture);
         bestPrizeGoldIcon?.SetActive(!item);
         if (bestPrizeNameText is not null) bestPrizeNameText.text = item ? shop!.GetItemName(prize!) : "DOUBLE MONEY";
     }
@@ -426,6 +430,11 @@ public sealed class ChestManager : Singleton<ChestManager>
                 var prize = bestPrize!;
                 var shop = shopManager!;
                 chest.SetPrizeImage(shop.GetItemSprite(prize), false);
+                if (chest.prizePicture is not null && shop.ShowItemPicture(prize, chest.prizePicture))
+                {
+                    ChestContainer.ShowPicture(chest.prizePicture, true);
+                    chest.prizeImageForNonGold?.sceneObject.SetActive(false);
+                }
                 chest.SetPrizeText(shop.GetItemName(prize));
                 if (chest.bestPrizeGlow is not null) chest.bestPrizeGlow.sceneObject.SetActive(true);
                 isBestPrizeTaken = true;

@@ -102,6 +102,7 @@ public static class ChestRoomScreen
         manager.bestPrizeImage = image;
         manager.bestPrizeItemIcon = OfferIcons.Star(image.sceneObject, "BestPrizeItemIcon", ScreenKit.Center, Vector2.Zero, 124f).sceneObject;
         manager.bestPrizeGoldIcon = ScreenKit.Coin(image.sceneObject, "BestPrizeGoldIcon", ScreenKit.Center, Vector2.Zero, 116f).sceneObject;
+        manager.bestPrizePicture = Picture(image.sceneObject, "BestPrizePicture", Vector2.Zero, 132f);
         ScreenKit.Label(prize.sceneObject, "BestPrizeCaption", ScreenKit.Left, new Vector2(260f + 220f, 34f), new Vector2(440f, 50f), "BEST PRIZE", UiType.Caption,
             UiPalette.TextMuted, TextAnchor.MiddleLeft);
         manager.bestPrizeNameText = ScreenKit.Label(prize.sceneObject, "BestPrizeName", ScreenKit.Left, new Vector2(260f + 220f, -26f), new Vector2(440f, 76f), "",
@@ -161,6 +162,7 @@ public static class ChestRoomScreen
         var coin = ScreenKit.Coin(prize, "PrizeImage", ScreenKit.Center, new Vector2(0f, 38f), 96f);
         chest.prizeImage = coin.sceneObject.GetComponent<Image>();
         chest.prizeImageForNonGold = OfferIcons.Star(prize, "PrizeImageForNonGold", ScreenKit.Center, new Vector2(0f, 38f), 104f);
+        chest.prizePicture = Picture(prize, "PrizePicture", new Vector2(0f, 36f), 116f);
         var plate = ScreenKit.Shape(prize, "PrizePlate", ScreenKit.Center, new Vector2(0f, -48f), new Vector2(184f, 64f), UiPalette.Card, ImageShape.RoundedRect, 32f);
         chest.prizeText = ScreenKit.FillLabel(plate.sceneObject, "PrizeText", "", UiType.Label, UiPalette.Gold, UiType.OutlineThin);
         chest.prizeText.rectTransform.Stretch(8f);
@@ -171,6 +173,18 @@ public static class ChestRoomScreen
         button.targetGraphic = tile;
         button.disabledTint = Color.white;
         chest.button = button;
+    }
+
+    /// <summary>A light disc holding a shop card's picture of an item; hidden until a prize shows it.</summary>
+    private static RawImage Picture(SceneObject parent, string name, Vector2 position, float size)
+    {
+        var disc = ScreenKit.Shape(parent, name, ScreenKit.Center, position, new Vector2(size, size), Color.Hex("#EEF2FB"), ImageShape.Circle);
+        disc.outlineWidth = 4f;
+        disc.outlineColor = UiPalette.Gold;
+        var picture = ScreenKit.Rect(disc.sceneObject, "Picture", ScreenKit.Center, Vector2.Zero, new Vector2(size * 0.92f, size * 0.69f)).sceneObject.AddComponent<RawImage>();
+        picture.raycastTarget = false;
+        disc.sceneObject.SetActive(false);
+        return picture;
     }
 
     private static void BuildKeyStrip(SceneObject root, ChestManager manager)

@@ -17,4 +17,7 @@ public interface IChestPrizeShop
     string? GetItemSprite(ChestItemBase prize);
 
     string GetItemName(ChestItemBase prize);
+
+    /// <summary>Shows the card's own picture of the prize in <paramref name="target"/>; false when there is none to show.</summary>
+    bool ShowItemPicture(ChestItemBase prize, Trackfire.Engine.RawImage target);
 }

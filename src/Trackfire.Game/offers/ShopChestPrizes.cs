@@ -24,4 +24,14 @@ public sealed class ShopChestPrizes : IChestPrizeShop
     public string? GetItemSprite(ChestItemBase prize) => (Card(prize)?.GetItemSprite() as Image)?.sprite;
 
     public string GetItemName(ChestItemBase prize) => Card(prize)?.GetItemName() ?? prize.KeyName;
+
+    public bool ShowItemPicture(ChestItemBase prize, RawImage target)
+    {
+        if (Card(prize)?.GetItemSprite() is not RawImage picture || picture.texture is null) return false;
+        // The pictures are drawn while the shop is shown; outside it they are drawn for this.
+        if (!shop.IsShown) shop.DrawCardPictures();
+        target.texture = picture.texture;
+        target.uvRect = picture.uvRect;
+        return true;
+    }
 }

@@ -93,4 +93,6 @@ internal sealed class FakePrizeShop : IChestPrizeShop
     public string? GetItemSprite(ChestItemBase prize) => prize.KeyName;
 
     public string GetItemName(ChestItemBase prize) => prize.KeyName;
+
+    public bool ShowItemPicture(ChestItemBase prize, Trackfire.Engine.RawImage target) => false;
 }

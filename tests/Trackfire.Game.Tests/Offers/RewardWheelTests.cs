@@ -251,6 +251,24 @@ public sealed class RewardWheelTests
     }
 
     [Fact]
+    public void Opening_the_wheel_again_restarts_its_shine_and_never_stacks_it()
+    {
+        using var game = Boot(Wheel());
+        var wheel = SpinnerWheelManager.I;
+        for (int visit = 0; visit < 3; visit++)
+        {
+            game.Tap(SpinnerWheelScreen.OpenButtonName);
+            game.Step(1f);
+            game.Tap(SpinnerWheelScreen.NoThanksButtonName);
+            game.Step(0.3f);
+        }
+        game.Tap(SpinnerWheelScreen.OpenButtonName);
+        game.Step(1f);
+        // One shine loop on the shine, whatever came before.
+        Assert.Equal(1, Tween.Kill(wheel.shineRect!.transform));
+    }
+
+    [Fact]
     public void A_skipped_spin_video_spins_nothing()
     {
         var store = new MemorySaveStore();
