@@ -195,7 +195,6 @@ public sealed class RewardWheelTests
     [InlineData("{\"type\": \"Pet\", \"value\": 1}", "0")]
     [InlineData("{\"type\": \"3\", \"value\": 1}", "0")]
     [InlineData("{\"type\": \"Damage\", \"value\": 0.5}", "0")]
-    [InlineData("{\"type\": \"Money\", \"value\": 10}", "0, 4")]
     [InlineData("{\"type\": \"Money\", \"value\": 10}", "")]
     public void A_wheel_the_game_cannot_grant_is_refused_when_the_settings_load(string items, string order)
     {
@@ -204,6 +203,16 @@ public sealed class RewardWheelTests
         var options = SpinnerWheelManager.I.spinnerRemoteConfig!.spinnerOptions;
         Assert.Equal(RemoteConfigUtils.Serialize(SpinnerRemoteConfig.BuiltIn()), RemoteConfigUtils.Serialize(options));
         Assert.True(log.Contains("remote group \"SpinnerOptions\" keeps its built-in value"));
+    }
+
+    [Fact]
+    public void A_win_position_past_the_slots_lands_on_a_real_slot()
+    {
+        using var game = Boot(Wheel(order: "1, 9", items: "{\"type\": \"Money\", \"value\": 10}, {\"type\": \"Money\", \"value\": 20}"));
+        var wheel = SpinnerWheelManager.I;
+        // Out of range: the first slot instead.
+        Assert.Equal([1, 0], wheel.spinnerRemoteConfig!.spinnerOptions.levelConfig[0].fixedWinOrder);
+        Assert.Null(SpinnerRewards.Validate(wheel.spinnerRemoteConfig.spinnerOptions));
     }
 
     [Fact]
