@@ -57,6 +57,9 @@ public static class SpinnerWheelScreen
         ui.spinButton = holder;
         var open = openButton(holder);
         open.onClick += static () => SpinnerWheelManager.I.OpenSpinnerButton();
+        var pulse = open.sceneObject.AddComponent<ButtonShine>();
+        pulse.style = AnimationStyle.BouncePopup;
+        pulse.PopupRate = 0.35f;
 
         var panel = ScreenKit.Group(spinnerCanvas, "SpinnerPanel");
         ui.spinnerPanel = panel;
