@@ -17,6 +17,11 @@ public sealed class AutoplayBot : IHeadlessDriver
     public static readonly string[] ScreenButtons =
     [
         "AdCloseButton",
+        // The chest room: every chest a key opens, more keys by video, and out when they run out.
+        "Chest1", "Chest2", "Chest3", "Chest4", "Chest5", "Chest6", "Chest7", "Chest8", "Chest9",
+        "ChestNoThanksButton",
+        "ChestGetExtraKeysButton",
+        "SpinnerClaimButton",
         "NotInBuildContinueButton",
         MetaScreens.NoThanksButtonName,
         "LevelEndUpgradeContinueButton",
@@ -46,6 +51,11 @@ public sealed class AutoplayBot : IHeadlessDriver
     /// <summary>Frames between two plans of the lane.</summary>
     public const int PlanEvery = 3;
     private int idleSince = -1;
+
+    /// <summary>Levels between two visits to the reward wheel.</summary>
+    public const int WheelEvery = 3;
+    private int wheelVisitedAt = -1;
+    private bool spunThisVisit;
     private Level? seenLevel;
     private int levelSeenAt;
 
@@ -148,12 +158,26 @@ public sealed class AutoplayBot : IHeadlessDriver
         // Let a screen settle (its buttons slide in) before looking for them.
         if (frame - levelSeenAt < 20 || frame - lastLook < 12) return pointer;
         lastLook = frame;
+        if (TryTap(loop, ScreenButtons[0], out var adClose)) return Tap(adClose);
         if (Spend(loop, out var spent)) return Tap(spent);
         var visit = Shop.Next();
         if (visit is not null)
         {
             if (visit.Length > 0 && TryTap(loop, visit, out var spot)) return Tap(spot);
             if (Shop.Active) return pointer;
+        }
+        if (WheelButton() is { } wheel && TryTap(loop, wheel, out var wheelAt))
+        {
+            if (wheel == PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.OpenButtonName)
+            {
+                wheelVisitedAt = LevelSystem.playedLevelCount;
+                spunThisVisit = false;
+            }
+            else if (wheel == PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.SpinButtonName)
+            {
+                spunThisVisit = true;
+            }
+            return Tap(wheelAt);
         }
         for (int i = 0; i < ScreenButtons.Length; i++)
         {
@@ -227,6 +251,17 @@ public sealed class AutoplayBot : IHeadlessDriver
         tapRelease = true;
         idleSince = -1;
         return pointer = new PointerState(true, at);
+    }
+
+    /// <summary>The reward wheel once every few levels: open it, one spin, and close it after the claim.</summary>
+    private string? WheelButton()
+    {
+        var state = UIManager.Existing?.currentState;
+        if (state == UIState.Spinner)
+            return spunThisVisit ? PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.NoThanksButtonName : PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.SpinButtonName;
+        if (state == UIState.Init && (wheelVisitedAt < 0 || LevelSystem.playedLevelCount - wheelVisitedAt >= WheelEvery))
+            return PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.OpenButtonName;
+        return null;
     }
 
     private static bool TryTap(GameLoop loop, string name, out Vector2 at)

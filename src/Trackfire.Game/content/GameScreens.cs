@@ -53,6 +53,7 @@ public static class GameScreens
         BuildMultiplierBar(root, ui);
         BuildLevelEndUpgrade(context, upgrades);
         BuildTitles(root, ui);
+        Chest.ChestRoomScreen.Build(context);
         BuildHud(root, ui, levelCaption, player);
         BuildSettings(root, ui);
         RegisterScreens(context);
@@ -286,9 +287,8 @@ public static class GameScreens
 
         var spinner = ScreenKit.Group(group, "SpinnerCanvas");
         ui.spinnerCanvas = spinner;
-        var spin = SideButton(spinner, "SpinButton", new Vector2(118f, 250f), UiPalette.Video, "SPIN");
-        spin.onClick += static () => UIManager.I.SetState(UIState.Spinner);
-        ui.spinButton = spin.sceneObject;
+        PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.Build(root, spinner, ui,
+            static holder => SideButton(holder, PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.OpenButtonName, new Vector2(118f, 250f), UiPalette.Video, "SPIN"));
 
         var shop = SideButton(group, "ShopButton", new Vector2(118f, 440f), UiPalette.GoldShade, "SHOP");
         shop.onClick += static () => UIManager.I.OnShopButtonClick();

@@ -22,6 +22,7 @@ public static class GameTemplates
     public static TemplateRegistry Create()
     {
         var r = new TemplateRegistry();
+        LevelKey ??= ChestKeyTemplate.Key;
 
         r.Add(new TemplateInfo(
             new Template("Building", BuildingBlock.Build),

@@ -287,6 +287,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var ads = AdManager.instance;
         if (isSuccess)
         {
+            Chest.ChestManager.Existing?.SaveKeysOfLevel();
             // The won level is on disk at once: a game closed during the finish delay must not
             // replay it with its money already kept. The counters in play advance after the delay.
             SaveLevelIndex(advanceInPlay: false);

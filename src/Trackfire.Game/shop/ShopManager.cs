@@ -107,12 +107,7 @@ public sealed class ShopManager : Singleton<ShopManager>
             main.cullingMask = 0;
         }
         if (previewStage is not null) previewStage.SetActive(true);
-        if (thumbnailCamera is not null)
-        {
-            thumbnailCamera.sceneObject.transform.parent?.sceneObject.SetActive(true);
-            thumbnailCamera.enabled = true;
-            thumbnailFrames = 2;
-        }
+        DrawCardPictures();
         // First showing: the first tab opens on its first card.
         bool anySelected = false;
         for (int i = 0; i < allTabs.Count; i++) anySelected |= allTabs[i].isSelected;
@@ -121,6 +116,15 @@ public sealed class ShopManager : Singleton<ShopManager>
             allTabs[0].SetTabOnClick();
             if (selectedShopItem is null && allTabs[0].tabContainerItems.Count > 0) allTabs[0].tabContainerItems[0].ShopItemOnClicked();
         }
+    }
+
+    /// <summary>Draws the card pictures (the shop's showing, or a chest prize shown outside the shop).</summary>
+    public void DrawCardPictures()
+    {
+        if (thumbnailCamera is null) return;
+        thumbnailCamera.sceneObject.transform.parent?.sceneObject.SetActive(true);
+        thumbnailCamera.enabled = true;
+        thumbnailFrames = 2;
     }
 
     /// <summary>The shop's screen is hidden: nothing of it is drawn or animated any more.</summary>

@@ -56,11 +56,32 @@ public sealed class ShowcaseDirector : Component
                 ui.OnShopButtonClick();
                 OpenShopTab(screen);
                 break;
+            case "chest":
+                // Three keys from the last levels: the room opens, and the player tries two chests.
+                Pelmora.SaveManager.SaveManager.SaveValue(Pelmora.SaveManager.SaveKeys.COLLECTED_KEY_COUNT, 3);
+                ui.SetState(UIState.Chest);
+                StartRoutine(OpenTwoChests());
+                break;
+            case "spinner":
+            case "spinclaim":
+                PelmoraPackages.SpinnerWheel.SpinnerWheelManager.I.OpenSpinnerButton();
+                // As after the spin video: the wheel turns and shows its prize.
+                if (screen == "spinclaim") PelmoraPackages.SpinnerWheel.SpinnerWheelManager.I.StartSpin(1);
+                break;
             case "metaattack":
             case "statecapture":
                 StartRoutine(CityAttack(screen == "statecapture"));
                 break;
         }
+    }
+
+    private static IEnumerator<Wait> OpenTwoChests()
+    {
+        yield return Wait.Seconds(0.4f);
+        var room = Chest.ChestManager.I;
+        if (room.chestContainers.Count > 4) room.chestContainers[4].OnChestClick(room.roomLevelCount);
+        yield return Wait.Seconds(0.3f);
+        if (room.chestContainers.Count > 0) room.chestContainers[0].OnChestClick(room.roomLevelCount);
     }
 
     // A returning player who owns a few things, on the tab the showcase names.
