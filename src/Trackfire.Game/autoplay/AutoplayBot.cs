@@ -222,7 +222,7 @@ public sealed class AutoplayBot : IHeadlessDriver
             UIState.LevelEndUpgrade => LevelEndUpgradeButtons,
             _ => null,
         };
-        if (cards is not null && boughtHere < 2)
+        if (cards is not null && boughtHere < 2 && Choices.buysUpgrades)
         {
             int first = Choices.Pick(cards.Length);
             for (int i = 0; i < cards.Length; i++)

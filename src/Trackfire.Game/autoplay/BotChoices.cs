@@ -12,6 +12,9 @@ public sealed class BotChoices
     /// <summary>Videos play to the end (--ads finish): only then is a rewarded claim worth a tap.</summary>
     public bool videosFinish;
 
+    /// <summary>Whether the bot buys upgrades at all (off to try a level's difficulty as it stands).</summary>
+    public bool buysUpgrades = true;
+
     /// <summary>Upgrades bought on the panels and rewarded claims tapped, for tests and the summary.</summary>
     public int upgradesBought, claimsTapped;
 

@@ -14,7 +14,7 @@ public class AutoplayTests
     public void The_bot_wins_most_of_the_first_five_levels_with_no_upgrades_bought()
     {
         using var g = new GameTestHost(options: o => o with { AssetsDir = ShippedAssets }).Boot();
-        var bot = new AutoplayBot();
+        var bot = new AutoplayBot { Choices = new BotChoices(1) { buysUpgrades = false } };
         var results = new List<(int level, bool won)>();
         Action<bool> stopped = won => results.Add((LevelSystem.playedLevelCount + 1, won));
         LevelSystem.OnLevelStopped += stopped;
