@@ -22,6 +22,9 @@ public sealed class AutoplayBot : IHeadlessDriver
         "NoThanksButton",
         "DeclineOfferButton",
         "RetryButton",
+        SpecialLevelScreens.GiveUpButtonName,
+        SpecialLevelScreens.DuelRetryButtonName,
+        SpecialLevelScreens.BonusReviveButtonName,
         "NextButton",
         "ContinueButton",
         PlayerContent.StartButtonName,
@@ -80,7 +83,8 @@ public sealed class AutoplayBot : IHeadlessDriver
             lastScan = -1000;
         }
         var state = PlayerActor.currentState;
-        bool running = LevelSystem.IsPlaying && state is PlayerState.Playing or PlayerState.LevelEnd or PlayerState.Stairs or PlayerState.Jump;
+        bool running = LevelSystem.IsPlaying && state is PlayerState.Playing or PlayerState.LevelEnd or PlayerState.Stairs or PlayerState.Jump
+            or PlayerState.Duel or PlayerState.BonusLevelEnding;
         if (running) return Run(loop, state);
         if (pointer.Down) return pointer = pointer with { Down = false };
         return Screens(loop);
@@ -106,9 +110,9 @@ public sealed class AutoplayBot : IHeadlessDriver
         }
         float x = character.localPosition.X;
         float z = move.transform.position.Z;
-        float speed = state == PlayerState.LevelEnd ? move.levelEndForwardSpeed : move.forwardSpeed;
+        float speed = state is PlayerState.LevelEnd or PlayerState.BonusLevelEnding ? move.levelEndForwardSpeed : move.forwardSpeed;
         // The road ahead changes little from one frame to the next: a new plan every few frames.
-        if (state != PlayerState.Playing) planner.target = 0f;
+        if (state is not (PlayerState.Playing or PlayerState.Duel)) planner.target = 0f;
         else if (frame - lastPlan >= PlanEvery)
         {
             lastPlan = frame;
@@ -133,10 +137,15 @@ public sealed class AutoplayBot : IHeadlessDriver
         // Let a screen settle (its buttons slide in) before looking for them.
         if (frame - levelSeenAt < 20 || frame - lastLook < 12) return pointer;
         lastLook = frame;
+        if (PlayerActor.currentState == PlayerState.Win) retriesInARow = 0;
         for (int i = 0; i < ScreenButtons.Length; i++)
         {
+            // Like a player, one second chance in a row, then it gives up and goes on.
+            bool retry = IsRetry(ScreenButtons[i]);
+            if (retry && retriesInARow >= 1) continue;
             if (TryTap(loop, ScreenButtons[i], out var at))
             {
+                if (retry) retriesInARow++;
                 taps++;
                 tapRelease = true;
                 idleSince = -1;
@@ -154,6 +163,10 @@ public sealed class AutoplayBot : IHeadlessDriver
         }
         return pointer;
     }
+
+    private int retriesInARow;
+
+    private static bool IsRetry(string name) => name is SpecialLevelScreens.DuelRetryButtonName or SpecialLevelScreens.BonusReviveButtonName;
 
     private static bool TryTap(GameLoop loop, string name, out Vector2 at)
     {

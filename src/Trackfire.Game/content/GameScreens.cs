@@ -585,6 +585,24 @@ public static class GameScreens
         var hit = ScreenKit.Scrim(features, "HitImage", UiPalette.Damage.WithAlpha(0f));
         hit.raycastTarget = false;
         ui.hitImage = hit;
+        BuildSpecialLevelScreens(features, ui);
+    }
+
+    private static void BuildSpecialLevelScreens(SceneObject features, UIManager ui)
+    {
+        SpecialLevelScreens.BuildDuelLost(ui.duelLevelLostUI!);
+        SpecialLevelScreens.BuildBonusLost(ui.bonusLevelLostUI!);
+        var duelInit = SpecialLevelScreens.BuildDuelInit(features);
+        var bonusInit = SpecialLevelScreens.BuildBonusInit(features);
+        ui.OnStateChange += () =>
+        {
+            duelInit.SetActive(ui.state == UIState.DuelInit);
+            bonusInit.SetActive(ui.state == UIState.BonusLevelInit);
+        };
+        ui.SetHasScreen(UIState.DuelInit, true);
+        ui.SetHasScreen(UIState.DuelLost, true);
+        ui.SetHasScreen(UIState.BonusLevelInit, true);
+        ui.SetHasScreen(UIState.BonusLevelLost, true);
     }
 
     private static SceneObject Hidden(SceneObject parent, string name)

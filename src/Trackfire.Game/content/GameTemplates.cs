@@ -18,6 +18,11 @@ public static class GameTemplates
 
     public static Template? MetaLevelEnd { get; set; }
 
+    /// <summary>The endings of bonus and duel levels; set by the special levels.</summary>
+    public static Template? BonusLevelEnd { get; set; }
+
+    public static Template? DuelLevelEnd { get; set; }
+
     public static TemplateRegistry Create()
     {
         var r = new TemplateRegistry();
@@ -39,6 +44,7 @@ public static class GameTemplates
             "where the level-end section starts"));
 
         TrackTemplates.Register(r);
+        SpecialLevelTemplates.Register(r);
         return r;
     }
 }

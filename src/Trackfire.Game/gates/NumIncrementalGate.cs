@@ -129,7 +129,24 @@ public sealed class NumIncrementalGate : Component
             return;
         }
         var player = other.GetComponentInParent<PlayerActor>();
-        if (player is not null) Collect(player);
+        if (player is not null)
+        {
+            Collect(player);
+            return;
+        }
+        var opponent = other.GetComponentInParent<AIWeaponParent>();
+        if (opponent is not null) CollectByOpponent(opponent.aiController ?? opponent.GetComponentInParent<DuelAiController>());
+    }
+
+    /// <summary>
+    /// A duel opponent ran through: it takes the number by its own rules (hidden or not), and the gate goes.
+    /// </summary>
+    public void CollectByOpponent(DuelAiController? opponent)
+    {
+        if (gateCollider is not null) gateCollider.enabled = false;
+        opponent?.CollectGate(gateType, gateValue, fireRateMultiplier, timeType);
+        KillAnimsBeforeDestroy();
+        Destroy(sceneObject);
     }
 
     /// <summary>One projectile hit: fills the reveal bar of a hidden gate, grows the number of a claimable one.</summary>

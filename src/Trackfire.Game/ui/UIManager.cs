@@ -118,6 +118,8 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     private static readonly Action MegaDecline = static () => I.OnMegaOfferDeclineButtonClick();
     private static readonly Action PortalDecline = static () => I.DeclinePortalOffer();
     private static readonly Action ToWon = static () => I.SetState(UIState.Won);
+    private static readonly Action DuelOfferAccept = static () => I.AcceptDuelOfferStandIn();
+    private static readonly Action BonusOfferAccept = static () => I.AcceptBonusOfferStandIn();
 
     public UIManager()
     {
@@ -355,10 +357,11 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
                 Set(upgradeMenuUI, false);
                 ShopButtonOff();
                 Set(rareItemOfferUI, false);
-                Set(bonusLevelLostUI, true);
+                // A lost duel has its own screen: the bonus revive and its events are not a duel's.
+                Set(bonusLevelLostUI, s == UIState.BonusLevelLost);
                 Set(spinnerCanvas, false);
                 Set(megaOfferUI, false);
-                if (s == UIState.DuelLost) Set(duelLevelLostUI, true);
+                Set(duelLevelLostUI, s == UIState.DuelLost);
                 Set(metaAttackUI, false);
                 Set(stateCaptureView, false);
                 break;
@@ -574,14 +577,14 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         UIState.RareItemOffer => ("RARE ITEM OFFER", RareDecline),
         UIState.WeaponUpgradeOffer => ("WEAPON OFFER", WeaponOfferDecline),
         UIState.WeaponSkinOffer => ("WEAPON SKIN OFFER", SkinDecline),
-        UIState.BonusLevelOffer => ("BONUS LEVEL", BonusOfferDecline),
+        UIState.BonusLevelOffer => ("BONUS LEVEL", BonusOfferAccept),
         UIState.BonusLevelInit => ("BONUS LEVEL", ToNextLevel),
         UIState.BonusLevelLost => ("BONUS LEVEL", LostDecline),
         UIState.Chest => ("CHEST ROOM", ChestClose),
         UIState.Spinner => ("REWARD WHEEL", ToInit),
         UIState.MegaOffer => ("MEGA OFFER", MegaDecline),
         UIState.PortalCollectableMultiplierOffer => ("PORTAL BONUS", PortalDecline),
-        UIState.DuelOffer => ("DUEL", ToNextLevel),
+        UIState.DuelOffer => ("DUEL", DuelOfferAccept),
         UIState.DuelLost => ("DUEL", LostDecline),
         UIState.DuelInit => ("DUEL", ToNextLevel),
         UIState.MetaAttack => ("CITY ATTACK", ToWon),
@@ -602,6 +605,18 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         if (RemoteConfigData.I.weaponUpgradeOfferOptions.value.showOfferOnLevelStart) SetState(UIState.Init);
         else OnUpgradeWeaponOfferEndDeclineButtonClick();
     }
+
+    /// <summary>Until the duel offer has its screen, its stand-in leads into the duel, so the duel comes up in the cadence.</summary>
+    private void AcceptDuelOfferStandIn()
+    {
+        var levels = LevelSystem.I;
+        levels.SetOpponentData(FlagGenerator.Draw(FlagDesign.All).name, NameGenerator.Draw(NameGenerator.DefaultNames));
+        levels.LoadLevel(false, true);
+        if (CurrentLevelType() == LevelType.Duel) SetState(UIState.DuelInit);
+    }
+
+    /// <summary>Until the bonus offer has its screen, its stand-in leads into the bonus level in place of the one just loaded.</summary>
+    private void AcceptBonusOfferStandIn() => LevelSystem.I.LoadLevel(true, false);
 
     private void DeclineBonusOffer() =>
         SetState(CurrentLevelType() == LevelType.Bonus ? UIState.BonusLevelInit : UIState.Init);

@@ -34,7 +34,7 @@ public sealed class LevelFileTests
         var output = new StringWriter();
         int code = ContentCheck.Run(new GameOptions { AssetsDir = Shipped, DataDir = Path.Combine(Path.GetTempPath(), "trackfire-none") }, output);
         Assert.True(code == 0, output.ToString());
-        Assert.Contains("content check: 14 level files, 0 faults", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("content check: 18 level files, 0 faults", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
