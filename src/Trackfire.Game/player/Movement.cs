@@ -295,7 +295,8 @@ public sealed class Movement : Singleton<Movement>
     /// <summary>Clip of the bounce-back sound.</summary>
     public string bounceClip = "hit";
 
-    private void BounceDone() => moveOnHold = true;
+    // Back to the player's own setting: a game played without hold-to-move keeps running after a bounce.
+    private void BounceDone() => moveOnHold = RemoteConfigData.Existing?.playerSettings.value.moveOnHold ?? moveOnHoldSetting;
 
     public void SetLocalRange(float localRange)
     {

@@ -83,10 +83,13 @@ public sealed class WeaponParent : Component
         var wm = WeaponManager.Existing;
         if (wm is not null)
         {
-            wm.upgradeLevel++;
+            // The weapon level counts evolutions of the main holder only; extra guns follow it.
+            if (wm.currentWeaponParent is null || wm.currentWeaponParent == this) wm.upgradeLevel++;
             wm.PlayUpgSound();
         }
-        StartShootRoutine();
+        // Under hold-to-move with no finger down the weapon waits for the touch, as the runner does.
+        if (move is not null && move.moveOnHold && !move.canMove && PlayerActor.currentState == PlayerState.Playing) currentWeapon.StopAnimation();
+        else StartShootRoutine();
     }
 
     private void Grow(Transform t)
