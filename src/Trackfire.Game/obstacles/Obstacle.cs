@@ -209,10 +209,8 @@ public sealed class Obstacle : Component
     private void RunIntoPlayer(PlayerActor player)
     {
         if (PlayerActor.godMode || isActivated) return;
-        // A bonus level's run fails on an obstacle even past its finish line.
-        bool bonus = LevelSystem.currentLevel != null && LevelSystem.currentLevel!.levelType == LevelType.Bonus;
         // Past the finish line the run ends as a win, even when a stair or a jump has put the state back to Playing.
-        if (!bonus && (PlayerActor.currentState == PlayerState.LevelEnd || FinishLine.IsCrossed))
+        if (PlayerActor.currentState == PlayerState.LevelEnd || FinishLine.IsCrossed)
             player.PlayerFailInLevelEnding(levelEndingScore);
         else
             LevelSystem.StopLevel(false);
