@@ -27,6 +27,7 @@ public sealed class FinishLine : Component
     private Func<float>? getFog;
     private Action<float>? setFog;
     private Action? duelWon, duelLost;
+    private bool duelDecided;
 
     /// <summary>The finish line of the ordinary level on the track has been crossed.</summary>
     public static bool IsCrossed =>
@@ -90,6 +91,10 @@ public sealed class FinishLine : Component
     /// <summary>The duel is decided by the two weapon years: both ride podiums, and the level ends a moment later.</summary>
     public void DuelLevelEndingWinCondition()
     {
+        // Decided once: the runner walking to its podium crosses the line again.
+        if (duelDecided) return;
+        duelDecided = true;
+        crossed = true;
         var level = LevelSystem.currentLevel;
         var opponent = level != null ? level!.duelAiController : null;
         if (opponent is not null) opponent.canMove = false;
