@@ -22,7 +22,7 @@ public class DuelFlowTests
         var ai = LoadDuel(g);
         g.Tap(PlayerContent.StartButtonName);
         g.Frame();
-        SpecialGame.Weapons.weaponYear = mine;
+        Guns.weaponYear = mine;
         ai.weaponYear = theirs;
         var line = Find<FinishLine>(g);
         bool? stopped = null;

@@ -45,7 +45,7 @@ public class DuelOpponentTests
         var ai = LoadDuel(g);
         int start = ai.weaponYear;
         var shownBefore = ai.weaponParent!.currentWeapon;
-        Assert.Equal(SpecialGame.Weapons.weaponYear, start);
+        Assert.Equal(Guns.weaponYear, start);
         g.Tap(PlayerContent.StartButtonName);
         g.Step(4f);
         Assert.True(ai.canMove);
@@ -60,7 +60,7 @@ public class DuelOpponentTests
     {
         using var g = Boot(Opponent(headStart: 30));
         var ai = LoadDuel(g);
-        Assert.Equal(SpecialGame.Weapons.weaponYear + 30, ai.weaponYear);
+        Assert.Equal(Guns.weaponYear + 30, ai.weaponYear);
         Assert.False(ai.canMove);
         Assert.False(ai.weaponParent!.currentWeapon!.IsFiring);
         Assert.Equal("IronPike", ai.nameText!.text);

@@ -57,7 +57,7 @@ internal static class SpecialGame
         g.Frames(2);
     }
 
-    public static WeaponManager Weapons => WeaponManager.I;
+    public static WeaponManager Guns => WeaponManager.I;
 
     public static PlayerActor Actor => PlayerActor.I;
 }
