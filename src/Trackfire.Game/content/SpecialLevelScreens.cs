@@ -64,7 +64,7 @@ public static class SpecialLevelScreens
         Pop(card.sceneObject, 0.05f);
         ScreenKit.Label(card.sceneObject, "DuelLostTitle", ScreenKit.Top, new Vector2(0f, -110f), new Vector2(880f, 140f), "DUEL LOST", UiType.Hero, UiPalette.Lose,
             TextAnchor.MiddleCenter, UiType.OutlineBold + 2f);
-        Scoreboard(card.sceneObject, new Vector2(0f, -330f));
+        Scoreboard(card.sceneObject, new Vector2(0f, -305f));
         var controller = screen.AddComponent<DuelLevelUIController>();
         Countdown(card.sceneObject, out controller.fillImg, out controller.timer, out controller.secondsLeft, "Rematch?");
         var play = ScreenKit.VideoButton(card.sceneObject, DuelRetryButtonName, ScreenKit.Bottom, new Vector2(0f, 250f), new Vector2(640f, 156f), "REMATCH", out _);
@@ -92,7 +92,12 @@ public static class SpecialLevelScreens
             TextAnchor.MiddleCenter, UiType.OutlineBold + 2f);
         ScreenKit.Label(card.sceneObject, "BonusLostNote", ScreenKit.Top, new Vector2(0f, -215f), new Vector2(880f, 70f), "Keep your money guns and run on", UiType.Caption,
             UiPalette.TextMuted);
+        var earned = ScreenKit.Rect(card.sceneObject, "BonusEarnedRow", ScreenKit.Top, new Vector2(0f, -310f), new Vector2(600f, 120f)).sceneObject;
+        ScreenKit.Coin(earned, "BonusEarnedCoin", ScreenKit.Center, new Vector2(-150f, 0f), 96f);
+        var earnedText = ScreenKit.Label(earned, "BonusEarnedText", ScreenKit.Center, new Vector2(60f, 0f), new Vector2(320f, 110f), "$0", UiType.Title, UiPalette.Gold,
+            TextAnchor.MiddleLeft, UiType.OutlineBold);
         var controller = screen.AddComponent<BonusLevelUIController>();
+        controller.earnedText = earnedText;
         Countdown(card.sceneObject, out controller.fillImg, out controller.timer, out controller.secondsLeft, "Continue?");
         var play = ScreenKit.VideoButton(card.sceneObject, BonusReviveButtonName, ScreenKit.Bottom, new Vector2(0f, 250f), new Vector2(640f, 156f), "REVIVE", out _);
         var shine = play.sceneObject.AddComponent<ButtonShine>();
@@ -164,16 +169,16 @@ public static class SpecialLevelScreens
     /// <summary>The countdown ring: a track, the draining fill and the seconds left in the middle.</summary>
     private static void Countdown(SceneObject card, out Image? fill, out SceneObject? timer, out CountdownLabel? seconds, string question)
     {
-        ScreenKit.Label(card, "CountdownQuestion", ScreenKit.Center, new Vector2(0f, 60f), new Vector2(800f, 80f), question, UiType.Heading, UiPalette.TextLight,
+        ScreenKit.Label(card, "CountdownQuestion", ScreenKit.Center, new Vector2(0f, 75f), new Vector2(800f, 80f), question, UiType.Heading, UiPalette.TextLight,
             TextAnchor.MiddleCenter, UiType.OutlineBold);
-        var ring = ScreenKit.Shape(card, "CountdownTimer", ScreenKit.Center, new Vector2(0f, -140f), new Vector2(250f, 250f), UiPalette.CardInset, ImageShape.Circle);
+        var ring = ScreenKit.Shape(card, "CountdownTimer", ScreenKit.Center, new Vector2(0f, -95f), new Vector2(220f, 220f), UiPalette.CardInset, ImageShape.Circle);
         timer = ring.sceneObject;
-        var f = ScreenKit.Shape(ring.sceneObject, "CountdownFill", ScreenKit.Center, Vector2.Zero, new Vector2(230f, 230f), UiPalette.Go, ImageShape.Circle);
+        var f = ScreenKit.Shape(ring.sceneObject, "CountdownFill", ScreenKit.Center, Vector2.Zero, new Vector2(202f, 202f), UiPalette.Go, ImageShape.Circle);
         f.type = ImageType.Filled;
         f.fillMethod = FillMethod.Radial360;
         f.fillOrigin = 2;
         fill = f;
-        var hole = ScreenKit.Shape(ring.sceneObject, "CountdownHole", ScreenKit.Center, Vector2.Zero, new Vector2(170f, 170f), UiPalette.Card, ImageShape.Circle);
+        var hole = ScreenKit.Shape(ring.sceneObject, "CountdownHole", ScreenKit.Center, Vector2.Zero, new Vector2(150f, 150f), UiPalette.Card, ImageShape.Circle);
         var label = ScreenKit.FillLabel(hole.sceneObject, "CountdownSeconds", "5", UiType.Title, Color.white, UiType.OutlineBold);
         seconds = hole.sceneObject.AddComponent<CountdownLabel>();
         seconds.label = label;

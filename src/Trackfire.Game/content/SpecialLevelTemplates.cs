@@ -106,8 +106,8 @@ public static class SpecialLevelTemplates
         // Over its head: the year it holds, its name and its flag.
         var sign = TrackParts.Node(holderObj.transform, "Sign", new Vector3(0f, 3.4f, 0f));
         ai.yearText = TrackParts.Label(sign, "Year", new Vector3(0f, 0f, 0f), "", 0.75f, UiPalette.Gold, 0.14f);
-        ai.nameText = TrackParts.Label(sign, "Name", new Vector3(0.55f, 0.85f, 0f), "", 0.5f, Color.white, 0.12f);
-        var flag = TrackParts.Node(sign, "Flag", new Vector3(-1.3f, 0.85f, 0f));
+        ai.nameText = TrackParts.Label(sign, "Name", new Vector3(0f, 0.8f, 0f), "", 0.5f, Color.white, 0.12f);
+        var flag = TrackParts.Node(sign, "Flag", new Vector3(0f, 1.55f, 0f));
         ai.flagImage = Flag(flag, new Vector2(0.9f, 0.56f));
         ai.yearTextInitColor = UiPalette.Gold;
     }
@@ -117,9 +117,10 @@ public static class SpecialLevelTemplates
     {
         var view = at.sceneObject.AddComponent<FlagView>();
         view.worldSize = size;
-        TrackParts.Box(at, "Edge", new Vector3(0f, 0f, 0.03f), new Vector3(size.X + 0.08f, size.Y + 0.08f, 0.02f), UiPalette.Outline);
+        // The cameras look down -z from behind: the +z side is the face.
+        TrackParts.Box(at, "Edge", new Vector3(0f, 0f, -0.03f), new Vector3(size.X + 0.08f, size.Y + 0.08f, 0.02f), UiPalette.Outline);
         for (int i = 0; i < 3; i++) view.worldStripes.Add(TrackParts.Box(at, "Stripe" + i, Vector3.Zero, new Vector3(size.X / 3f, size.Y, 0.04f), Color.white));
-        view.worldDisc = TrackParts.Shape(at, "Disc", PrimitiveMesh.Cylinder, new Vector3(0f, 0f, -0.04f), new Vector3(size.Y * 0.4f, 0.02f, size.Y * 0.4f),
+        view.worldDisc = TrackParts.Shape(at, "Disc", PrimitiveMesh.Cylinder, new Vector3(0f, 0f, 0.04f), new Vector3(size.Y * 0.4f, 0.02f, size.Y * 0.4f),
             new Vector3(90f, 0f, 0f), Color.white);
         view.Show(FlagDesign.All[0]);
         return view;

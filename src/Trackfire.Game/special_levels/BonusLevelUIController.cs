@@ -24,6 +24,9 @@ public sealed class BonusLevelUIController : Component
     public CountdownLabel? secondsLeft;
     public Vector3 playerLastPos;
 
+    /// <summary>The money this run has made so far, so the player sees what a revive is worth.</summary>
+    public Text? earnedText;
+
     private RetryCountdown countdown;
 
     public RetryCountdown Countdown => countdown;
@@ -35,6 +38,7 @@ public sealed class BonusLevelUIController : Component
         if (actor is not null) playerLastPos = actor.transform.position;
         countdown.Start();
         if (fillImg is not null) fillImg.fillAmount = 1f;
+        earnedText?.SetNumber("$", Score.Existing?.scoreInLevel ?? 0);
     }
 
     protected override void Update()
