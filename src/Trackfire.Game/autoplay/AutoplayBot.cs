@@ -134,10 +134,18 @@ public sealed class AutoplayBot : IHeadlessDriver
     private PointerState Screens(GameLoop loop)
     {
         if (idleSince < 0) idleSince = frame;
-        // Let a screen settle (its buttons slide in) before looking for them.
-        if (frame - levelSeenAt < 20 || frame - lastLook < 12) return pointer;
+        // Let a screen settle (its buttons slide and pop in) before looking for them: a tap on a
+        // button still growing lands where the button no longer is when the finger lifts.
+        var ui = UIManager.Existing;
+        if (ui is not null && ui.currentState != seenState)
+        {
+            seenState = ui.currentState;
+            stateSeenAt = frame;
+        }
+        if (frame - levelSeenAt < 20 || frame - stateSeenAt < 30 || frame - lastLook < 12) return pointer;
         lastLook = frame;
-        if (PlayerActor.currentState == PlayerState.Win) retriesInARow = 0;
+        // A won level (its won screen) ends the run of second chances.
+        if (ui is not null && ui.currentState == UIState.Won) retriesInARow = 0;
         for (int i = 0; i < ScreenButtons.Length; i++)
         {
             // Like a player, one second chance in a row, then it gives up and goes on.
@@ -165,6 +173,8 @@ public sealed class AutoplayBot : IHeadlessDriver
     }
 
     private int retriesInARow;
+    private UIState seenState = (UIState)(-1);
+    private int stateSeenAt;
 
     private static bool IsRetry(string name) => name is SpecialLevelScreens.DuelRetryButtonName or SpecialLevelScreens.BonusReviveButtonName;
 

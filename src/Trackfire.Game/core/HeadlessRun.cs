@@ -13,8 +13,11 @@ public static class HeadlessRun
     /// <summary>Frames run when neither --frames nor --levels is given (10 s of game time).</summary>
     public const int DefaultFrames = 600;
 
-    /// <summary>The most frames a --levels run waits for its levels (30 min of game time).</summary>
-    public const int MaxFramesForLevels = 60 * 60 * 30;
+    /// <summary>
+    /// The most frames a --levels run waits for its levels (an hour of game time): forty levels
+    /// with their bonus and duel levels and their screens take about 40 minutes.
+    /// </summary>
+    public const int MaxFramesForLevels = 60 * 60 * 60;
 
     /// <summary>
     /// After the last wanted level stops, the run goes on this long (or until the next level
