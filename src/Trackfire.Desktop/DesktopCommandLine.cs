@@ -40,14 +40,21 @@ internal static class DesktopCommandLine
         var checkContent = new Option<bool>("--check-content") { Description = "validate every level and the remote store; exit 1 on any fault" };
         var window = new Option<string>("--window") { Description = "window size for this run, e.g. 1280x720", HelpName = "WxH" };
         string[] showcases = [.. Trackfire.Game.Content.Showcases.Names, .. Trackfire.Game.Content.UiShowcase.Names];
-        var showcase = new Option<string>("--showcase") { Description = "open a still scene, or the game on one of its screens (ui-...), instead of the game", HelpName = string.Join("|", showcases) };
+        // The names go in the description, which wraps; as the value's name they would widen the whole first column.
+        var showcase = new Option<string>("--showcase")
+        {
+            Description = "open a still scene, or the game on one of its screens (ui-...), instead of the game; NAME is one of " + string.Join(", ", showcases),
+            HelpName = "NAME",
+        };
         showcase.AcceptOnlyFromAmong(showcases);
         var demo = new Option<bool>("--demo") { Description = "open the engine demo track instead of the game" };
         var cubes = new Option<int>("--demo-cubes") { Description = "cubes in the demo track", HelpName = "N", DefaultValueFactory = _ => 8 };
 
+        var verbose = new Option<bool>("--verbose") { Description = "echo every line of trackfire.log to the console, not only warnings and errors" };
+
         var root = new RootCommand("Trackfire: a 3D action runner. Drag to steer; the weapon fires by itself.")
         {
-            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, showcase, demo, cubes,
+            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, showcase, demo, cubes, verbose,
         };
 
         var result = root.Parse(args);
@@ -104,6 +111,7 @@ internal static class DesktopCommandLine
             Headless = result.GetValue(headless),
             CheckContent = result.GetValue(checkContent),
             Showcase = result.GetValue(showcase),
+            Verbose = result.GetValue(verbose),
         };
         exitCode = 0;
         return (game, new DesktopOptions { WindowSize = size, Demo = result.GetValue(demo), DemoCubes = Math.Clamp(result.GetValue(cubes), 1, 5000) });

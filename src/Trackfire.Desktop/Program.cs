@@ -15,6 +15,7 @@ internal static class Program
         var parsed = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out int exit);
         if (parsed is null) return exit;
         var (options, desktop) = parsed.Value;
+        if (options.Verbose) Log.ConsoleLevel = LogLevel.Info;
 
         try
         {

@@ -11,6 +11,7 @@ namespace Trackfire.Engine;
 public sealed class GameLoop : IDisposable
 {
     [ThreadStatic] private static GameLoop? current;
+    private static int generation;
 
     internal readonly TimeState time = new();
     internal readonly TouchState touch = new();
@@ -53,7 +54,7 @@ public sealed class GameLoop : IDisposable
         ui = new UISystem(this);
         audio = new AudioQueue(this);
         render = new RenderWorld(this);
-        current ??= this;
+        if (current is null) SetCurrent(this);
     }
 
     /// <summary>The loop that the static facades act on for this thread.</summary>
@@ -61,7 +62,21 @@ public sealed class GameLoop : IDisposable
 
     public static bool HasCurrent => current is not null;
 
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() => SetCurrent(this);
+
+    /// <summary>
+    /// Changes whenever an object is destroyed, a scene loads or the current loop changes. A
+    /// lookup cached while it had one value is still good while it keeps that value, so global
+    /// lookups read a field instead of searching the scene.
+    /// </summary>
+    public static int Generation => generation;
+
+    private static void SetCurrent(GameLoop? loop)
+    {
+        if (ReferenceEquals(current, loop)) return;
+        current = loop;
+        Interlocked.Increment(ref generation);
+    }
 
     public TimeState Clock => time;
     public TouchState Pointer => touch;
@@ -91,7 +106,7 @@ public sealed class GameLoop : IDisposable
     public void Tick(float realDelta, PointerState pointer)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        current = this;
+        SetCurrent(this);
         if (!(realDelta >= 0f)) realDelta = 0f;
         if (realDelta > TimeState.MaxDelta) realDelta = TimeState.MaxDelta;
 
@@ -313,7 +328,7 @@ public sealed class GameLoop : IDisposable
         Action<SceneObject>? configure, bool worldPose, bool startActive = true)
     {
         ArgumentNullException.ThrowIfNull(template);
-        current = this;
+        SetCurrent(this);
         int mark = constructed.Count;
         constructionDepth++;
         SceneObject root;
@@ -366,6 +381,7 @@ public sealed class GameLoop : IDisposable
     internal void DestroyNow(EngineObject obj)
     {
         if (obj.destroyed) return;
+        Interlocked.Increment(ref generation);
         if (obj is Component c)
         {
             if (c is Transform)
@@ -463,7 +479,8 @@ public sealed class GameLoop : IDisposable
     /// <summary>Replaces every object not marked to survive with the scene at <paramref name="buildIndex"/>.</summary>
     public void LoadSceneNow(int buildIndex)
     {
-        current = this;
+        SetCurrent(this);
+        Interlocked.Increment(ref generation);
         var builder = scenes.Get(buildIndex);
         rootScratch.Clear();
         rootScratch.AddRange(roots);
@@ -491,6 +508,7 @@ public sealed class GameLoop : IDisposable
         if (disposed) return;
         disposed = true;
         physics.Dispose();
-        if (current == this) current = null;
+        if (current == this) SetCurrent(null);
+        Interlocked.Increment(ref generation);
     }
 }

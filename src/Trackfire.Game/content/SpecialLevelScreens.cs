@@ -21,7 +21,22 @@ public static class SpecialLevelScreens
     private static readonly Color DuelAccent = Color.Hex("#FF4D8A");
     private static readonly Color OpponentColour = Color.Hex("#7A2FD6");
 
-    /// <summary>The start panels, each shown in its state only.</summary>
+    /// <summary>Builds the four screens under the UI canvas and registers each for its state.</summary>
+    public static void Build(ScreenContext context)
+    {
+        var root = context.root;
+        var ui = context.ui;
+        context.screens.Register(UIState.DuelInit, BuildDuelInit(root).AddComponent<DuelStartScreen>());
+        context.screens.Register(UIState.BonusLevelInit, BuildBonusInit(root).AddComponent<BonusLevelStartScreen>());
+        var duelLost = ScreenKit.Group(root, "DuelLevelLostUI");
+        ui.duelLevelLostUI = duelLost;
+        context.screens.Register(UIState.DuelLost, BuildDuelLost(duelLost));
+        var bonusLost = ScreenKit.Group(root, "BonusLevelLostUI");
+        ui.bonusLevelLostUI = bonusLost;
+        context.screens.Register(UIState.BonusLevelLost, BuildBonusLost(bonusLost));
+    }
+
+    /// <summary>The duel's start panel: you against the opponent.</summary>
     public static SceneObject BuildDuelInit(SceneObject parent)
     {
         var panel = ScreenKit.Group(parent, DuelInitName);

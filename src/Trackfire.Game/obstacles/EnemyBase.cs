@@ -116,7 +116,7 @@ public abstract class EnemyBase : Component
         float duration = Rng.Range(jumpDurationMin, jumpDurationMax);
         animator?.SetTrigger(Fall);
         var p = transform.position;
-        var blast = Health?.currentBulletTransform is { } b && b ? b.position : p;
+        var blast = Health is { } h && h.currentBulletTransform is not null ? h.lastHitPosition : p;
         float x = Rng.Range(17f, 20f);
         if (p.X <= 0f) x = -x;
         var landing = new Vector3(x, -4f, p.Z + 4f * (p.Z - blast.Z));
@@ -150,7 +150,7 @@ public abstract class EnemyBase : Component
 
     public void StartMoveRoutine()
     {
-        if (Health is not null && Health.health < 1f) return;
+        if (isDead || Health is not null && Health.health < 1f) return;
         StopMoveRoutine();
         run ??= new MoveRun(this);
         run.Begin();

@@ -9,7 +9,7 @@ using Trackfire.Engine;
 /// player where the run stopped, immune for a few seconds; when it runs out the player can only
 /// give up and go on.
 /// </summary>
-public sealed class BonusLevelUIController : Component
+public sealed class BonusLevelUIController : UIScreen
 {
     /// <summary>Seconds a revived player passes through what it touches.</summary>
     public const float ReviveImmunity = 3f;

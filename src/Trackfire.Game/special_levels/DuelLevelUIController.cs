@@ -7,7 +7,7 @@ using Trackfire.Engine;
 /// The screen after a lost duel: a countdown during which a rewarded video replays the duel from
 /// its start screen; when it runs out the player can only give up and go on to the next level.
 /// </summary>
-public sealed class DuelLevelUIController : Component
+public sealed class DuelLevelUIController : UIScreen
 {
     public Image? fillImg;
     public float duration = 5f;

@@ -89,6 +89,49 @@ public class EnemyTests
         for (int i = 0; i < 3; i++) gate.TakeHit();
     }
 
+    [Fact]
+    public void An_enemy_killed_without_a_hit_no_longer_grows_nor_runs_and_one_switched_off_and_on_still_grows()
+    {
+        using var g = Level("");
+        PlayerActor.I.damage = 2f;
+        var dead = SpawnEnemy(new Vector3(0f, 0f, -40f), 3f, dynamic: true);
+        var toggled = SpawnEnemy(new Vector3(2f, 0f, -40f), 3f, dynamic: true);
+        g.Frame();
+        // A wall's kill leaves the health as it was.
+        dead.Kill(EnemyDieType.Normal);
+        float deadHealth = dead.Health!.health;
+        var deadScale = dead.transform.localScale;
+        toggled.sceneObject.SetActive(false);
+        toggled.sceneObject.SetActive(true);
+        float toggledHealth = toggled.Health!.health;
+
+        UpgradeGateLevelUp(g);
+        Assert.Equal(deadHealth, dead.Health.health);
+        Assert.Equal(deadScale, dead.transform.localScale);
+        Assert.True(toggled.Health.health > toggledHealth);
+
+        dead.StartMoveRoutine();
+        Assert.False(dead.IsRunning);
+        var at = dead.transform.position;
+        g.Step(0.5f);
+        Assert.Equal(at.Z, dead.transform.position.Z, 3);
+    }
+
+    [Fact]
+    public void A_thrown_enemy_lands_away_from_where_the_blast_was_when_it_hit_even_if_the_shot_moved_on()
+    {
+        using var g = Level("");
+        var e = SpawnEnemy(new Vector3(1f, 0f, 12f), 2f);
+        g.Frame();
+        var shot = new SceneObject("Shot").transform;
+        shot.position = new Vector3(0f, 1f, 10f);
+        e.Health!.Hit(5f, EnemyDieType.Explosion, shot);
+        // The pooled projectile is reused far away before the death roll ends.
+        shot.position = new Vector3(0f, 1f, 200f);
+        g.Step(3.2f);
+        Assert.Equal(20f, e.transform.position.Z, 3);
+    }
+
     [Theory]
     // health and the band it falls in
     [InlineData(2f, 0, 1f)]

@@ -209,6 +209,15 @@ public class ObstacleTests
         for (int i = 0; i < 3; i++) gate.TakeHit();
         Assert.Equal(29f, wall.health);
         Assert.Equal(5.7f, PlayerActor.I.damage, 4);
+
+        // Switched off and on again, it still follows the gates.
+        wall.sceneObject.SetActive(false);
+        wall.sceneObject.SetActive(true);
+        var second = Spawn(GateTemplates.UpgradeGateTemplate, new Vector3(0f, 0f, -30f), o => o.GetComponent<Brisko.Gate.UpgradeGate>()!.gateUpgradeType = Brisko.Gate.UpgradeType.DamageBoost)
+            .GetComponent<Brisko.Gate.UpgradeGate>()!;
+        g.Frame();
+        for (int i = 0; i < 3; i++) second.TakeHit();
+        Assert.Equal(29f + 5f, wall.health);
     }
 
     [Fact]

@@ -1,0 +1,91 @@
+using Managers;
+using Trackfire.Engine;
+
+namespace Trackfire.Game.Tests.UI;
+
+public sealed class ScreenTableTests
+{
+    /// <summary>A feature's screen as a feature registers it: a panel that records what the state machine asked.</summary>
+    private sealed class ProbeScreen : UIScreen
+    {
+        public readonly List<string> calls = new();
+
+        public override void Show(UIState state)
+        {
+            calls.Add("show " + state);
+            base.Show(state);
+        }
+
+        public override void Hide()
+        {
+            calls.Add("hide");
+            base.Hide();
+        }
+    }
+
+    private static ProbeScreen Probe()
+    {
+        var o = new SceneObject("ProbeScreen");
+        o.SetActive(false);
+        return o.AddComponent<ProbeScreen>();
+    }
+
+    [Fact]
+    public void A_registered_screen_replaces_the_stand_in_and_goes_away_when_its_state_is_left()
+    {
+        using var game = UiGame.Boot(played: 2);
+        var ui = UIManager.I;
+        var shop = Probe();
+        ui.screens.Register(UIState.Shop, shop);
+
+        game.Step(0.6f);
+        game.Tap("ShopButton");
+        Assert.Equal(UIState.Shop, UiGame.State);
+        Assert.True(shop.sceneObject.activeSelf);
+        Assert.False(ui.notInBuildPanel!.sceneObject.activeSelf);
+        // The shared HUD of the state still applies around the screen.
+        Assert.False(ui.upgradeMenuUI!.activeSelf);
+
+        ui.OnShopCloseButtonClick();
+        Assert.Equal(UIState.Init, UiGame.State);
+        Assert.False(shop.sceneObject.activeSelf);
+        Assert.True(ui.upgradeMenuUI.activeSelf);
+        Assert.Equal(["show Shop", "hide"], shop.calls);
+
+        // A state still without a screen shows the stand-in, which the next real screen puts away.
+        ui.SetState(UIState.Spinner);
+        Assert.True(ui.notInBuildPanel.sceneObject.activeSelf);
+        ui.SetState(UIState.Shop);
+        Assert.False(ui.notInBuildPanel.sceneObject.activeSelf);
+        Assert.True(shop.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void One_screen_serving_two_states_stays_up_between_them_and_shows_each()
+    {
+        using var game = UiGame.Boot(played: 2);
+        var ui = UIManager.I;
+        var lost = Probe();
+        // Two states that have no screen of their own in this build.
+        ui.screens.Register(UIState.MetaAttack, lost);
+        ui.screens.Register(UIState.StateCapture, lost);
+        ui.SetState(UIState.MetaAttack);
+        ui.SetState(UIState.StateCapture);
+        ui.SetState(UIState.StateCapture);
+        ui.SetState(UIState.Init);
+        Assert.Equal(["show MetaAttack", "show StateCapture", "show StateCapture", "hide"], lost.calls);
+    }
+
+    [Fact]
+    public void A_state_takes_one_screen()
+    {
+        using var game = UiGame.Boot();
+        var screens = UIManager.I.screens;
+        var first = Probe();
+        screens.Register(UIState.MegaOffer, first);
+        screens.Register(UIState.MegaOffer, first);
+        Assert.Throws<InvalidOperationException>(() => screens.Register(UIState.MegaOffer, Probe()));
+        Assert.Throws<InvalidOperationException>(() => screens.Register(UIState.Won, Probe()));
+        Assert.Same(first, screens.ScreenFor(UIState.MegaOffer));
+    }
+}
