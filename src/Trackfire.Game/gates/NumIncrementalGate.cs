@@ -100,7 +100,8 @@ public sealed class NumIncrementalGate : Component
     private void SetGateVal(int setVal)
     {
         gateValue = setVal;
-        if (gateValueText is not null) gateValueText.text = CounterText.Signed(setVal);
+        // The number grows with every hit: it goes into the text's own buffer, not a new string each time.
+        gateValueText?.SetNumber(setVal >= 0 ? "+" : "", setVal);
         // A hidden gate keeps its mysterious colours until it is revealed.
         if (!isGateClaimable) return;
         SetGateColor(setVal >= 0);

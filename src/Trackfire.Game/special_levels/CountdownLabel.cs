@@ -12,7 +12,7 @@ public sealed class CountdownLabel : Component
         int s = (int)MathF.Ceiling(MathF.Max(0f, secondsLeft));
         if (s == shown || label is null) return;
         shown = s;
-        label.text = YearText.Of(s);
+        label.SetNumber("", s);
     }
 
     protected override void OnEnable() => shown = -1;

@@ -218,6 +218,6 @@ public sealed class DuelAiController : Component
     private void ShowYear()
     {
         if (yearText is null) return;
-        yearText.text = YearText.Of(weaponYear);
+        yearText.SetNumber(weaponYear);
     }
 }

@@ -43,12 +43,12 @@ public sealed class DuelScoreboard : Component
             bool ahead = FinishLine.PlayerWinsDuel(mine, theirs);
             if (playerYear is not null)
             {
-                playerYear.text = YearText.Of(mine);
+                playerYear.SetNumber("", mine);
                 playerYear.color = ahead ? leading : trailing;
             }
             if (opponentYear is not null)
             {
-                opponentYear.text = YearText.Of(theirs);
+                opponentYear.SetNumber("", theirs);
                 opponentYear.color = ahead ? trailing : leading;
             }
         }
