@@ -8,7 +8,7 @@ namespace Trackfire.Engine;
 /// (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Physics"/>, ...) act on the loop
 /// that is current on this thread, so tests can run loops side by side.
 /// </summary>
-public sealed class GameLoop : IDisposable
+public sealed class GameLoop : IGameFrame, IDisposable
 {
     [ThreadStatic] private static GameLoop? current;
     private static int generation;
@@ -101,6 +101,12 @@ public sealed class GameLoop : IDisposable
     }
 
     // ---------------------------------------------------------------- frame
+
+    void IGameFrame.Step(float realDelta, PointerState pointer) => Tick(realDelta, pointer);
+
+    int IGameFrame.FrameCount => time.frameCount;
+
+    ReadOnlySpan<AudioEvent> IGameFrame.Sounds => audio.Pending;
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds with the given pointer.</summary>
     public void Tick(float realDelta, PointerState pointer)

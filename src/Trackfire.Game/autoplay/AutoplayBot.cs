@@ -28,6 +28,7 @@ public sealed class AutoplayBot : IHeadlessDriver
         "NextButton",
         "ContinueButton",
         PlayerContent.StartButtonName,
+        "ShopCloseButton",
     ];
 
     /// <summary>The most the character slides in one frame, in track units.</summary>
@@ -50,6 +51,9 @@ public sealed class AutoplayBot : IHeadlessDriver
     private int levelSeenAt;
 
     public LanePlanner Planner => planner;
+
+    /// <summary>The bot's trips to the shop.</summary>
+    public ShopVisit Shop { get; } = new();
 
     public TrackView View => view;
 
@@ -112,7 +116,8 @@ public sealed class AutoplayBot : IHeadlessDriver
         float z = move.transform.position.Z;
         float speed = state is PlayerState.LevelEnd or PlayerState.BonusLevelEnding ? move.levelEndForwardSpeed : move.forwardSpeed;
         // The road ahead changes little from one frame to the next: a new plan every few frames.
-        if (state is not (PlayerState.Playing or PlayerState.Duel)) planner.target = 0f;
+        // In the air the runner still steers toward where it will land.
+        if (state is not (PlayerState.Playing or PlayerState.Jump or PlayerState.Duel)) planner.target = 0f;
         else if (frame - lastPlan >= PlanEvery)
         {
             lastPlan = frame;
@@ -146,6 +151,12 @@ public sealed class AutoplayBot : IHeadlessDriver
         lastLook = frame;
         // A won level (its won screen) ends the run of second chances.
         if (ui is not null && ui.currentState == UIState.Won) retriesInARow = 0;
+        var visit = Shop.Next();
+        if (visit is not null)
+        {
+            if (visit.Length > 0 && TryTap(loop, visit, out var spot)) return Tap(spot);
+            if (Shop.Active) return pointer;
+        }
         for (int i = 0; i < ScreenButtons.Length; i++)
         {
             // Like a player, one second chance in a row, then it gives up and goes on.
@@ -154,10 +165,7 @@ public sealed class AutoplayBot : IHeadlessDriver
             if (TryTap(loop, ScreenButtons[i], out var at))
             {
                 if (retry) retriesInARow++;
-                taps++;
-                tapRelease = true;
-                idleSince = -1;
-                return pointer = new PointerState(true, at);
+                return Tap(at);
             }
         }
         // With no screens in the scene nothing would ever move the game on after a level: the bot
@@ -177,6 +185,14 @@ public sealed class AutoplayBot : IHeadlessDriver
     private int stateSeenAt;
 
     private static bool IsRetry(string name) => name is SpecialLevelScreens.DuelRetryButtonName or SpecialLevelScreens.BonusReviveButtonName;
+
+    private PointerState Tap(Vector2 at)
+    {
+        taps++;
+        tapRelease = true;
+        idleSince = -1;
+        return pointer = new PointerState(true, at);
+    }
 
     private static bool TryTap(GameLoop loop, string name, out Vector2 at)
     {

@@ -15,6 +15,9 @@ public sealed class TrackView
     public readonly List<UpgradeGate> upgradeGates = new(64);
     public readonly List<NumIncrementalGate> countingGates = new(64);
 
+    /// <summary>Props, money banks and hazards.</summary>
+    public readonly List<ITrackProp> props = new(128);
+
     /// <summary>Enemies held behind a wall: they fall with the wall, so they are no target of their own.</summary>
     public readonly HashSet<Enemy> held = new(128);
 
@@ -24,6 +27,7 @@ public sealed class TrackView
         enemies.Clear();
         upgradeGates.Clear();
         countingGates.Clear();
+        props.Clear();
         held.Clear();
         FillFromLevel();
         for (int i = 0; i < obstacles.Count; i++)
@@ -43,5 +47,6 @@ public sealed class TrackView
         TrackObjects.Under(TrackObjects.enemies, root, enemies);
         TrackObjects.Under(TrackObjects.upgradeGates, root, upgradeGates);
         TrackObjects.Under(TrackObjects.countingGates, root, countingGates);
+        TrackObjects.PropsUnder(root, props);
     }
 }

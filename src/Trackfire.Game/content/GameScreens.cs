@@ -156,10 +156,20 @@ public static class GameScreens
         mirror.sizeScale = UiType.Heading / 28f;
         if (levelCaption is not null) levelCaption.sceneObject.SetActive(false);
 
-        var chip = ScreenKit.Shape(hud, "WeaponChip", ScreenKit.Top, new Vector2(0f, -222f), new Vector2(440f, 78f), UiPalette.HudPill, ImageShape.RoundedRect, 39f);
-        UiIcons.Pistol(chip.sceneObject, "WeaponChipIcon", ScreenKit.Left, new Vector2(50f, 0f), 56f, UiPalette.WeaponKind);
-        var name = ScreenKit.Label(chip.sceneObject, "WeaponName", ScreenKit.Left, new Vector2(90f + 120f, 0f), new Vector2(240f, 60f), "", UiType.Small,
+        var chip = ScreenKit.Shape(hud, "WeaponChip", ScreenKit.Top, new Vector2(0f, -222f), new Vector2(500f, 78f), UiPalette.HudPill, ImageShape.RoundedRect, 39f);
+        // One side view per catalogue weapon, made once; the chip shows the one in hand.
+        var iconHolder = ScreenKit.Rect(chip.sceneObject, "WeaponChipIcon", ScreenKit.Left, new Vector2(74f, 0f), new Vector2(104f, 60f)).sceneObject;
+        var icons = new List<SceneObject>(WeaponCatalogue.Shipped.Count);
+        for (int i = 0; i < WeaponCatalogue.Shipped.Count; i++)
+        {
+            var icon = WeaponIcons.Build(iconHolder, WeaponCatalogue.Shipped[i].name, WeaponCatalogue.Shipped[i].name, ScreenKit.Center, Vector2.Zero, new Vector2(104f, 60f));
+            icon.SetActive(i == 0);
+            icons.Add(icon);
+        }
+        var name = ScreenKit.Label(chip.sceneObject, "WeaponName", ScreenKit.Left, new Vector2(140f + 105f, 0f), new Vector2(210f, 60f), "", UiType.Small,
             UiPalette.TextLight, TextAnchor.MiddleLeft);
+        // Long names ("SILENCED PISTOL") shrink to fit rather than run under the year.
+        name.autoSize = true;
         // The weapon manager's rolling year counter sits in the chip.
         var year = player?.weaponManager?.yearText;
         if (year is not null)
@@ -180,6 +190,7 @@ public static class GameScreens
                 UiPalette.Gold, TextAnchor.MiddleRight, UiType.OutlineThin);
         }
         var chipView = chip.sceneObject.AddComponent<WeaponChipView>();
+        chipView.icons.AddRange(icons);
         chipView.weaponName = name;
         chipView.yearText = year;
 
@@ -571,6 +582,7 @@ public static class GameScreens
         var levelEnd = new LevelEndScreen(ui);
         context.screens.Register(UIState.Won, levelEnd);
         context.screens.Register(UIState.Lost, levelEnd);
+        ShopScreens.Build(context);
         SpecialLevelScreens.Build(context);
     }
 

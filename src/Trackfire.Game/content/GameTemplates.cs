@@ -44,6 +44,7 @@ public static class GameTemplates
             "where the level-end section starts"));
 
         TrackTemplates.Register(r);
+        PropTemplateFields.Register(r);
         SpecialLevelTemplates.Register(r);
         return r;
     }

@@ -415,6 +415,7 @@ public sealed class Obstacle : Component
 
     private void ActivateCounterObstacle()
     {
+        GetComponentInChildren<ExplodableObj>()?.Explode();
         TrackMoney.Pay(moneyAmount);
         BurstShards(1.4f);
     }

@@ -144,10 +144,14 @@ public sealed class LevelEndFlow
         }
     }
 
-    /// <summary>The shop's close where the close itself stays in the shop (opened mid-run): the run comes back.</summary>
+    /// <summary>
+    /// The shop's close; where the close itself stays in the shop (opened mid-run, from a weapon
+    /// offer, or shown twice in a row) the state it was opened from comes back.
+    /// </summary>
     public void LeaveShop()
     {
-        var from = ui.previousState;
+        if (ui.currentState != UIState.Shop) return;
+        var from = ui.shopOpenedFrom;
         AfterShopClose();
         if (ui.currentState == UIState.Shop) ui.SetState(from == UIState.Shop ? UIState.Init : from);
     }

@@ -97,6 +97,9 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
 
     public bool isSkinnedOfferShowed;
 
+    /// <summary>The state the shop was opened from (a second Shop in a row keeps the first one's).</summary>
+    public UIState shopOpenedFrom { get; private set; }
+
     /// <summary>The interstitial placement the flow asks; none shows no interstitial.</summary>
     public static IInterstitialRequests? interstitials;
 
@@ -163,6 +166,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         var s = state;
         previousState = currentState;
         currentState = s;
+        if (s == UIState.Shop && previousState != UIState.Shop) shopOpenedFrom = previousState;
         bool outer = !inStateChange;
         inStateChange = true;
         try

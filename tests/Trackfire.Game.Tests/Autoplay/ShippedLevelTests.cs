@@ -72,7 +72,8 @@ public class ShippedLevelTests
             double total = 0;
             foreach (var (template, fields) in Objects(level))
             {
-                if (template is "CounterBlock" or "BrickWall" or "Door" or "WeaponCrate" or "SpikeWall" or "PushingWall")
+                if (template is "CounterBlock" or "BrickWall" or "Door" or "WeaponCrate" or "SpikeWall" or "PushingWall"
+                    or "ConcreteWall" or "WeaponDisplayCrate" or "Safe")
                     total += fields["health"].Number;
                 if (fields.TryGetValue("enemyCount", out var count))
                     total += count.Number * (fields.TryGetValue("enemyHealth", out var h) ? h.Number : 3);
@@ -87,19 +88,40 @@ public class ShippedLevelTests
         Assert.True(toughness[^1] > 20 * toughness[0]);
     }
 
-    [Theory]
-    // levels played so far, the level that comes next
-    [InlineData(0, "001-first-steps")]
-    [InlineData(11, "012-summit")]
-    [InlineData(12, "004-old-town")]
-    [InlineData(20, "012-summit")]
-    [InlineData(21, "004-old-town")]
-    public void After_the_twelfth_level_the_list_loops_from_the_fourth(int played, string next)
+    [Fact]
+    public void After_the_last_level_the_list_loops_from_the_fourth()
     {
-        var store = new MemorySaveStore();
-        store.Save(SaveKeys.PLAYED_LEVEL_COUNT, played);
-        store.Save(SaveKeys.LEVEL_INDEX, played);
-        using var g = new GameTestHost(store: store, options: o => o with { AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets") }).Boot();
-        Assert.Equal(next, g.CurrentLevelName);
+        var levels = Shipped().DefaultLevels;
+        int n = levels.Count, loop = n - 3;
+        // levels played so far, the index of the level that comes next: once through, then round the loop
+        (int played, int next)[] cases = [(0, 0), (n - 1, n - 1), (n, 3), (n + loop - 1, n - 1), (n + loop, 3)];
+        foreach (var (played, next) in cases)
+        {
+            var store = new MemorySaveStore();
+            store.Save(SaveKeys.PLAYED_LEVEL_COUNT, played);
+            store.Save(SaveKeys.LEVEL_INDEX, played);
+            using var g = new GameTestHost(store: store, options: o => o with { AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets") }).Boot();
+            Assert.Equal(levels[next].Name, g.CurrentLevelName);
+        }
+    }
+
+    [Fact]
+    public void A_player_meets_every_prop_bank_and_hazard_within_the_first_twenty_levels()
+    {
+        var first = Shipped().DefaultLevels.Take(20).SelectMany(Objects).ToList();
+        var templates = first.Select(o => o.template).ToHashSet();
+        foreach (var t in new[]
+        {
+            "GlassShield", "StackWall", "Barrel", "ConcreteWall", "Cylinder", "WeaponDisplayCrate", "PatrolBlocker", "CashBundle",
+            "MoneyBank", "MoneyBankGroup", "Safe", "Conveyor", "ObstacleRoad", "PatrolMover", "DisableTrigger", "FeedbackTrigger",
+            "Trampoline", "TripleTrampoline", "TrampolineBonusRoad",
+        })
+            Assert.Contains(t, templates);
+        // Money blocks carry the explodable coins.
+        Assert.Contains("CounterBlock", templates);
+        var belts = first.Where(o => o.template == "Conveyor").Select(o => o.fields.TryGetValue("conveyorType", out var v) ? v.Text : "Forward").ToHashSet();
+        Assert.Equal(["Backward", "Forward"], belts.Order());
+        var movers = first.Where(o => o.template == "PatrolMover").Select(o => !o.fields.TryGetValue("isPatrolLoopEnabled", out var v) || v.Flag).ToHashSet();
+        Assert.Equal([false, true], movers.Order());
     }
 }

@@ -50,6 +50,24 @@ public class EnemyTests
     }
 
     [Fact]
+    public void A_shot_enemy_darkens_without_going_black_lies_a_moment_then_sinks_away()
+    {
+        using var g = Level("");
+        var e = SpawnEnemy(new Vector3(0f, 0f, -40f), 1f);
+        g.Frame();
+        var alive = e.CurrentColor;
+        e.Health!.Hit(5f, EnemyDieType.Normal, Bullet());
+        g.Step(0.7f);
+        var dead = e.CurrentColor;
+        Assert.Equal(alive.r * EnemyBase.DeadShade, dead.r, 2);
+        Assert.Equal(alive.b * EnemyBase.DeadShade, dead.b, 2);
+        Assert.True(dead.r + dead.g + dead.b > 0.05f);
+        Assert.True(e.sceneObject.activeSelf);
+        g.Step(EnemyBase.SinkDelay + EnemyBase.SinkDuration);
+        Assert.False(e.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void An_enemy_marked_dead_before_it_pays_cannot_be_paid_twice_from_inside_its_death()
     {
         using var g = Level("");

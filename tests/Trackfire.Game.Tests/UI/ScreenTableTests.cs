@@ -35,29 +35,33 @@ public sealed class ScreenTableTests
     {
         using var game = UiGame.Boot(played: 2);
         var ui = UIManager.I;
-        var shop = Probe();
-        ui.screens.Register(UIState.Shop, shop);
+        // Two states whose features have not brought their screens yet (and whose HUD hides the upgrade menu).
+        var free = new List<UIState>();
+        foreach (var s in Enum.GetValues<UIState>())
+            if (!ui.HasScreen(s) && s is not (UIState.BonusLevelInit or UIState.DuelInit)) free.Add(s);
+        var (state, other) = (free[0], free[1]);
+        var probe = Probe();
+        ui.screens.Register(state, probe);
 
         game.Step(0.6f);
-        game.Tap("ShopButton");
-        Assert.Equal(UIState.Shop, UiGame.State);
-        Assert.True(shop.sceneObject.activeSelf);
+        ui.SetState(state);
+        Assert.Equal(state, UiGame.State);
+        Assert.True(probe.sceneObject.activeSelf);
         Assert.False(ui.notInBuildPanel!.sceneObject.activeSelf);
         // The shared HUD of the state still applies around the screen.
         Assert.False(ui.upgradeMenuUI!.activeSelf);
 
-        ui.OnShopCloseButtonClick();
-        Assert.Equal(UIState.Init, UiGame.State);
-        Assert.False(shop.sceneObject.activeSelf);
+        ui.SetState(UIState.Init);
+        Assert.False(probe.sceneObject.activeSelf);
         Assert.True(ui.upgradeMenuUI.activeSelf);
-        Assert.Equal(["show Shop", "hide"], shop.calls);
+        Assert.Equal(["show " + state, "hide"], probe.calls);
 
         // A state still without a screen shows the stand-in, which the next real screen puts away.
-        ui.SetState(UIState.Spinner);
+        ui.SetState(other);
         Assert.True(ui.notInBuildPanel.sceneObject.activeSelf);
-        ui.SetState(UIState.Shop);
+        ui.SetState(state);
         Assert.False(ui.notInBuildPanel.sceneObject.activeSelf);
-        Assert.True(shop.sceneObject.activeSelf);
+        Assert.True(probe.sceneObject.activeSelf);
     }
 
     [Fact]
