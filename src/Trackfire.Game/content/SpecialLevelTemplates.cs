@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brisko.GunUpgrade;
+using Brisko.Obstacle;
 using Brisko.Player;
 using Trackfire.Engine;
 
@@ -281,16 +282,19 @@ public static class SpecialLevelTemplates
         TrackParts.Box(end, "Gate", new Vector3(0f, 0.05f, 0f), new Vector3(ObstacleTemplates.RoadWidth, 0.1f, 2f), UiPalette.Gold, 0.4f);
     }
 
-    /// <summary>What the bonus ending places at each vault spot.</summary>
-    public static Template BonusVault { get; set; } = ObstacleTemplates.CounterBlock;
+    /// <summary>What the bonus ending places at each vault spot: a safe that keeps its own health.</summary>
+    private static readonly Template BonusVault = BankTemplates.SafeTemplate;
 
-    /// <summary>Tunes the vault at <paramref name="index"/>: its health and what it pays.</summary>
-    public static Action<SceneObject, int> ConfigureVault { get; set; } = static (o, index) =>
+    /// <summary>Health of the bonus ending's safes, nearest first: each more money guns' work than the last.</summary>
+    public static readonly float[] BonusSafeHealth = [10f, 22f, 40f, 65f, 100f];
+
+    private static void ConfigureVault(SceneObject o, int index)
     {
-        var ob = o.GetComponentInChildren<Brisko.Obstacle.Obstacle>(true);
-        if (ob is null) return;
-        ob.health = 12f + 14f * index;
-        ob.moneyAmount = 60 + 40 * index;
-        ob.levelEndingScore = (index + 1).ToString(CultureInfo.InvariantCulture);
-    };
+        var safe = o.GetComponentInChildren<Safe>(true);
+        if (safe is null) return;
+        safe.isBonusLevel = true;
+        safe.health = BonusSafeHealth[Math.Min(index, BonusSafeHealth.Length - 1)];
+        safe.levelEndIndex = index;
+        safe.levelEndingScore = "Bonus " + (index + 1).ToString(CultureInfo.InvariantCulture);
+    }
 }

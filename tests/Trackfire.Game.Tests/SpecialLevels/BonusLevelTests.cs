@@ -139,8 +139,11 @@ public class BonusLevelTests
         Assert.False(PlayerActor.godMode);
     }
 
-    [Fact]
-    public void The_bonus_ending_is_won_at_its_end_and_lost_on_a_block_left_standing()
+    [Theory]
+    // extra money guns, the fewest safes the ending opens
+    [InlineData(0, 1)]
+    [InlineData(6, 4)]
+    public void The_bonus_ending_pays_for_every_safe_it_opens_and_is_won_at_the_first_it_cannot(int extraGuns, int atLeast)
     {
         using var g = Boot();
         LoadBonus(g);
@@ -150,8 +153,7 @@ public class BonusLevelTests
         LevelSystem.OnLevelStopped += seen;
         try
         {
-            // Money guns break every vault of the ending.
-            for (int i = 0; i < 6; i++) Guns.AddNewMoneyGun();
+            for (int i = 0; i < extraGuns; i++) Guns.AddNewMoneyGun();
             g.Step(40f);
         }
         finally
@@ -160,6 +162,10 @@ public class BonusLevelTests
         }
         Assert.True(won);
         Assert.Equal(PlayerState.Win, PlayerActor.currentState);
-        Assert.True(Score.I.scoreInLevel > 0);
+        var safes = All<Safe>();
+        Assert.Equal(SpecialLevelTemplates.BonusEndBlocks, safes.Count);
+        int opened = safes.Count(s => s.isDead);
+        Assert.InRange(opened, atLeast, SpecialLevelTemplates.BonusEndBlocks);
+        Assert.Equal(Safe.Payout * opened, Score.I.scoreInLevel);
     }
 }

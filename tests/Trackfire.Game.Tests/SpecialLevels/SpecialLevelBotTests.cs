@@ -76,4 +76,28 @@ public class SpecialLevelBotTests
         Assert.True(g.EventSummary().Contains("event Bonus_Level_Revive 1"), string.Join(",", results) + " | " + string.Join(" ; ", g.EventSummary().TakeLast(12)));
         Assert.True(results.Count == 2, "the revived run did not end: " + PlayerActor.currentState + " " + UIManager.I.currentState);
     }
+
+    [Theory]
+    [InlineData("b01-bonus-sky")]
+    [InlineData("b02-bonus-vault")]
+    [InlineData("b03-bonus-rush")]
+    [InlineData("d01-duel-alley")]
+    [InlineData("d02-duel-harbour")]
+    [InlineData("d03-duel-dusk")]
+    public void The_bot_wins_every_shipped_bonus_and_duel_level(string level)
+    {
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        using var g = new Trackfire.TestSupport.GameTestHost(remoteConfig: Quiet, options: o => o with { AssetsDir = assets }).Boot();
+        var levels = LevelSystem.I;
+        bool bonus = level.StartsWith('b');
+        var list = bonus ? levels.bonusLevelList : levels.duelLevelList;
+        int index = list.FindIndex(l => l.Name == level);
+        Assert.True(index >= 0, level + " is not shipped");
+        g.Store.Save(bonus ? Pelmora.SaveManager.SaveKeys.BONUS_LEVEL_INDEX : Pelmora.SaveManager.SaveKeys.DUEL_LEVEL_INDEX, index);
+        if (bonus) LoadBonus(g);
+        else LoadDuel(g);
+        Assert.Equal(level, g.CurrentLevelName);
+        var results = Play(g, new AutoplayBot(), 120f, 1);
+        Assert.True(results.Count == 1 && results[0], level + ": " + string.Join(",", results) + " at " + Movement.I.transform.position.Z + " in " + PlayerActor.currentState);
+    }
 }
