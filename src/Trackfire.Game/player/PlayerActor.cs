@@ -229,6 +229,8 @@ public sealed class PlayerActor : Singleton<PlayerActor>
                 break;
             case PlayerState.BonusLevelEnding:
                 transform.MoveXTo(0f, 0.2f);
+                // The runner itself comes to the middle too: the ending's safes stand there.
+                Movement.Existing?.playerTransform?.LocalMoveXTo(0f, 0.2f);
                 if (wm is not null)
                 {
                     wm.isShootAlwaysEnable = true;
