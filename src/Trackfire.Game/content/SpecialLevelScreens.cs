@@ -88,10 +88,7 @@ public static class SpecialLevelScreens
         shine.PopupRate = 0.3f;
         play.sceneObject.AddComponent<DuelLevelTryAgainRewardedButton>().screen = controller;
         controller.playButton = play.sceneObject;
-        var no = ScreenKit.TextButton(card.sceneObject, GiveUpButtonName, ScreenKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 110f), "No thanks", out _);
-        no.onClick += controller.OnNoButtonClick;
-        no.sceneObject.SetActive(false);
-        controller.noButton = no.sceneObject;
+        controller.noButton = GiveUp(card.sceneObject, controller.OnNoButtonClick);
         controller.duration = 5f;
         screen.SetActive(false);
         return controller;
@@ -120,10 +117,7 @@ public static class SpecialLevelScreens
         shine.PopupRate = 0.3f;
         play.sceneObject.AddComponent<BonusLevelTryAgainRewardedButton>().screen = controller;
         controller.playButton = play.sceneObject;
-        var no = ScreenKit.TextButton(card.sceneObject, GiveUpButtonName, ScreenKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 110f), "No thanks", out _);
-        no.onClick += controller.OnNoButtonClick;
-        no.sceneObject.SetActive(false);
-        controller.noButton = no.sceneObject;
+        controller.noButton = GiveUp(card.sceneObject, controller.OnNoButtonClick);
         controller.duration = 5f;
         screen.SetActive(false);
         return controller;
@@ -184,10 +178,12 @@ public static class SpecialLevelScreens
     /// <summary>The countdown ring: a track, the draining fill and the seconds left in the middle.</summary>
     private static void Countdown(SceneObject card, out Image? fill, out SceneObject? timer, out CountdownLabel? seconds, string question)
     {
-        ScreenKit.Label(card, "CountdownQuestion", ScreenKit.Center, new Vector2(0f, 75f), new Vector2(800f, 80f), question, UiType.Heading, UiPalette.TextLight,
+        // The question and its ring go together when the time is up.
+        var group = ScreenKit.Rect(card, "CountdownTimer", ScreenKit.Center, new Vector2(0f, -10f), new Vector2(800f, 340f)).sceneObject;
+        timer = group;
+        ScreenKit.Label(group, "CountdownQuestion", ScreenKit.Center, new Vector2(0f, 85f), new Vector2(800f, 80f), question, UiType.Heading, UiPalette.TextLight,
             TextAnchor.MiddleCenter, UiType.OutlineBold);
-        var ring = ScreenKit.Shape(card, "CountdownTimer", ScreenKit.Center, new Vector2(0f, -95f), new Vector2(220f, 220f), UiPalette.CardInset, ImageShape.Circle);
-        timer = ring.sceneObject;
+        var ring = ScreenKit.Shape(group, "CountdownRing", ScreenKit.Center, new Vector2(0f, -85f), new Vector2(220f, 220f), UiPalette.CardInset, ImageShape.Circle);
         var f = ScreenKit.Shape(ring.sceneObject, "CountdownFill", ScreenKit.Center, Vector2.Zero, new Vector2(202f, 202f), UiPalette.Go, ImageShape.Circle);
         f.type = ImageType.Filled;
         f.fillMethod = FillMethod.Radial360;
@@ -197,6 +193,19 @@ public static class SpecialLevelScreens
         var label = ScreenKit.FillLabel(hole.sceneObject, "CountdownSeconds", "5", UiType.Title, Color.white, UiType.OutlineBold);
         seconds = hole.sceneObject.AddComponent<CountdownLabel>();
         seconds.label = label;
+    }
+
+    /// <summary>What the screen shows once the time is up: that it is, and the way on.</summary>
+    private static SceneObject GiveUp(SceneObject card, Action onClick)
+    {
+        var group = ScreenKit.Rect(card, "GiveUpPanel", ScreenKit.Bottom, new Vector2(0f, 300f), new Vector2(800f, 520f)).sceneObject;
+        ScreenKit.Label(group, "TimeUpTitle", ScreenKit.Top, new Vector2(0f, -90f), new Vector2(760f, 120f), "TIME'S UP", UiType.Title, UiPalette.TextMuted,
+            TextAnchor.MiddleCenter, UiType.OutlineBold);
+        ScreenKit.Label(group, "TimeUpNote", ScreenKit.Top, new Vector2(0f, -190f), new Vector2(760f, 70f), "On to the next level", UiType.Caption, UiPalette.TextMuted);
+        var no = ScreenKit.TextButton(group, GiveUpButtonName, ScreenKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 110f), "No thanks", out _);
+        no.onClick += onClick;
+        group.SetActive(false);
+        return group;
     }
 
     private static void Pop(SceneObject o, float delay)
