@@ -218,6 +218,13 @@ public static class GameScreens
         menu.dropTime = 0.22f;
         menu.dropDownItemList.Add(sound.transform);
         menu.dropDownItemList.Add(vibration.transform);
+        var back = ui.sceneObject.AddComponent<BackKeyHandler>();
+        back.settingsUI = settings;
+        back.menu = menu;
+        var paused = ScreenKit.Label(settings, "RunPausedLabel", ScreenKit.Center, new Vector2(0f, 120f), new Vector2(900f, 200f), "PAUSED\nESC TO GO ON",
+            UiType.Heading, UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineBold);
+        paused.sceneObject.SetActive(false);
+        back.pausedLabel = paused.sceneObject;
     }
 
     private static SettingsToggleButton Toggle(SceneObject parent, string name, Vector2 position, string caption, SettingKey key)
