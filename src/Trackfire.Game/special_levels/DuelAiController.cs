@@ -37,6 +37,7 @@ public sealed class DuelAiController : Component
 
     private bool shooting;
     private Action? arrivedOnPodium, leavePodium, turnWeapon;
+    private Action<bool>? levelStopped;
     private FinishPlatform? podium;
     private int podiumOrder;
 
@@ -46,8 +47,20 @@ public sealed class DuelAiController : Component
         arrivedOnPodium = ArrivedOnPodium;
         leavePodium = LeavePodium;
         turnWeapon = TurnWeapon;
+        levelStopped = OnLevelStopped;
         var level = GetComponentInParent<Level>();
         if (level is not null) level.duelAiController = this;
+    }
+
+    protected override void OnEnable() => LevelSystem.OnLevelStopped += levelStopped;
+
+    protected override void OnDisable() => LevelSystem.OnLevelStopped -= levelStopped;
+
+    /// <summary>The duel is over, however it ended: the opponent holds its fire and its place.</summary>
+    private void OnLevelStopped(bool won)
+    {
+        if (!canMove && !shooting) return;
+        StopAtFinish();
     }
 
     protected override void Start()

@@ -57,4 +57,28 @@ public sealed class DuelAllocationTests
             if (gate.transform.position.X > SpecialLevelTemplates.OpponentLaneX / 2f == opponentLane) sum += gate.gateValue;
         return sum;
     }
+
+    [Theory]
+    [InlineData("duelinit")]
+    [InlineData("duellost")]
+    [InlineData("bonuslost")]
+    public void The_duel_and_bonus_screens_at_rest_allocate_nothing_per_frame(string screen)
+    {
+        using var g = Boot();
+        if (screen == "bonuslost") LoadBonus(g);
+        else LoadDuel(g);
+        if (screen != "duelinit")
+        {
+            g.Tap(PlayerContent.StartButtonName);
+            g.Frame();
+            Lose(g);
+        }
+        // Past the entrances, a full round of the start screen's button shine, and the lost
+        // screens' interstitial moment while their countdown still runs.
+        g.Step(screen == "duelinit" ? 4f : 1.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.Frames(120);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, bytes + " bytes over 120 frames on the " + screen + " screen");
+    }
 }

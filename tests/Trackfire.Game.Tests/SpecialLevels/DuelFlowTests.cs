@@ -74,6 +74,9 @@ public class DuelFlowTests
         int before = g.EventSummary().Count;
         Lose(g);
         Assert.Equal(UIState.DuelLost, State);
+        // The duel is over: the opponent holds its fire and its place.
+        var ai = LevelSystem.currentLevel!.duelAiController!;
+        Assert.False(ai.IsShooting || ai.canMove);
         Assert.True(UIManager.I.duelLevelLostUI!.activeInHierarchy);
         Assert.False(UIManager.I.bonusLevelLostUI!.activeInHierarchy);
         Assert.Null(g.Find(SpecialLevelScreens.BonusReviveButtonName));
