@@ -37,6 +37,7 @@ public sealed class Barrel : Component, ITrackProp
         collider ??= GetComponent<BoxCollider>();
         blow = Blow;
         gone = () => sceneObject.SetActive(false);
+        if (explosionParticle is not null) BlastFlash.EnsurePool(explosionParticle);
     }
 
     protected override void OnEnable() => TrackObjects.Join(TrackObjects.props, this);
@@ -79,7 +80,7 @@ public sealed class Barrel : Component, ITrackProp
     public void Blow()
     {
         var center = transform.position;
-        if (explosionParticle is not null) Instantiate(explosionParticle, center, Quaternion.Identity, PropContact.LevelRoot);
+        if (explosionParticle is not null) Pools.Spawn(BlastFlash.PoolName, explosionParticle, center, Quaternion.Identity);
         blasted.Clear();
         pushed.Clear();
         int n = Physics.OverlapSphere(center, explosionRadius, found);
@@ -128,7 +129,7 @@ public sealed class Barrel : Component, ITrackProp
         pieces.Clear();
     }
 
-    private readonly List<BreakPiece> pieces = new(64);
+    private readonly List<BreakPiece> pieces = new(512);
 
     private void HideLooks()
     {

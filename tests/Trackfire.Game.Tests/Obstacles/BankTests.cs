@@ -23,9 +23,9 @@ public class BankTests
         Assert.Equal((1, money + 35), (bank.timesPaid, Score.I.scoreInLevel));
         Assert.False(bank.collider!.enabled);
         Assert.False(bank.moneySack!.activeSelf);
-        Assert.True(bank.moneyPrefab!.activeSelf);
+        Assert.True(bank.CashShown);
         g.Step(3.2f);
-        Assert.False(bank.moneyPrefab.activeSelf);
+        Assert.False(bank.CashShown);
     }
 
     [Theory]
