@@ -25,6 +25,7 @@ public sealed class AutoplayBot : IHeadlessDriver
         "NextButton",
         "ContinueButton",
         PlayerContent.StartButtonName,
+        "ShopCloseButton",
     ];
 
     /// <summary>The most the character slides in one frame, in track units.</summary>
@@ -47,6 +48,9 @@ public sealed class AutoplayBot : IHeadlessDriver
     private int levelSeenAt;
 
     public LanePlanner Planner => planner;
+
+    /// <summary>The bot's trips to the shop.</summary>
+    public ShopVisit Shop { get; } = new();
 
     public TrackView View => view;
 
@@ -134,6 +138,12 @@ public sealed class AutoplayBot : IHeadlessDriver
         // Let a screen settle (its buttons slide in) before looking for them.
         if (frame - levelSeenAt < 20 || frame - lastLook < 12) return pointer;
         lastLook = frame;
+        var visit = Shop.Next();
+        if (visit is not null)
+        {
+            if (visit.Length > 0 && TryTap(loop, visit, out var spot)) return Tap(spot);
+            if (Shop.Active) return pointer;
+        }
         for (int i = 0; i < ScreenButtons.Length; i++)
         {
             if (TryTap(loop, ScreenButtons[i], out var at))
@@ -154,6 +164,14 @@ public sealed class AutoplayBot : IHeadlessDriver
             levels.LoadLevel(false, false);
         }
         return pointer;
+    }
+
+    private PointerState Tap(Vector2 at)
+    {
+        taps++;
+        tapRelease = true;
+        idleSince = -1;
+        return pointer = new PointerState(true, at);
     }
 
     private static bool TryTap(GameLoop loop, string name, out Vector2 at)

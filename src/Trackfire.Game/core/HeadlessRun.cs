@@ -5,8 +5,9 @@ using Trackfire.Engine;
 namespace Trackfire.Game;
 
 /// <summary>
-/// <c>--headless</c>: runs the real game without a window as fast as the CPU allows, prints one
-/// line per finished level and the timing at the end.
+/// <c>--headless</c>: runs the real game (or a showcase scene) without a window as fast as the
+/// CPU allows, prints one line per finished level and the timing at the end. The one headless
+/// loop of the program.
 /// </summary>
 public static class HeadlessRun
 {
@@ -28,7 +29,13 @@ public static class HeadlessRun
     public static int Run(GameOptions options) => Run(options, null, Console.Out);
 
     /// <summary>Runs with a driver that plays (the autoplay bot, a scripted test player); 0 on a clean exit.</summary>
-    public static int Run(GameOptions options, IHeadlessDriver? driver, TextWriter output)
+    public static int Run(GameOptions options, IHeadlessDriver? driver, TextWriter output) => Run(options, driver, output, null);
+
+    /// <summary>
+    /// Runs <paramref name="scene"/> (a showcase; none plays the game) with a driver; 0 on a clean
+    /// exit. The game fails when no level loads, a showcase when anything logged an error.
+    /// </summary>
+    public static int Run(GameOptions options, IHeadlessDriver? driver, TextWriter output, Action<GameLoop>? scene)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
@@ -66,7 +73,9 @@ public static class HeadlessRun
         var clock = Stopwatch.StartNew();
         try
         {
-            TrackfireGame.Configure(loop, options);
+            if (scene is null) TrackfireGame.Configure(loop, options);
+            else scene(loop);
+            if (options.ScreenshotFile is not null) Log.Warn("--screenshot needs a window; ignored with --headless");
             driver?.Begin(host);
             while (loop.Clock.frameCount < limit && (options.Levels is not int want || finished < want))
             {
@@ -100,6 +109,11 @@ public static class HeadlessRun
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stopped after {frames} frames with {finished} of {wanted} levels finished"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"headless: {frames} frames, {finished} levels, {ms:F0} ms, {(frames > 0 ? ms / frames : 0):F3} ms per frame"));
+        if (scene is not null)
+        {
+            Log.CloseFile();
+            return Log.ErrorCount > 0 ? 1 : 0;
+        }
         if (!anyLevel) output.WriteLine("headless: no level could be loaded");
         Log.CloseFile();
         return anyLevel ? 0 : 1;

@@ -1,6 +1,6 @@
 using Trackfire.Engine;
 
-namespace Trackfire.Desktop.Demo;
+namespace Trackfire.Demo;
 
 /// <summary>Sends a pooled effect back to its pool after its time is up.</summary>
 internal sealed class DemoAutoDespawn : Component
@@ -8,9 +8,9 @@ internal sealed class DemoAutoDespawn : Component
     public float lifetime = 1f;
     private float left;
 
-    protected internal override void OnSpawned() => left = lifetime;
+    protected override void OnSpawned() => left = lifetime;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         left -= Time.deltaTime;
         if (left <= 0f) Pools.Despawn(sceneObject);

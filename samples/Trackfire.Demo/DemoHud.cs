@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trackfire.Engine;
 
-namespace Trackfire.Desktop.Demo;
+namespace Trackfire.Demo;
 
 /// <summary>The demo's screen: coin counter, distance bar, weapon button with a cooldown ring, and coins that fly in from broken blocks.</summary>
 internal sealed class DemoHud : Component
@@ -21,16 +21,16 @@ internal sealed class DemoHud : Component
     private AudioSource? audioSource;
     private float cooldownLeft;
 
-    protected internal override void Awake() => audioSource = GetComponent<AudioSource>();
+    protected override void Awake() => audioSource = GetComponent<AudioSource>();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (preview is not null) preview.texture = previewTexture;
         if (hint is not null) hint.FadeTo(0f, 1.2f).SetDelay(2.5f);
         RefreshWeapon();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (progress is not null && runner is not null)
             progress.fillAmount = -runner.transform.position.Z / roadLength;
@@ -66,7 +66,7 @@ internal sealed class DemoHud : Component
         var cam = Camera.main;
         if (cam is null || coinIcon is null) return;
         var screen = cam.WorldToScreenPoint(world);
-        var ui = sceneObject.loop.UI;
+        var ui = GameLoop.Current.UI;
         var from = ui.WindowToReference(new Vector2(screen.X, screen.Y));
         var to = new Vector2(coinIcon.transform.position.X, coinIcon.transform.position.Y);
         int sent = 0;

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Trackfire.Engine;
 
-namespace Trackfire.Desktop.Demo;
+namespace Trackfire.Demo;
 
 /// <summary>
-/// A demo track that exercises every engine piece until the game's own scenes arrive: a road
+/// A demo track that exercises every engine piece: a road
 /// with lane lines, a capsule runner steered by drag firing pooled projectiles, numbered cubes
 /// breaking into rigid-body shards, coins flying to a UI counter, a button, a preview camera,
 /// world-space numbers, particles, lines, a code-built mesh, camera blends and sounds.
 /// </summary>
-internal static class DemoScene
+public static class DemoScene
 {
     public const int PreviewLayer = 8;
     private const float RoadLength = 240f;

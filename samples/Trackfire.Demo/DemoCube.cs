@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trackfire.Engine;
 
-namespace Trackfire.Desktop.Demo;
+namespace Trackfire.Demo;
 
 /// <summary>A numbered block on the track: each hit counts down and punches it; at zero it breaks into rigid-body shards and pays coins.</summary>
 internal sealed class DemoCube : Component
@@ -17,9 +17,9 @@ internal sealed class DemoCube : Component
 
     public bool Alive => health > 0;
 
-    protected internal override void Awake() => audioSource = GetComponent<AudioSource>();
+    protected override void Awake() => audioSource = GetComponent<AudioSource>();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (label is not null) label.text = DemoLook.Number(health);
         shardMaterial = body?.sharedMaterial;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trackfire.Engine;
 
-namespace Trackfire.Desktop.Demo;
+namespace Trackfire.Demo;
 
 /// <summary>One UI coin of the HUD's pool; its arrival callback is made once, so a flight allocates no closure.</summary>
 internal sealed class DemoCoin : Component
@@ -11,7 +11,7 @@ internal sealed class DemoCoin : Component
 
     public bool Busy => sceneObject.activeSelf;
 
-    protected internal override void Awake() => arrived = Arrive;
+    protected override void Awake() => arrived = Arrive;
 
     public void Fly(Vector2 from, Vector2 to, float delay)
     {

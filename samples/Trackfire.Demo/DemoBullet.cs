@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trackfire.Engine;
 
-namespace Trackfire.Desktop.Demo;
+namespace Trackfire.Demo;
 
 /// <summary>A pooled projectile: flies straight, hits the first cube it touches, then goes back to the pool.</summary>
 internal sealed class DemoBullet : Component
@@ -11,7 +11,7 @@ internal sealed class DemoBullet : Component
     private bool spent;
     private MeshRenderer? look;
 
-    protected internal override void Awake() => look = GetComponent<MeshRenderer>();
+    protected override void Awake() => look = GetComponent<MeshRenderer>();
 
     public void Launch(Vector3 v, Material material)
     {
@@ -19,13 +19,13 @@ internal sealed class DemoBullet : Component
         if (look is not null) look.sharedMaterial = material;
     }
 
-    protected internal override void OnSpawned()
+    protected override void OnSpawned()
     {
         life = 1.1f;
         spent = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         transform.position += velocity * Time.deltaTime;
         life -= Time.deltaTime;
@@ -36,7 +36,7 @@ internal sealed class DemoBullet : Component
         }
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (spent) return;
         var cube = other.GetComponentInParent<DemoCube>();

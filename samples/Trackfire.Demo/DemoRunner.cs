@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trackfire.Engine;
 
-namespace Trackfire.Desktop.Demo;
+namespace Trackfire.Demo;
 
 /// <summary>
 /// The capsule runner: runs down the track on its own, steered by dragging (a drag that starts on
@@ -23,7 +23,7 @@ internal sealed class DemoRunner : Component
     private AudioSource? gunAudio;
     private Material[] bulletMaterials = [];
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         gunAudio = GetComponent<AudioSource>();
         bulletMaterials = new Material[DemoLook.Weapons.Length];
@@ -38,7 +38,7 @@ internal sealed class DemoRunner : Component
         if (aim is not null) aim.color = DemoLook.Weapons[weapon].bullet.WithAlpha(0.55f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.deltaTime;
         var p = transform.position;

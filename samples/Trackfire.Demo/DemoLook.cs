@@ -1,6 +1,6 @@
 using Trackfire.Engine;
 
-namespace Trackfire.Desktop.Demo;
+namespace Trackfire.Demo;
 
 /// <summary>Colours and shared materials of the demo track.</summary>
 internal static class DemoLook

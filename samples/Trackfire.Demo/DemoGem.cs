@@ -2,7 +2,7 @@ using System.Numerics;
 using Trackfire.Engine;
 using EMesh = Trackfire.Engine.Mesh;
 
-namespace Trackfire.Desktop.Demo;
+namespace Trackfire.Demo;
 
 /// <summary>A faceted gem built in code: the demo's proof that code-built meshes draw and light.</summary>
 internal static class DemoGem

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trackfire.Engine;
 
-namespace Trackfire.Desktop.Demo;
+namespace Trackfire.Demo;
 
 /// <summary>A pooled rigid-body piece of a broken cube. The blast waits one physics step, so the body already stands where it was spawned.</summary>
 internal sealed class DemoShard : Component
@@ -11,7 +11,7 @@ internal sealed class DemoShard : Component
     private float blastForce;
     private int steps;
 
-    protected internal override void Awake() => body = GetComponent<Rigidbody>();
+    protected override void Awake() => body = GetComponent<Rigidbody>();
 
     public void Blast(Vector3 center, float force)
     {
@@ -25,7 +25,7 @@ internal sealed class DemoShard : Component
         }
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (blastForce <= 0f || body is null) return;
         if (++steps < 2) return;

@@ -1,6 +1,6 @@
 using Trackfire.Engine;
 
-namespace Trackfire.Desktop.Demo;
+namespace Trackfire.Demo;
 
 /// <summary>Turns its object around the vertical axis and bobs it.</summary>
 internal sealed class DemoSpin : Component
@@ -9,7 +9,7 @@ internal sealed class DemoSpin : Component
     public float bob;
     private float baseY = float.NaN;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         transform.Rotate(new System.Numerics.Vector3(0f, degreesPerSecond * Time.deltaTime, 0f), Space.World);
         if (bob > 0f)
