@@ -24,7 +24,7 @@ public class PropBench
     private readonly TrackBench game = new();
     private string assets = "";
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(BreakingFrame))]
     public void Setup()
     {
         assets = WriteAssets(BreakingLevel());
@@ -35,7 +35,7 @@ public class PropBench
             throw new InvalidOperationException("the bot is not running the prop level: " + PlayerActor.currentState);
     }
 
-    [GlobalCleanup]
+    [GlobalCleanup(Target = nameof(BreakingFrame))]
     public void Cleanup()
     {
         game.Shutdown();
@@ -89,8 +89,9 @@ public class PropBench
         {
             o.Add(P("GlassShield", -2.6f, z, "\"breakBulletHitCount\": 3"));
             o.Add(P("StackWall", 2.8f, z - 5f, "\"slotCount\": 5, \"healthPerPart\": 1, \"money\": 5"));
-            o.Add(P("Barrel", 0f, z - 45f, "\"barrelHealth\": 1, \"damage\": 20"));
-            o.Add(P("EnemyGroup", 0f, z - 52f, "\"enemyCount\": 3, \"enemyHealth\": 2, \"columns\": 3, \"runDistance\": 0"));
+            // Barrels on their own here: an enemy's first death switches its effects on, which is the enemies' cost, not the props'.
+            o.Add(P("Barrel", -1.5f, z - 45f, "\"barrelHealth\": 1, \"damage\": 20"));
+            o.Add(P("Barrel", 1.5f, z - 47f, "\"barrelHealth\": 2, \"damage\": 20"));
             o.Add(P("ConcreteWall", 0f, z - 100f, "\"health\": 4"));
             o.Add(P("MoneyBankGroup", 0f, z - 140f, "\"bagCount\": 3, \"columns\": 3"));
             o.Add(P("CounterBlock", 2.5f, z - 175f, "\"health\": 4, \"moneyAmount\": 5"));
@@ -98,36 +99,72 @@ public class PropBench
         return Level(3000f, o);
     }
 
-    /// <summary>One level with every kind of prop, bank and hazard, each met in a way that breaks or passes it.</summary>
-    private static string EveryKindLevel()
+    /// <summary>A level with every kind of prop, bank and hazard, <paramref name="rounds"/> times over, each met in a way that breaks or passes it.</summary>
+    private static string EveryKindLevel(int rounds)
     {
-        var o = new List<string>
+        var o = new List<string>();
+        for (int r = 0; r < rounds; r++)
         {
-            P("UpgradeGate", -2.5f, -50f, "\"gateUpgradeType\": \"DamageBoost\""), P("UpgradeGate", 2.5f, -50f, "\"gateUpgradeType\": \"DamageBoost\""),
-            P("GlassShield", -2.6f, -100f), P("StackWall", 2.8f, -105f, "\"healthPerPart\": 1"),
-            P("Barrel", 0f, -150f, "\"barrelHealth\": 2"), P("EnemyGroup", 0f, -156f, "\"enemyCount\": 3, \"enemyHealth\": 2, \"runDistance\": 0"),
-            P("ConcreteWall", -2f, -200f, "\"health\": 10"), P("Cylinder", 3f, -205f, "\"health\": 4"),
-            P("PatrolBlocker", -4f, -250f, "\"patrolDistance\": 2"), P("WeaponDisplayCrate", 3.5f, -255f, "\"health\": 8"),
-            P("CounterBlock", 0f, -300f, "\"health\": 6"), P("CashBundle", 3f, -320f),
-            P("MoneyBank", -3f, -350f), P("MoneyBankGroup", 2f, -355f, "\"bagCount\": 2, \"columns\": 2"),
-            P("Safe", 0f, -400f, "\"health\": 8, \"isBonusLevel\": true"),
-            P("Conveyor", 0f, -450f, "\"conveyorType\": \"Forward\", \"length\": 20"),
-            P("Conveyor", -2.5f, -490f, "\"conveyorType\": \"Backward\", \"speedAmount\": 5, \"width\": 5, \"length\": 16"),
-            P("PatrolMover", 0f, -530f, "\"fromX\": -4, \"toX\": -1"),
-            P("PatrolMover", 0f, -570f, "\"isPatrolLoopEnabled\": false, \"fromX\": 9, \"toX\": 3"),
-            P("DisableTrigger", 0f, -600f, "\"targetDistance\": 25"),
-            P("FeedbackTrigger", 0f, -640f),
-            P("Trampoline", 0f, -680f), P("ObstacleRoad", 3.5f, -690f, "\"width\": 3, \"length\": 10"),
-            P("TripleTrampoline", 0f, -760f), P("ObstacleRoad", 0f, -778f, "\"length\": 20"),
-            P("TrampolineBonusRoad", 0f, -840f),
-        };
-        return Level(1000f, o);
+            float s = -r * 900f;
+            string[] round =
+            [
+                P("UpgradeGate", -2.5f, s - 50f, "\"gateUpgradeType\": \"DamageBoost\""), P("UpgradeGate", 2.5f, s - 50f, "\"gateUpgradeType\": \"DamageBoost\""),
+                P("GlassShield", -2.6f, s - 100f), P("StackWall", 2.8f, s - 105f, "\"healthPerPart\": 1"),
+                P("Barrel", 0f, s - 150f, "\"barrelHealth\": 2"), P("EnemyGroup", 0f, s - 156f, "\"enemyCount\": 3, \"enemyHealth\": 2, \"runDistance\": 0"),
+                P("ConcreteWall", -2f, s - 200f, "\"health\": 10"), P("Cylinder", 3f, s - 205f, "\"health\": 4"),
+                P("PatrolBlocker", -4f, s - 250f, "\"patrolDistance\": 2"), P("WeaponDisplayCrate", 3.5f, s - 255f, "\"health\": 8"),
+                P("CounterBlock", 0f, s - 300f, "\"health\": 6"), P("CashBundle", 3f, s - 320f),
+                P("MoneyBank", -3f, s - 350f), P("MoneyBankGroup", 2f, s - 355f, "\"bagCount\": 2, \"columns\": 2"),
+                P("Safe", 0f, s - 400f, "\"health\": 8, \"isBonusLevel\": true"),
+                P("Conveyor", 0f, s - 450f, "\"conveyorType\": \"Forward\", \"length\": 20"),
+                P("Conveyor", -2.5f, s - 490f, "\"conveyorType\": \"Backward\", \"speedAmount\": 5, \"width\": 5, \"length\": 16"),
+                P("PatrolMover", 0f, s - 530f, "\"fromX\": -4, \"toX\": -1"),
+                P("PatrolMover", 0f, s - 570f, "\"isPatrolLoopEnabled\": false, \"fromX\": 9, \"toX\": 3"),
+                P("DisableTrigger", 0f, s - 600f, "\"targetDistance\": 25"),
+                P("FeedbackTrigger", 0f, s - 640f),
+                P("Trampoline", 0f, s - 680f), P("ObstacleRoad", 3.5f, s - 690f, "\"width\": 3, \"length\": 10"),
+                P("TripleTrampoline", 0f, s - 760f), P("ObstacleRoad", 0f, s - 778f, "\"length\": 20"),
+                P("TrampolineBonusRoad", 0f, s - 840f),
+            ];
+            o.AddRange(round);
+        }
+        return Level(rounds * 900f + 100f, o);
+    }
+
+    private readonly TrackBench everyKind = new();
+    private string everyKindAssets = "";
+
+    [GlobalSetup(Target = nameof(EveryKindFrame))]
+    public void SetupEveryKind()
+    {
+        everyKindAssets = WriteAssets(EveryKindLevel(4));
+        everyKind.Boot(everyKindAssets, 1);
+        for (int i = 0; i < 1500; i++)
+        {
+            everyKind.bot.BeforeFrame(everyKind.host);
+            everyKind.host.Frame();
+        }
+    }
+
+    [GlobalCleanup(Target = nameof(EveryKindFrame))]
+    public void CleanupEveryKind()
+    {
+        everyKind.Shutdown();
+        Delete(everyKindAssets);
+    }
+
+    /// <summary>One frame of the every-kind level: belts, movers, trampolines and the bonus platform as well as breaking props.</summary>
+    [Benchmark]
+    public void EveryKindFrame()
+    {
+        everyKind.bot.BeforeFrame(everyKind.host);
+        everyKind.host.Frame();
     }
 
     /// <summary>A quick check outside the harness: game seconds per second of CPU over a few plays of the every-kind level.</summary>
     public static void MeasureSpeedUp(TextWriter output)
     {
-        var assets = WriteAssets(EveryKindLevel());
+        var assets = WriteAssets(EveryKindLevel(1));
         var b = new TrackBench();
         b.Boot(assets, 1);
         double gameSeconds = 0, wall = 0, cpu = 0;

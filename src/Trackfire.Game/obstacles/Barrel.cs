@@ -113,23 +113,17 @@ public sealed class Barrel : Component, ITrackProp
     // Shards and bricks in flight have no collider of their own; they are found by where they are.
     private void PushLoosePieces(Vector3 center)
     {
-        var level = PropContact.LevelRoot;
-        if (level is null) return;
-        pieces.Clear();
-        level.GetComponentsInChildren(pieces, false);
+        var flying = BreakPiece.Flying;
         float r2 = explosionRadius * explosionRadius;
-        for (int i = 0; i < pieces.Count; i++)
+        for (int i = 0; i < flying.Count; i++)
         {
-            var p = pieces[i];
-            if (!p.thrown || Vector3.DistanceSquared(p.transform.position, center) > r2) continue;
+            var p = flying[i];
+            if (!p || Vector3.DistanceSquared(p.transform.position, center) > r2) continue;
             var d = p.transform.position - center;
             float len = MathF.Max(0.3f, d.Length());
             p.Push(d / len * (pushForce * 0.3f * (1f - len / explosionRadius)) + new Vector3(0f, 2f, 0f));
         }
-        pieces.Clear();
     }
-
-    private readonly List<BreakPiece> pieces = new(512);
 
     private void HideLooks()
     {
