@@ -64,6 +64,13 @@ public sealed class AutoplayBot : IHeadlessDriver
     /// <summary>The bot's trips to the shop.</summary>
     public ShopVisit Shop { get; } = new();
 
+    /// <summary>What the bot spends and claims; seed it and say whether videos finish before a run.</summary>
+    public BotChoices Choices { get; set; } = new(1);
+
+    private static readonly string[] MainUpgradeButtons = ["DamageUpgradeButton", "FireRateUpgradeButton", "WeaponUpgradeButton"];
+    private static readonly string[] LevelEndUpgradeButtons = ["RangeUpgradeButton", "ForceUpgradeButton"];
+    private int boughtOnLevel = -1, boughtHere, claimedOnLevel = -1;
+
     public TrackView View => view;
 
     /// <summary>Taps the bot made, by button name (for tests and the log).</summary>
@@ -152,6 +159,7 @@ public sealed class AutoplayBot : IHeadlessDriver
         if (frame - levelSeenAt < 20 || frame - lastLook < 12) return pointer;
         lastLook = frame;
         if (TryTap(loop, ScreenButtons[0], out var adClose)) return Tap(adClose);
+        if (Spend(loop, out var spent)) return Tap(spent);
         var visit = Shop.Next();
         if (visit is not null)
         {
@@ -191,6 +199,50 @@ public sealed class AutoplayBot : IHeadlessDriver
             levels.LoadLevel(false, false);
         }
         return pointer;
+    }
+
+    /// <summary>
+    /// Up to two upgrades a level from the start screen or the level-end panel, whichever card it
+    /// can pay for, and on the won screen a rewarded claim about every other level.
+    /// </summary>
+    private bool Spend(GameLoop loop, out Vector2 at)
+    {
+        at = default;
+        var ui = UIManager.Existing;
+        if (ui is null || LevelSystem.IsPlaying) return false;
+        int level = LevelSystem.playedLevelCount;
+        if (level != boughtOnLevel)
+        {
+            boughtOnLevel = level;
+            boughtHere = 0;
+        }
+        string[]? cards = ui.currentState switch
+        {
+            UIState.Init => MainUpgradeButtons,
+            UIState.LevelEndUpgrade => LevelEndUpgradeButtons,
+            _ => null,
+        };
+        if (cards is not null && boughtHere < 2 && Choices.buysUpgrades)
+        {
+            int first = Choices.Pick(cards.Length);
+            for (int i = 0; i < cards.Length; i++)
+            {
+                if (!TryTap(loop, cards[(first + i) % cards.Length], out at)) continue;
+                boughtHere++;
+                Choices.upgradesBought++;
+                return true;
+            }
+        }
+        if (ui.currentState == UIState.Won && Choices.videosFinish && claimedOnLevel != level)
+        {
+            claimedOnLevel = level;
+            if (Choices.Coin() && TryTap(loop, "ClaimButton", out at))
+            {
+                Choices.claimsTapped++;
+                return true;
+            }
+        }
+        return false;
     }
 
     private PointerState Tap(Vector2 at)

@@ -52,12 +52,18 @@ public sealed class ShopManager : Singleton<ShopManager>
     public SceneObject? previewStage;
     /// <summary>Renders the card pictures once each time the shop opens.</summary>
     public Camera? thumbnailCamera;
+    /// <summary>The preview camera; it draws every <see cref="previewEveryFrames"/> frames, the picture keeps the last drawing between.</summary>
+    public Camera? previewCamera;
+    public int previewEveryFrames = 2;
     public Button? closeButton;
     public Button? pageLeftButton;
     public Button? pageRightButton;
 
     private int shownSection;
     private bool isShown;
+    private int previewFrame;
+    private Camera? coveredCamera;
+    private int coveredMask;
     private int thumbnailFrames;
     private Action? close, claim, unequip, noPet, pageLeft, pageRight;
 
@@ -92,6 +98,14 @@ public sealed class ShopManager : Singleton<ShopManager>
     public void ShopShown()
     {
         isShown = true;
+        // The shop covers the whole screen: the world behind it need not be drawn meanwhile.
+        var main = Camera.main;
+        if (main is not null && coveredCamera is null)
+        {
+            coveredCamera = main;
+            coveredMask = main.cullingMask;
+            main.cullingMask = 0;
+        }
         if (previewStage is not null) previewStage.SetActive(true);
         DrawCardPictures();
         // First showing: the first tab opens on its first card.
@@ -117,6 +131,11 @@ public sealed class ShopManager : Singleton<ShopManager>
     public void ShopHidden()
     {
         isShown = false;
+        if (coveredCamera is not null)
+        {
+            if (coveredCamera) coveredCamera.cullingMask = coveredMask;
+            coveredCamera = null;
+        }
         if (previewStage is not null) previewStage.SetActive(false);
         StopThumbnails();
     }
@@ -128,6 +147,9 @@ public sealed class ShopManager : Singleton<ShopManager>
     {
         // The card pictures are drawn once per showing; the texture keeps them.
         if (thumbnailFrames > 0 && --thumbnailFrames == 0) StopThumbnails();
+        // The turning preview at half the frame rate still turns smoothly and costs half.
+        if (isShown && previewCamera is not null && previewEveryFrames > 1)
+            previewCamera.enabled = ++previewFrame % previewEveryFrames == 0;
     }
 
     private void StopThumbnails()
