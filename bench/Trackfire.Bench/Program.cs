@@ -11,5 +11,11 @@ if (args.Length > 0 && args[0] == "--track-speed")
     Trackfire.Bench.TrackBench.MeasureSpeedUp(Console.Out);
     return 0;
 }
+// --prop-speed: the same figure for a level with every prop, bank and hazard.
+if (args.Length > 0 && args[0] == "--prop-speed")
+{
+    Trackfire.Bench.PropBench.MeasureSpeedUp(Console.Out);
+    return 0;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -28,6 +28,9 @@ public sealed class AutoplayBot : IHeadlessDriver
         "NoThanksButton",
         "DeclineOfferButton",
         "RetryButton",
+        SpecialLevelScreens.GiveUpButtonName,
+        SpecialLevelScreens.DuelRetryButtonName,
+        SpecialLevelScreens.BonusReviveButtonName,
         "NextButton",
         "ContinueButton",
         PlayerContent.StartButtonName,
@@ -103,7 +106,8 @@ public sealed class AutoplayBot : IHeadlessDriver
             lastScan = -1000;
         }
         var state = PlayerActor.currentState;
-        bool running = LevelSystem.IsPlaying && state is PlayerState.Playing or PlayerState.LevelEnd or PlayerState.Stairs or PlayerState.Jump;
+        bool running = LevelSystem.IsPlaying && state is PlayerState.Playing or PlayerState.LevelEnd or PlayerState.Stairs or PlayerState.Jump
+            or PlayerState.Duel or PlayerState.BonusLevelEnding;
         if (running) return Run(loop, state);
         if (MetaAttackPilot.Active) return pointer = attack.Next(pointer);
         if (pointer.Down) return pointer = pointer with { Down = false };
@@ -130,10 +134,10 @@ public sealed class AutoplayBot : IHeadlessDriver
         }
         float x = character.localPosition.X;
         float z = move.transform.position.Z;
-        float speed = state == PlayerState.LevelEnd ? move.levelEndForwardSpeed : move.forwardSpeed;
+        float speed = state is PlayerState.LevelEnd or PlayerState.BonusLevelEnding ? move.levelEndForwardSpeed : move.forwardSpeed;
         // The road ahead changes little from one frame to the next: a new plan every few frames.
         // In the air the runner still steers toward where it will land.
-        if (state is not (PlayerState.Playing or PlayerState.Jump)) planner.target = 0f;
+        if (state is not (PlayerState.Playing or PlayerState.Jump or PlayerState.Duel)) planner.target = 0f;
         else if (frame - lastPlan >= PlanEvery)
         {
             lastPlan = frame;
@@ -155,9 +159,18 @@ public sealed class AutoplayBot : IHeadlessDriver
     private PointerState Screens(GameLoop loop)
     {
         if (idleSince < 0) idleSince = frame;
-        // Let a screen settle (its buttons slide in) before looking for them.
-        if (frame - levelSeenAt < 20 || frame - lastLook < 12) return pointer;
+        // Let a screen settle (its buttons slide and pop in) before looking for them: a tap on a
+        // button still growing lands where the button no longer is when the finger lifts.
+        var ui = UIManager.Existing;
+        if (ui is not null && ui.currentState != seenState)
+        {
+            seenState = ui.currentState;
+            stateSeenAt = frame;
+        }
+        if (frame - levelSeenAt < 20 || frame - stateSeenAt < 30 || frame - lastLook < 12) return pointer;
         lastLook = frame;
+        // A won level (its won screen) ends the run of second chances.
+        if (ui is not null && ui.currentState == UIState.Won) retriesInARow = 0;
         if (TryTap(loop, ScreenButtons[0], out var adClose)) return Tap(adClose);
         if (Spend(loop, out var spent)) return Tap(spent);
         var visit = Shop.Next();
@@ -181,12 +194,13 @@ public sealed class AutoplayBot : IHeadlessDriver
         }
         for (int i = 0; i < ScreenButtons.Length; i++)
         {
+            // Like a player, one second chance in a row, then it gives up and goes on.
+            bool retry = IsRetry(ScreenButtons[i]);
+            if (retry && retriesInARow >= 1) continue;
             if (TryTap(loop, ScreenButtons[i], out var at))
             {
-                taps++;
-                tapRelease = true;
-                idleSince = -1;
-                return pointer = new PointerState(true, at);
+                if (retry) retriesInARow++;
+                return Tap(at);
             }
         }
         // With no screens in the scene nothing would ever move the game on after a level: the bot
@@ -244,6 +258,11 @@ public sealed class AutoplayBot : IHeadlessDriver
         }
         return false;
     }
+    private int retriesInARow;
+    private UIState seenState = (UIState)(-1);
+    private int stateSeenAt;
+
+    private static bool IsRetry(string name) => name is SpecialLevelScreens.DuelRetryButtonName or SpecialLevelScreens.BonusReviveButtonName;
 
     private PointerState Tap(Vector2 at)
     {

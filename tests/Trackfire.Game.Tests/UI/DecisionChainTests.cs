@@ -59,7 +59,7 @@ public sealed class DecisionChainTests
         { "the weapon offer's end decline, 3 keys", WeaponOffer(Played + 1, 5), 3, "win continue decline keys continue", UIState.Chest },
         { "the weapon offer's end decline, no keys", WeaponOffer(Played + 1, 5), 0, "win decline continue", UIState.Init },
         { "the mega offer's decline", Mega(Played + 1, 6), 0, "win decline continue", UIState.Init },
-        { "the duel offer's decline", Duel(Played + 1, 3), 0, "win decline continue", UIState.Init },
+        { "the duel offer, until it has its screen, leads into the duel", Duel(Played + 1, 3), 0, "win decline continue", UIState.DuelInit },
         { "lost and declined: the same level again", "", 0, "lose decline", UIState.Init },
         { "shop from the start screen and back", "", 0, "shop continue", UIState.Init },
         { "shop from the won screen and back", "", 0, "win shop continue", UIState.Won },
