@@ -39,6 +39,7 @@ public static class GameTemplates
             "where the level-end section starts"));
 
         TrackTemplates.Register(r);
+        PickupRegistrations.Register(r);
         return r;
     }
 }

@@ -86,16 +86,23 @@ public static class LevelFileReader
             if (root.TryGetProperty("spawnPosition", out var spawnEl)) spawn = ctx.Vector(spawnEl, "$.spawnPosition", "level", "spawnPosition");
 
             var objects = new List<PlacedObject>();
+            var indexes = new List<int>();
             if (ctx.Required(root, "$", "level", "objects", JsonValueKind.Array, out var objs))
             {
                 int i = 0;
                 foreach (var o in objs.EnumerateArray())
                 {
                     var placed = ReadObject(ctx, o, "$.objects[" + i + "]", i, registry);
-                    if (placed is not null) objects.Add(placed);
+                    if (placed is not null)
+                    {
+                        objects.Add(placed);
+                        indexes.Add(i);
+                    }
                     i++;
                 }
             }
+            PortalRoadCheck.Check(objects, indexes, type, roadLength, (i, field, message) =>
+                ctx.Fault("$.objects[" + i + "]", "objects[" + i + "] (" + objects[indexes.IndexOf(i)].Template.Name + ")", field, message));
 
             if (faults.Count > before || look is null) return null;
             return new LevelFile(System.IO.Path.GetFileNameWithoutExtension(fileName), path, type, look, roadLength, spawn, objects);

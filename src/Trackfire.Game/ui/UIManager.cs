@@ -610,9 +610,10 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
 
     private void DeclinePortalOffer()
     {
-        SetState(UIState.Playing);
-        PlayerActor.Existing?.SetPlayerState(PlayerState.Playing);
         Set(portalOfferView, false);
+        SetState(UIState.Playing);
+        Brisko.Gate.PortalExitTrigger.RaiseOfferClosed();
+        PlayerActor.Existing?.SetPlayerState(PlayerState.Playing);
     }
 
     private void OnOfferDue(LevelOffer offer)
@@ -758,6 +759,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         int sil = Score.I.scoreInLevel;
         IncreaseScore(sil < 50 ? 150 : 3 * sil);
         SetState(UIState.Playing);
+        Brisko.Gate.PortalExitTrigger.RaiseOfferClosed();
         PlayerActor.Existing?.SetPlayerState(PlayerState.Playing);
         Set(portalOfferView, false);
     }

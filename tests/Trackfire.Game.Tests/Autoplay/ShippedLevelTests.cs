@@ -88,14 +88,24 @@ public class ShippedLevelTests
     }
 
     [Theory]
-    // levels played so far, the level that comes next
-    [InlineData(0, "001-first-steps")]
-    [InlineData(11, "012-summit")]
-    [InlineData(12, "004-old-town")]
-    [InlineData(20, "012-summit")]
-    [InlineData(21, "004-old-town")]
-    public void After_the_twelfth_level_the_list_loops_from_the_fourth(int played, string next)
+    // levels played so far, counted from the end of the list: the first, the last, the fourth (the loop starts), the last again, the fourth again
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void After_the_last_level_the_list_loops_from_the_fourth(int step)
     {
+        var names = Shipped().DefaultLevels.Select(l => l.Name).ToList();
+        int n = names.Count, loop = n - 3;
+        var (played, next) = step switch
+        {
+            0 => (0, names[0]),
+            1 => (n - 1, names[^1]),
+            2 => (n, names[3]),
+            3 => (n + loop - 1, names[^1]),
+            _ => (n + loop, names[3]),
+        };
         var store = new MemorySaveStore();
         store.Save(SaveKeys.PLAYED_LEVEL_COUNT, played);
         store.Save(SaveKeys.LEVEL_INDEX, played);

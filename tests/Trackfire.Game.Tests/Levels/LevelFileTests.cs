@@ -34,7 +34,8 @@ public sealed class LevelFileTests
         var output = new StringWriter();
         int code = ContentCheck.Run(new GameOptions { AssetsDir = Shipped, DataDir = Path.Combine(Path.GetTempPath(), "trackfire-none") }, output);
         Assert.True(code == 0, output.ToString());
-        Assert.Contains("content check: 14 level files, 0 faults", output.ToString(), StringComparison.Ordinal);
+        int files = Directory.GetFiles(Path.Combine(Shipped, "levels"), "*.json").Length;
+        Assert.Contains("content check: " + files + " level files, 0 faults", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

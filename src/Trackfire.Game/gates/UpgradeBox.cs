@@ -1,0 +1,104 @@
+using System.Numerics;
+using Brisko.Bullet;
+using Brisko.Gate;
+using Brisko.GunUpgrade;
+using Brisko.Player;
+using Trackfire.Engine;
+
+namespace Upgrade;
+
+/// <summary>
+/// A crate on a parachute: it drops in front of the runner when the runner passes its trigger,
+/// and shooting it opens it for one upgrade of its kind.
+/// </summary>
+public sealed class UpgradeBox : Component
+{
+    /// <summary>A box was opened: upgrade gates of that kind level up.</summary>
+    public static event Action<UpgradeType>? boxUpgrade;
+
+    public UpgradeType gateUpgradeType = UpgradeType.DamageBoost;
+    public SceneObject? particle;
+    public SceneObject? parachute;
+    public Transform? movePosition;
+    public float moveDuration = 1.2f;
+    public float punchScale = 1.3f;
+    public float punchScaleDuration = 0.12f;
+    public Template? feedBack;
+    public string feedbackText = "+1";
+    public Color feedbackColor = Color.white;
+    public Collider? boxCollider;
+
+    /// <summary>Shot open; its trigger no longer moves it and later hits do nothing.</summary>
+    public bool opened;
+    public bool dropped;
+
+    private Action? open, foldParachute, hideParachute;
+
+    protected override void Awake()
+    {
+        boxCollider ??= GetComponent<Collider>();
+        open = Open;
+        foldParachute = FoldParachute;
+        hideParachute = () => parachute?.SetActive(false);
+    }
+
+    /// <summary>The runner passed the trigger: the box drops to its spot, then the parachute folds.</summary>
+    public void MoveUpgradeBox()
+    {
+        if (opened || dropped || movePosition is null) return;
+        dropped = true;
+        transform.MoveTo(movePosition.position, moveDuration).SetEase(Ease.InOutSine).OnComplete(foldParachute!);
+    }
+
+    private void FoldParachute()
+    {
+        if (parachute is null) return;
+        parachute.transform.ScaleTo(0f, 0.25f).OnComplete(hideParachute!);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.sceneObject.CompareTag(BulletBase.Tag)) return;
+        Shoot();
+    }
+
+    /// <summary>A projectile hit the box: it swells, then opens once.</summary>
+    public void Shoot()
+    {
+        if (opened) return;
+        opened = true;
+        if (boxCollider is not null) boxCollider.enabled = false;
+        Tween.Kill(transform);
+        transform.ScaleTo(transform.localScale * punchScale, punchScaleDuration).SetEase(Ease.Linear).OnComplete(open!);
+    }
+
+    private void Open()
+    {
+        if (particle is not null)
+        {
+            particle.transform.SetParent(transform.parent, true);
+            particle.SetActive(true);
+            particle.GetComponent<ParticleSystem>()?.Play();
+        }
+        HapticManager.Haptic(HapticType.SoftImpact);
+        if (gateUpgradeType == UpgradeType.Upgrade) WeaponManager.Existing?.UpgradeToNextWeapon();
+        else PlayerActor.Existing?.GateOperation(gateUpgradeType, 1f);
+        boxUpgrade?.Invoke(gateUpgradeType);
+        SpawnFeedbackText();
+        Tween.Kill(transform);
+        if (parachute is not null) Tween.Kill(parachute.transform);
+        Destroy(sceneObject);
+    }
+
+    public void SpawnFeedbackText()
+    {
+        if (feedBack is null) return;
+        var copy = Instantiate(feedBack, transform.position, Quaternion.Identity);
+        copy.SetActive(true);
+        var fb = copy.GetComponent<UpgradeFeedback>();
+        if (fb is null) return;
+        fb.gateString = feedbackText;
+        fb.color = feedbackColor;
+        fb.FeedbackAnimation();
+    }
+}
