@@ -1,5 +1,6 @@
 using Brisko.Gate;
 using Brisko.Obstacle;
+using Collectable;
 using Trackfire.Engine;
 
 namespace Trackfire.Game.Autoplay;
@@ -14,6 +15,17 @@ public sealed class TrackView
     public readonly List<Enemy> enemies = new(256);
     public readonly List<UpgradeGate> upgradeGates = new(64);
     public readonly List<NumIncrementalGate> countingGates = new(64);
+    public readonly List<SpecialItemGate> specialGates = new(16);
+    public readonly List<StairGate> stairGates = new(8);
+    public readonly List<BonusRoadGate> bonusRoadGates = new(8);
+    public readonly List<Portal> portals = new(8);
+    public readonly List<Money> notes = new(64);
+    public readonly List<MoneyBales> bales = new(16);
+    public readonly List<IncrementalCollectableMoney> bags = new(32);
+    public readonly List<KeyCollectable> keys = new(4);
+    public readonly List<CollectableRareItem> rareItems = new(4);
+    public readonly List<CollectableWeapon> extraGuns = new(4);
+    public readonly List<global::Upgrade.UpgradeBox> boxes = new(8);
 
     /// <summary>Enemies held behind a wall: they fall with the wall, so they are no target of their own.</summary>
     public readonly HashSet<Enemy> held = new(128);
@@ -24,6 +36,17 @@ public sealed class TrackView
         enemies.Clear();
         upgradeGates.Clear();
         countingGates.Clear();
+        specialGates.Clear();
+        stairGates.Clear();
+        bonusRoadGates.Clear();
+        portals.Clear();
+        notes.Clear();
+        bales.Clear();
+        bags.Clear();
+        keys.Clear();
+        rareItems.Clear();
+        extraGuns.Clear();
+        boxes.Clear();
         held.Clear();
         FillFromLevel();
         for (int i = 0; i < obstacles.Count; i++)
@@ -43,5 +66,39 @@ public sealed class TrackView
         TrackObjects.Under(TrackObjects.enemies, root, enemies);
         TrackObjects.Under(TrackObjects.upgradeGates, root, upgradeGates);
         TrackObjects.Under(TrackObjects.countingGates, root, countingGates);
+        FillPickups(root);
+        // On a portal road the level is out of sight: the road holds what the runner meets.
+        var road = Portal.active?.spawnedPortalRoad;
+        if (road is not null)
+        {
+            var r = road.transform;
+            Append(TrackObjects.obstacles, r, obstacles);
+            Append(TrackObjects.enemies, r, enemies);
+            FillPickups(r);
+        }
+    }
+
+    private void FillPickups(Transform root)
+    {
+        Append(TrackPickups.specialGates, root, specialGates);
+        Append(TrackPickups.stairGates, root, stairGates);
+        Append(TrackPickups.bonusRoadGates, root, bonusRoadGates);
+        Append(TrackPickups.portals, root, portals);
+        Append(TrackPickups.notes, root, notes);
+        Append(TrackPickups.bales, root, bales);
+        Append(TrackPickups.bags, root, bags);
+        Append(TrackPickups.keys, root, keys);
+        Append(TrackPickups.rareItems, root, rareItems);
+        Append(TrackPickups.extraGuns, root, extraGuns);
+        Append(TrackPickups.boxes, root, boxes);
+    }
+
+    private static void Append<T>(List<T> from, Transform root, List<T> into) where T : Component
+    {
+        for (int i = 0; i < from.Count; i++)
+        {
+            var c = from[i];
+            if (c && c.transform.IsChildOf(root)) into.Add(c);
+        }
     }
 }

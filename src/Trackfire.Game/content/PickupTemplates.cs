@@ -217,9 +217,13 @@ public static class PickupTemplates
         var t = root.transform;
         TrackParts.Box(t, "Deck", new Vector3(0f, 0f, -5f), new Vector3(W + 2f, 0.8f, 12f), UiPalette.Gold);
         TrackParts.Label(t, "Bonus", new Vector3(0f, 2f, 0.8f), "BONUS!", 1.2f, Color.white, 0.14f);
+        // The platform's bonus: a row of notes across it, wide enough that the runner meets some in any lane.
         for (int i = 0; i < 5; i++)
-            TrackParts.Shape(t, "Coin" + i, P.Cylinder, new Vector3(-2f + i, 1.2f, -3f - 1.5f * i), new Vector3(0.8f, 0.12f, 0.8f), new Vector3(90f, 0f, 0f), UiPalette.Gold, 0.4f)
-                .sceneObject.AddComponent<Spin>().degreesPerSecond = 160f;
+        {
+            var note = EngineObject.Instantiate(MoneyNote, t);
+            note.transform.localPosition = new Vector3(-2.4f + 1.2f * i, 0.4f, -2.5f - 1.2f * i);
+            note.GetComponent<Money>()!.moneyAmount = 20;
+        }
         var tramp = TrackParts.Node(t, "Trampoline", new Vector3(0f, 0.5f, -8f));
         TrackParts.Shape(tramp, "Mat", P.Cylinder, Vector3.Zero, new Vector3(4.5f, 0.2f, 4.5f), Color.Hex("#FF4D8D"));
         TrackParts.Shape(tramp, "Rim", P.Cylinder, new Vector3(0f, -0.15f, 0f), new Vector3(5f, 0.2f, 5f), Color.Hex("#1E2540"));

@@ -40,9 +40,17 @@ public sealed class BonusRoadGate : Component
         recolour = Recolour;
     }
 
-    protected override void OnEnable() => WeaponManager.onEvolve += recolour;
+    protected override void OnEnable()
+    {
+        WeaponManager.onEvolve += recolour;
+        TrackPickups.Join(TrackPickups.bonusRoadGates, this);
+    }
 
-    protected override void OnDisable() => WeaponManager.onEvolve -= recolour;
+    protected override void OnDisable()
+    {
+        WeaponManager.onEvolve -= recolour;
+        TrackPickups.Leave(TrackPickups.bonusRoadGates, this);
+    }
 
     protected override void Start()
     {

@@ -1,3 +1,4 @@
+using Brisko.Gate;
 using System.Numerics;
 using Trackfire.Engine;
 
@@ -41,6 +42,10 @@ public sealed class CollectableRareItem : Component
     public static RareCollectable lastCollectedType;
     public static string? lastCollectedKey;
     public static Template? lastCollectedPreview;
+
+    protected override void OnEnable() => TrackPickups.Join(TrackPickups.rareItems, this);
+
+    protected override void OnDisable() => TrackPickups.Leave(TrackPickups.rareItems, this);
 
     protected override void Start()
     {

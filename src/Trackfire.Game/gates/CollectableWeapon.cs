@@ -1,3 +1,4 @@
+using Brisko.Gate;
 using System.Numerics;
 using Brisko.GunUpgrade;
 using Brisko.Player;
@@ -29,12 +30,14 @@ public sealed class CollectableWeapon : Component
 
     protected override void OnEnable()
     {
+        TrackPickups.Join(TrackPickups.extraGuns, this);
         WeaponManager.onEvolve += evolve;
         if (weaponsParent is not null) spin = weaponsParent.RotateBy(new Vector3(0f, 0f, 360f), 5f).SetEase(Ease.Linear).Loop(-1);
     }
 
     protected override void OnDisable()
     {
+        TrackPickups.Leave(TrackPickups.extraGuns, this);
         WeaponManager.onEvolve -= evolve;
         spin.Kill();
     }

@@ -1,3 +1,4 @@
+using Brisko.Gate;
 using System.Numerics;
 using Brisko.Bullet;
 using Brisko.Player;
@@ -35,6 +36,10 @@ public sealed class IncrementalCollectableMoney : Component
     public bool collected;
 
     private Action? evolveCheck, scaleBack;
+
+    protected override void OnEnable() => TrackPickups.Join(TrackPickups.bags, this);
+
+    protected override void OnDisable() => TrackPickups.Leave(TrackPickups.bags, this);
 
     protected override void Awake()
     {

@@ -1,3 +1,4 @@
+using Brisko.Gate;
 using System.Numerics;
 using Chest;
 using Trackfire.Engine;
@@ -17,6 +18,10 @@ public sealed class KeyCollectable : Component
     /// <summary>The model that bobs and turns (the object itself when unset).</summary>
     public Transform? model;
     public bool collected;
+
+    protected override void OnEnable() => TrackPickups.Join(TrackPickups.keys, this);
+
+    protected override void OnDisable() => TrackPickups.Leave(TrackPickups.keys, this);
 
     protected override void Start()
     {

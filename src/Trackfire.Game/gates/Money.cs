@@ -1,3 +1,4 @@
+using Brisko.Gate;
 using Brisko.Bullet;
 using Managers;
 using Trackfire.Engine;
@@ -11,6 +12,10 @@ public sealed class Money : Component
     public int moneyAmount = 10;
     public Template? moneyfx;
     public bool collected;
+
+    protected override void OnEnable() => TrackPickups.Join(TrackPickups.notes, this);
+
+    protected override void OnDisable() => TrackPickups.Leave(TrackPickups.notes, this);
 
     protected override void Start() => initPosition = transform.localPosition;
 

@@ -1,3 +1,4 @@
+using Brisko.Gate;
 using Brisko.Player;
 using Managers;
 using Trackfire.Engine;
@@ -14,6 +15,10 @@ public sealed class MoneyBales : Component
     public readonly List<Transform> bales = new(8);
     public ParticleSystem? burst;
     public bool collected;
+
+    protected override void OnEnable() => TrackPickups.Join(TrackPickups.bales, this);
+
+    protected override void OnDisable() => TrackPickups.Leave(TrackPickups.bales, this);
 
     protected override void Awake() => baleCollider ??= GetComponent<Collider>();
 

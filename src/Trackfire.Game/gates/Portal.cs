@@ -30,6 +30,10 @@ public sealed class Portal : Component
     /// <summary>Entered; a second contact in the same step opens no second road.</summary>
     public bool entered;
 
+    protected override void OnEnable() => TrackPickups.Join(TrackPickups.portals, this);
+
+    protected override void OnDisable() => TrackPickups.Leave(TrackPickups.portals, this);
+
     protected override void Awake()
     {
         if (yearText is not null) yearText.text = yearAmount.ToString(CultureInfo.InvariantCulture) + " Years";

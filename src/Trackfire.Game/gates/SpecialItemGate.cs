@@ -68,6 +68,7 @@ public sealed class SpecialItemGate : Component
 
     protected override void OnEnable()
     {
+        TrackPickups.Join(TrackPickups.specialGates, this);
         hits = 0;
         if (specialItemImgFill is not null) specialItemImgFill.fillAmount = 0f;
         ShowPicture(specialItem);
@@ -75,6 +76,8 @@ public sealed class SpecialItemGate : Component
         if (specialItem == SpecialItem.Mysterious) SetColours(mysteriousColor, areaMysteriousColor);
         else SetColours(onItemShownColor, areaOnItemShownColor);
     }
+
+    protected override void OnDisable() => TrackPickups.Leave(TrackPickups.specialGates, this);
 
     protected override void Start()
     {

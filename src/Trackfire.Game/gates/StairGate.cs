@@ -46,6 +46,10 @@ public sealed class StairGate : Component
 
     private Action? restoreMesh, restoreText;
 
+    protected override void OnEnable() => TrackPickups.Join(TrackPickups.stairGates, this);
+
+    protected override void OnDisable() => TrackPickups.Leave(TrackPickups.stairGates, this);
+
     protected override void Awake()
     {
         gateCollider ??= GetComponent<Collider>();

@@ -34,6 +34,10 @@ public sealed class UpgradeBox : Component
 
     private Action? open, foldParachute, hideParachute;
 
+    protected override void OnEnable() => TrackPickups.Join(TrackPickups.boxes, this);
+
+    protected override void OnDisable() => TrackPickups.Leave(TrackPickups.boxes, this);
+
     protected override void Awake()
     {
         boxCollider ??= GetComponent<Collider>();
@@ -93,8 +97,7 @@ public sealed class UpgradeBox : Component
     public void SpawnFeedbackText()
     {
         if (feedBack is null) return;
-        var copy = Instantiate(feedBack, transform.position, Quaternion.Identity);
-        copy.SetActive(true);
+        var copy = Pools.Spawn(UpgradeGate.FeedbackPool, feedBack, transform.position, Quaternion.Identity);
         var fb = copy.GetComponent<UpgradeFeedback>();
         if (fb is null) return;
         fb.gateString = feedbackText;
