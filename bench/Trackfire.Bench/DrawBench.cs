@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Trackfire.Desktop;
-using Trackfire.Desktop.Demo;
+using Trackfire.Demo;
 using Trackfire.Desktop.Rendering;
 using Trackfire.Engine;
 using Trackfire.Game;
@@ -38,7 +38,7 @@ internal static class DrawBench
         using var loop = new GameLoop(1);
         DemoScene.Register(loop, n, autoplay: true);
         loop.LoadSceneNow(0);
-        using var host = new DesktopHost(options, new DesktopOptions { NoVsync = true, WindowSize = (540, 960), DemoCubes = n }, loop);
+        using var host = new DesktopHost(options, new DesktopOptions { NoVsync = true, WindowSize = (540, 960) }, loop);
         if (!host.Open(out var error))
         {
             Console.Error.WriteLine("bench-draw: " + error + " (try xvfb-run)");

@@ -5,15 +5,11 @@ using Trackfire.Game;
 namespace Trackfire.Desktop;
 
 /// <summary>What the desktop host was asked for beyond the game's own options.</summary>
-internal sealed record DesktopOptions
+public sealed record DesktopOptions
 {
     /// <summary>Window size for this run (screenshots at a given size); null uses the remembered one.</summary>
     public (int width, int height)? WindowSize { get; init; }
-    /// <summary>Extra demo objects, for measuring.</summary>
-    public int DemoCubes { get; init; } = 8;
 
-    /// <summary>Open the engine demo track instead of the game.</summary>
-    public bool Demo { get; init; }
     /// <summary>Draw as fast as possible (the draw benchmark).</summary>
     public bool NoVsync { get; init; }
 }
@@ -40,14 +36,19 @@ internal static class DesktopCommandLine
         var checkContent = new Option<bool>("--check-content") { Description = "validate every level and the remote store; exit 1 on any fault" };
         var window = new Option<string>("--window") { Description = "window size for this run, e.g. 1280x720", HelpName = "WxH" };
         string[] showcases = [.. Trackfire.Game.Content.Showcases.Names, .. Trackfire.Game.Content.UiShowcase.Names];
-        var showcase = new Option<string>("--showcase") { Description = "open a still scene, or the game on one of its screens (ui-...), instead of the game", HelpName = string.Join("|", showcases) };
+        // The names go in the description, which wraps; as the value's name they would widen the whole first column.
+        var showcase = new Option<string>("--showcase")
+        {
+            Description = "open a still scene, or the game on one of its screens (ui-...), instead of the game; NAME is one of " + string.Join(", ", showcases),
+            HelpName = "NAME",
+        };
         showcase.AcceptOnlyFromAmong(showcases);
-        var demo = new Option<bool>("--demo") { Description = "open the engine demo track instead of the game" };
-        var cubes = new Option<int>("--demo-cubes") { Description = "cubes in the demo track", HelpName = "N", DefaultValueFactory = _ => 8 };
+
+        var verbose = new Option<bool>("--verbose") { Description = "echo every line of trackfire.log to the console, not only warnings and errors" };
 
         var root = new RootCommand("Trackfire: a 3D action runner. Drag to steer; the weapon fires by itself.")
         {
-            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, showcase, demo, cubes,
+            dataDir, remote, level, seed, autoplay, frames, levels, screenshot, ads, headless, checkContent, window, showcase, verbose,
         };
 
         var result = root.Parse(args);
@@ -104,9 +105,10 @@ internal static class DesktopCommandLine
             Headless = result.GetValue(headless),
             CheckContent = result.GetValue(checkContent),
             Showcase = result.GetValue(showcase),
+            Verbose = result.GetValue(verbose),
         };
         exitCode = 0;
-        return (game, new DesktopOptions { WindowSize = size, Demo = result.GetValue(demo), DemoCubes = Math.Clamp(result.GetValue(cubes), 1, 5000) });
+        return (game, new DesktopOptions { WindowSize = size });
     }
 
     private static bool IsHelp(string[] args)

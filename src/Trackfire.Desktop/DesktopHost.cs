@@ -11,11 +11,12 @@ using Trackfire.Game;
 namespace Trackfire.Desktop;
 
 /// <summary>
-/// The window host: opens a resizable portrait window, feeds mouse and touch to the loop, draws
-/// the render and UI models, plays the frame's sounds. One obvious thing per call, in order:
-/// input, tick, sound, begin, previews, scene, UI, end.
+/// The window host: opens a resizable portrait window, feeds mouse and touch to the game, draws
+/// the render and UI models, plays the frame's sounds. It sees the game only through
+/// <see cref="IGameFrame"/>. One obvious thing per call, in order: input, step, sound, begin,
+/// previews, scene, UI, end.
 /// </summary>
-internal sealed unsafe class DesktopHost : IDisposable
+public sealed unsafe class DesktopHost : IDisposable
 {
     private readonly GameOptions options;
     private readonly DesktopOptions desktop;
@@ -26,7 +27,8 @@ internal sealed unsafe class DesktopHost : IDisposable
     private SoundPlayer? sound;
     private bool paused, wasFocused, pendingRelease, screenshotRequested;
 
-    public GameLoop Loop { get; }
+    /// <summary>The game this window shows.</summary>
+    public IGameFrame Game { get; }
 
     /// <summary>Esc reaches the game as <see cref="BackButton.pressed"/>; the host may listen too.</summary>
     public Action? onBack;
@@ -36,11 +38,11 @@ internal sealed unsafe class DesktopHost : IDisposable
     public Func<PointerState, PointerState>? pointerDriver;
     private PointerState driven;
 
-    public DesktopHost(GameOptions options, DesktopOptions desktop, GameLoop loop)
+    public DesktopHost(GameOptions options, DesktopOptions desktop, IGameFrame game)
     {
         this.options = options;
         this.desktop = desktop;
-        Loop = loop;
+        Game = game;
         settings = WindowSettings.Load(options.DataDir);
     }
 
@@ -167,7 +169,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     {
         HandleKeys();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Loop.SetScreenSize(w, h);
+        Game.SetScreenSize(w, h);
         var pointer = (pointerDriver is null ? ReadPointer() : driven = pointerDriver(driven)) with { Back = backPressed };
         bool focused = Raylib.IsWindowFocused();
         if (wasFocused && !focused && !Scripted) paused = true;
@@ -176,10 +178,11 @@ internal sealed unsafe class DesktopHost : IDisposable
         float dt = Scripted ? 1f / 60f : Raylib.GetFrameTime();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
-        if (!paused) Loop.Tick(dt, pointer);
+        if (!paused) Game.Step(dt, pointer);
         TickTime += Stopwatch.GetElapsedTime(t0);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
-        sound!.Play(Loop.Audio, keepLoops: !paused);
+        // A paused frame steps nothing, so the last step's sounds are not played again.
+        sound!.Play(paused ? default : Game.Sounds, keepLoops: !paused);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 28, 255));
@@ -210,7 +213,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         UISystem.GetViewport(w, h, out float s, out var off);
         int vx = (int)MathF.Round(off.X), vy = (int)MathF.Round(off.Y);
         int vw = (int)MathF.Round(Canvas.ReferenceWidth * s), vh = (int)MathF.Round(Canvas.ReferenceHeight * s);
-        var render = Loop.Render;
+        var render = Game.Render;
         long t0 = Stopwatch.GetTimestamp();
         scene!.DrawPreviews(render);
         long t1 = Stopwatch.GetTimestamp();
@@ -218,14 +221,14 @@ internal sealed unsafe class DesktopHost : IDisposable
         if (cam is not null)
         {
             scene.DrawScene(render, cam, vx, vy, vw, vh, Raylib.GetRenderHeight());
-            ui!.DrawWorld(Loop.UI, cam, vx, vy, vw, vh);
+            ui!.DrawWorld(Game.UI, cam, vx, vy, vw, vh);
         }
         else
         {
             Raylib.DrawRectangle(vx, vy, vw, vh, new Raylib_cs.Color(40, 44, 60, 255));
         }
         long t2 = Stopwatch.GetTimestamp();
-        ui!.DrawScreen(Loop.UI, w, h);
+        ui!.DrawScreen(Game.UI, w, h);
         Rlgl.DrawRenderBatchActive();
         long t3 = Stopwatch.GetTimestamp();
         PreviewTime += Stopwatch.GetElapsedTime(t0, t1);

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Smoke run of the window host: the demo plays for 300 frames under a virtual X display and
+# Smoke run of the window host: the game plays itself for 300 frames under a virtual X display and
 # writes a screenshot. Fails when the window cannot open, the program fails, or the picture
 # is missing or a single colour (the host checks the frame it saves and exits 3 on a blank one).
 set -euo pipefail

@@ -69,10 +69,9 @@ internal sealed unsafe class SoundPlayer : IDisposable
         return sound;
     }
 
-    /// <summary>Plays and drains the frame's requests; keeps looping sources going unless paused.</summary>
-    public void Play(AudioQueue queue, bool keepLoops = true)
+    /// <summary>Plays the frame's requests; keeps looping sources going unless paused.</summary>
+    public void Play(ReadOnlySpan<AudioEvent> pending, bool keepLoops = true)
     {
-        var pending = queue.Pending;
         if (Enabled)
         {
             for (int i = 0; i < pending.Length; i++) Handle(in pending[i]);
@@ -82,7 +81,6 @@ internal sealed unsafe class SoundPlayer : IDisposable
                 if (!Raylib.IsSoundPlaying(l.sound)) Raylib.PlaySound(l.sound);
             }
         }
-        queue.Clear();
     }
 
     private void Handle(in AudioEvent e)

@@ -105,7 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawScene(RenderWorld world, Camera cam, int vx, int vy, int vw, int vh, int targetHeight, bool clearSelf = false)
     {
         DrawCalls = 0;
-        var settings = world.lighting;
+        var settings = world.Lighting;
         // Background: clear colour or the sky gradient.
         // The gradient sky sits behind the window's view whatever the clear flags; previews keep their own background.
         bool sky = cam.clearFlags == CameraClearFlags.Skybox || (settings.skyGradient && cam.targetTexture is null);
@@ -131,10 +131,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(view);
         Rlgl.EnableDepthTest();
 
-        SetLights(world, eye, far);
+        SetLights(world, eye, far, cam.fog);
         int mask = cam.cullingMask;
         int nTransparent = 0;
-        var list = world.meshRenderers;
+        var list = world.MeshRenderers;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -170,12 +170,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    private void SetLights(RenderWorld world, Vector3 eye, float far)
+    private void SetLights(RenderWorld world, Vector3 eye, float far, bool fogOn)
     {
-        var s = world.lighting;
+        var s = world.Lighting;
         Vector3 sunDir = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.5f)), sunCol = new(1f, 0.96f, 0.9f);
         Vector3 fillDir = Vector3.UnitY, fillCol = Vector3.Zero;
-        var lights = world.lights;
+        var lights = world.Lights;
         if (lights.Count > 0)
         {
             sunDir = lights[0].transform.forward;
@@ -186,7 +186,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             fillDir = lights[1].transform.forward;
             fillCol = Rgb(lights[1].color) * lights[1].intensity;
         }
-        var fog = new Vector4(s.fogColor.r, s.fogColor.g, s.fogColor.b, s.fog ? 1f : 0f);
+        var fog = new Vector4(s.fogColor.r, s.fogColor.g, s.fogColor.b, s.fog && fogOn ? 1f : 0f);
         var range = new Vector2(s.fogStartDistance, MathF.Min(s.fogEndDistance, far * 1.5f));
         lit.SetScene(sunDir, sunCol, fillDir, fillCol, Rgb(s.ambientLight), eye, fog, range);
     }
@@ -220,7 +220,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawLines(RenderWorld world, Vector3 eye, int mask)
     {
-        var lines = world.lineRenderers;
+        var lines = world.LineRenderers;
         if (lines.Count == 0) return;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.DisableBackfaceCulling();
@@ -260,7 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawParticles(RenderWorld world, Vector3 right, Vector3 up, int mask)
     {
-        var systems = world.particleSystems;
+        var systems = world.ParticleSystems;
         if (systems.Count == 0) return;
         Rlgl.DisableDepthMask();
         for (int pass = 0; pass < 2; pass++)
@@ -313,9 +313,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawWorldTexts(RenderWorld world, Vector3 eye, Vector3 camRight, Vector3 camUp, Vector3 camFwd, int mask, float far)
     {
-        var fog = world.lighting;
+        var fog = world.Lighting;
         float fogStart = fog.fogStartDistance, fogEnd = MathF.Min(fog.fogEndDistance, far * 1.5f);
-        var texts = world.worldTexts;
+        var texts = world.WorldTexts;
         if (texts.Count == 0) return;
         int font = fonts.Largest;
         var atlas = fonts[font].Texture;
@@ -327,8 +327,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var wt = texts[i];
             if ((mask & (1 << (wt.sceneObject.layer & 31))) == 0 || wt.chars.Length == 0) continue;
             // The glyph cache is made on first sight, visible or not, so a text coming into view costs nothing.
-            var cache = wt.hostCache as TextCache;
-            if (cache is null) wt.hostCache = cache = new TextCache();
+            var cache = wt.hostState as TextCache;
+            if (cache is null) wt.hostState = cache = new TextCache();
             // Texts fade with the fog like the meshes around them, and cost nothing once gone in it or behind the camera.
             var toText = wt.transform.position - eye;
             float depth = Vector3.Dot(toText, camFwd);
@@ -371,7 +371,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     float ang = d * MathF.PI / 4f;
                     var off = (right * MathF.Cos(ang) + up * MathF.Sin(ang)) * (o * scale);
-                    DrawTextQuads(cache, font, origin + off, right, up, scale, wt.alignment, wt.outlineColor * new EColor(1f, 1f, 1f, fade));
+                    // The outline fades with the text, or a fading text leaves its dark rim behind.
+                    DrawTextQuads(cache, font, origin + off, right, up, scale, wt.alignment, wt.outlineColor * new EColor(1f, 1f, 1f, fade * wt.color.a));
                 }
             }
             DrawTextQuads(cache, font, origin + toward, right, up, scale, wt.alignment, wt.color * new EColor(1f, 1f, 1f, fade));

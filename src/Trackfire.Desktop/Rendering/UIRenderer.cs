@@ -26,23 +26,23 @@ internal sealed class UIRenderer
     public void DrawScreen(UISystem ui, int windowWidth, int windowHeight)
     {
         UISystem.GetViewport(windowWidth, windowHeight, out float s, out var off);
-        var list = ui.screenDraw;
+        var list = ui.ScreenGraphics;
         for (int i = 0; i < list.Count; i++)
         {
             var g = list[i];
-            if (!g.isActiveAndEnabled || g.layoutRect is null) continue;
-            var rt = g.layoutRect;
-            var c = rt.drawCenter;
+            if (!g.isActiveAndEnabled || g.layoutRectangle is null) continue;
+            var rt = g.layoutRectangle;
+            var c = rt.layoutCenter;
             var center = new Vector2(off.X + c.X * s, off.Y + (Canvas.ReferenceHeight - c.Y) * s);
-            var size = rt.drawSize * s;
-            Draw(g, center, size, -rt.drawAngle, s, rt.drawAlpha);
+            var size = rt.layoutSize * s;
+            Draw(g, center, size, -rt.layoutAngle, s, rt.layoutAlpha);
         }
     }
 
     /// <summary>World-space canvases: each element at its projected centre, sized by its distance (no perspective skew).</summary>
     public void DrawWorld(UISystem ui, Camera cam, int vx, int vy, int vw, int vh)
     {
-        var list = ui.worldDraw;
+        var list = ui.WorldGraphics;
         if (list.Count == 0) return;
         var t = cam.transform;
         var eye = t.position;
@@ -51,10 +51,10 @@ internal sealed class UIRenderer
         for (int i = 0; i < list.Count; i++)
         {
             var g = list[i];
-            if (!g.isActiveAndEnabled || g.layoutRect is null) continue;
+            if (!g.isActiveAndEnabled || g.layoutRectangle is null) continue;
             if (!cam.Shows(g.sceneObject.layer)) continue;
-            var rt = g.layoutRect;
-            var world = new Vector3(rt.drawCenter, 0f);
+            var rt = g.layoutRectangle;
+            var world = new Vector3(rt.layoutCenter, 0f);
             // drawCenter of a world canvas is in world x/y only; take the real 3D centre instead.
             var local = rt.rect;
             var m = rt.transform.localToWorldMatrix;
@@ -66,16 +66,16 @@ internal sealed class UIRenderer
             var scale = new Vector2(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length());
             var size = new Vector2(local.width * scale.X, local.height * scale.Y) * unitsToPx;
             if (sp.X < -size.X || sp.Y < -size.Y || sp.X > vw + size.X || sp.Y > vh + size.Y) continue;
-            Draw(g, new Vector2(vx + sp.X, vy + sp.Y), size, 0f, scale.Y * unitsToPx, rt.drawAlpha);
+            Draw(g, new Vector2(vx + sp.X, vy + sp.Y), size, 0f, scale.Y * unitsToPx, rt.layoutAlpha);
         }
     }
 
     private void Draw(Graphic g, Vector2 center, Vector2 size, float angle, float pxPerUnit, float alpha)
     {
         // Made on first sight even while faded out, so a text fading in allocates nothing then.
-        if (g is Text && g.hostCache is null) g.hostCache = new TextCache();
-        var color = g.color * g.drawTint;
-        color.a = g.color.a * g.drawTint.a * alpha;
+        if (g is Text && g.hostState is null) g.hostState = new TextCache();
+        var color = g.color * g.layoutTint;
+        color.a = g.color.a * g.layoutTint.a * alpha;
         if (color.a <= 0.002f) return;
         switch (g)
         {
@@ -183,7 +183,10 @@ internal sealed class UIRenderer
     private void DrawRaw(RawImage raw, Vector2 center, Vector2 size, float angle, EColor color)
     {
         if (raw.texture is null || !scene.TryGetTarget(raw.texture.id, out var tex)) return;
-        var src = new Rectangle(0f, 0f, tex.Width, -tex.Height); // render textures are upside down
+        // Render textures are stored bottom-up: the part shown is flipped back with a negative height.
+        var uv = raw.uvRect;
+        float w = tex.Width, h = tex.Height;
+        var src = new Rectangle(uv.x * w, (1f - uv.y - uv.height) * h, uv.width * w, -uv.height * h);
         var dst = new Rectangle(center.X, center.Y, size.X, size.Y);
         Raylib.DrawTexturePro(tex, src, dst, size * 0.5f, angle, SceneRenderer.ToRaylib(color));
     }
@@ -194,8 +197,8 @@ internal sealed class UIRenderer
         float px = text.fontSize * pxPerUnit;
         if (px < 1f) return;
         int font = fonts.Pick(px);
-        var cache = text.hostCache as TextCache;
-        if (cache is null) text.hostCache = cache = new TextCache();
+        var cache = text.hostState as TextCache;
+        if (cache is null) text.hostState = cache = new TextCache();
         cache.Update(fonts, font, text.chars, text.version, px, box.X, box.Y, text.wrap, text.autoSize, text.lineSpacing);
         float size = cache.Size;
         if (size != px) font = fonts.Pick(size);

@@ -15,6 +15,12 @@ public static class Log
     /// <summary>Console output can be switched off (tests, headless benchmark runs).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>
+    /// The least level echoed to the console; the file keeps every line. Warnings by default, so a
+    /// player's console shows what went wrong and not the game's running commentary.
+    /// </summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
     public static int WarningCount { get; private set; }
     public static int ErrorCount { get; private set; }
 
@@ -35,7 +41,7 @@ public static class Log
                 LogLevel.Error => "error: ",
                 _ => "",
             };
-            if (ConsoleEnabled)
+            if (ConsoleEnabled && level >= ConsoleLevel)
             {
                 if (level == LogLevel.Info) Console.Out.WriteLine(prefix + message);
                 else Console.Error.WriteLine(prefix + message);

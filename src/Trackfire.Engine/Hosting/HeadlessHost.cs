@@ -4,13 +4,17 @@ namespace Trackfire.Engine;
 
 /// <summary>
 /// Runs a game loop without a window at a fixed delta, as fast as the CPU allows. Tests, the
-/// benchmark and --headless use it; the pointer is scripted.
+/// benchmark and --headless use it; the pointer is scripted. Like the window host it steps the
+/// game through <see cref="IGameFrame"/> only.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly IGameFrame frame;
+
     public HeadlessHost(GameLoop loop, float frameDelta = 1f / 60f)
     {
         Loop = loop;
+        frame = loop;
         FrameDelta = frameDelta;
         loop.MakeCurrent();
     }
@@ -28,11 +32,11 @@ public sealed class HeadlessHost : IDisposable
 
     private bool backPending;
 
-    public void Frame() => Loop.Tick(FrameDelta, Next());
+    public void Frame() => frame.Step(FrameDelta, Next());
 
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) Loop.Tick(FrameDelta, Next());
+        for (int i = 0; i < count; i++) frame.Step(FrameDelta, Next());
     }
 
     private PointerState Next()

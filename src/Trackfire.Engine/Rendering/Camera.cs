@@ -21,6 +21,8 @@ public sealed class Camera : Component
     /// <summary>Cameras with a target texture draw first, lower depth first.</summary>
     public float depth { get; set; }
     public RenderTexture? targetTexture { get; set; }
+    /// <summary>Whether the scene's fog applies to this camera's view (previews far from the track turn it off).</summary>
+    public bool fog { get; set; } = true;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled one without a target texture.</summary>
     public static Camera? main => GameLoop.Current.render.MainCamera;

@@ -117,7 +117,7 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>The ring buffer as the host reads it: slot order, dead particles included (check <see cref="Particle.alive"/>).</summary>
-    internal ReadOnlySpan<Particle> RingSlots(out int start, out int length)
+    public ReadOnlySpan<Particle> RingSlots(out int start, out int length)
     {
         start = head;
         length = used;

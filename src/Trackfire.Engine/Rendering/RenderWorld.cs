@@ -23,6 +23,9 @@ public sealed class RenderWorld
 
     internal GameLoop Loop => loop;
 
+    /// <summary>Fog, ambient light and sky of the scene.</summary>
+    public SceneLighting Lighting => lighting;
+
     public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
     public IReadOnlyList<LineRenderer> LineRenderers => lineRenderers;
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;

@@ -8,8 +8,8 @@ namespace Trackfire.Engine;
 public sealed class WorldText : Component, IColorTarget, ITextTarget
 {
     internal int renderSlot = -1;
-    /// <summary>The host's cached glyph buffer for this text.</summary>
-    internal object? hostCache;
+    /// <summary>The host's own drawing state for this text (its glyph buffer); the engine never reads it.</summary>
+    public object? hostState { get; set; }
     private TextValue value_;
 
     public string text

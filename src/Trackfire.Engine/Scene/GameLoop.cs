@@ -8,9 +8,10 @@ namespace Trackfire.Engine;
 /// (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Physics"/>, ...) act on the loop
 /// that is current on this thread, so tests can run loops side by side.
 /// </summary>
-public sealed class GameLoop : IDisposable
+public sealed class GameLoop : IGameFrame, IDisposable
 {
     [ThreadStatic] private static GameLoop? current;
+    private static int generation;
 
     internal readonly TimeState time = new();
     internal readonly TouchState touch = new();
@@ -53,7 +54,7 @@ public sealed class GameLoop : IDisposable
         ui = new UISystem(this);
         audio = new AudioQueue(this);
         render = new RenderWorld(this);
-        current ??= this;
+        if (current is null) SetCurrent(this);
     }
 
     /// <summary>The loop that the static facades act on for this thread.</summary>
@@ -61,7 +62,21 @@ public sealed class GameLoop : IDisposable
 
     public static bool HasCurrent => current is not null;
 
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() => SetCurrent(this);
+
+    /// <summary>
+    /// Changes whenever an object is destroyed, a scene loads or the current loop changes. A
+    /// lookup cached while it had one value is still good while it keeps that value, so global
+    /// lookups read a field instead of searching the scene.
+    /// </summary>
+    public static int Generation => generation;
+
+    private static void SetCurrent(GameLoop? loop)
+    {
+        if (ReferenceEquals(current, loop)) return;
+        current = loop;
+        Interlocked.Increment(ref generation);
+    }
 
     public TimeState Clock => time;
     public TouchState Pointer => touch;
@@ -87,11 +102,17 @@ public sealed class GameLoop : IDisposable
 
     // ---------------------------------------------------------------- frame
 
+    void IGameFrame.Step(float realDelta, PointerState pointer) => Tick(realDelta, pointer);
+
+    int IGameFrame.FrameCount => time.frameCount;
+
+    ReadOnlySpan<AudioEvent> IGameFrame.Sounds => audio.Pending;
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds with the given pointer.</summary>
     public void Tick(float realDelta, PointerState pointer)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        current = this;
+        SetCurrent(this);
         if (!(realDelta >= 0f)) realDelta = 0f;
         if (realDelta > TimeState.MaxDelta) realDelta = TimeState.MaxDelta;
 
@@ -313,7 +334,7 @@ public sealed class GameLoop : IDisposable
         Action<SceneObject>? configure, bool worldPose, bool startActive = true)
     {
         ArgumentNullException.ThrowIfNull(template);
-        current = this;
+        SetCurrent(this);
         int mark = constructed.Count;
         constructionDepth++;
         SceneObject root;
@@ -366,6 +387,7 @@ public sealed class GameLoop : IDisposable
     internal void DestroyNow(EngineObject obj)
     {
         if (obj.destroyed) return;
+        Interlocked.Increment(ref generation);
         if (obj is Component c)
         {
             if (c is Transform)
@@ -463,7 +485,8 @@ public sealed class GameLoop : IDisposable
     /// <summary>Replaces every object not marked to survive with the scene at <paramref name="buildIndex"/>.</summary>
     public void LoadSceneNow(int buildIndex)
     {
-        current = this;
+        SetCurrent(this);
+        Interlocked.Increment(ref generation);
         var builder = scenes.Get(buildIndex);
         rootScratch.Clear();
         rootScratch.AddRange(roots);
@@ -491,6 +514,7 @@ public sealed class GameLoop : IDisposable
         if (disposed) return;
         disposed = true;
         physics.Dispose();
-        if (current == this) current = null;
+        if (current == this) SetCurrent(null);
+        Interlocked.Increment(ref generation);
     }
 }

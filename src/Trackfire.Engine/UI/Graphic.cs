@@ -3,8 +3,6 @@ namespace Trackfire.Engine;
 /// <summary>Base of everything a canvas draws: a colour and whether it catches the finger.</summary>
 public abstract class Graphic : Component, IColorTarget
 {
-    /// <summary>The host's cached data for this element (glyph buffers, textures).</summary>
-    internal object? hostCache;
     /// <summary>Colour multiplier from a button's pressed or disabled look, set by the layout.</summary>
     internal Color drawTint = Color.white;
     internal int drawFrame = -1;
@@ -13,6 +11,15 @@ public abstract class Graphic : Component, IColorTarget
     internal RectTransform? layoutRect;
 
     public Color color { get; set; } = Color.white;
+
+    /// <summary>The host's own drawing state for this element (its glyph buffers, say); the engine never reads it.</summary>
+    public object? hostState { get; set; }
+
+    /// <summary>The colour multiplier the layout set this frame: a button's pressed or disabled look.</summary>
+    public Color layoutTint => drawTint;
+
+    /// <summary>The rectangle the layout placed this element with this frame; none until it was laid out.</summary>
+    public RectTransform? layoutRectangle => layoutRect;
 
     /// <summary>Catches presses; a catching element hides what is under it from the finger.</summary>
     public bool raycastTarget { get; set; } = true;

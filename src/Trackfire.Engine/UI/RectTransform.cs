@@ -24,6 +24,19 @@ public sealed class RectTransform : Component
     internal Vector2 drawSize;
     internal float drawAngle;
     internal float drawAlpha = 1f;
+
+    /// <summary>Centre the layout placed this rectangle at, in canvas reference units (y up).</summary>
+    public Vector2 layoutCenter => drawCenter;
+
+    /// <summary>Size the layout gave this rectangle, in canvas reference units.</summary>
+    public Vector2 layoutSize => drawSize;
+
+    /// <summary>Rotation about the view axis the layout gave it, in degrees.</summary>
+    public float layoutAngle => drawAngle;
+
+    /// <summary>Alpha of the canvas groups above it, multiplied.</summary>
+    public float layoutAlpha => drawAlpha;
+
     internal int layoutFrame = -1;
     internal Canvas? layoutCanvas;
 

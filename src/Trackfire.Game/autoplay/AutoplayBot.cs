@@ -25,6 +25,7 @@ public sealed class AutoplayBot : IHeadlessDriver
         "NextButton",
         "ContinueButton",
         PlayerContent.StartButtonName,
+        "ShopCloseButton",
     ];
 
     /// <summary>The most the character slides in one frame, in track units.</summary>
@@ -47,6 +48,9 @@ public sealed class AutoplayBot : IHeadlessDriver
     private int levelSeenAt;
 
     public LanePlanner Planner => planner;
+
+    /// <summary>The bot's trips to the shop.</summary>
+    public ShopVisit Shop { get; } = new();
 
     public TrackView View => view;
 
@@ -108,7 +112,8 @@ public sealed class AutoplayBot : IHeadlessDriver
         float z = move.transform.position.Z;
         float speed = state == PlayerState.LevelEnd ? move.levelEndForwardSpeed : move.forwardSpeed;
         // The road ahead changes little from one frame to the next: a new plan every few frames.
-        if (state != PlayerState.Playing) planner.target = 0f;
+        // In the air the runner still steers toward where it will land.
+        if (state is not (PlayerState.Playing or PlayerState.Jump)) planner.target = 0f;
         else if (frame - lastPlan >= PlanEvery)
         {
             lastPlan = frame;
@@ -133,6 +138,12 @@ public sealed class AutoplayBot : IHeadlessDriver
         // Let a screen settle (its buttons slide in) before looking for them.
         if (frame - levelSeenAt < 20 || frame - lastLook < 12) return pointer;
         lastLook = frame;
+        var visit = Shop.Next();
+        if (visit is not null)
+        {
+            if (visit.Length > 0 && TryTap(loop, visit, out var spot)) return Tap(spot);
+            if (Shop.Active) return pointer;
+        }
         for (int i = 0; i < ScreenButtons.Length; i++)
         {
             if (TryTap(loop, ScreenButtons[i], out var at))
@@ -153,6 +164,14 @@ public sealed class AutoplayBot : IHeadlessDriver
             levels.LoadLevel(false, false);
         }
         return pointer;
+    }
+
+    private PointerState Tap(Vector2 at)
+    {
+        taps++;
+        tapRelease = true;
+        idleSince = -1;
+        return pointer = new PointerState(true, at);
     }
 
     private static bool TryTap(GameLoop loop, string name, out Vector2 at)

@@ -61,6 +61,7 @@ public sealed class LanePlanner
         for (int i = 0; i < view.upgradeGates.Count; i++) UpgradeGate(view.upgradeGates[i], z);
         for (int i = 0; i < view.countingGates.Count; i++) CountingGate(view.countingGates[i], z, speed, reach);
         Pickups(view, z);
+        for (int i = 0; i < view.props.Count; i++) Prop(view.props[i], z, speed, reach);
 
         int best = 0;
         float bestScore = float.NegativeInfinity;
@@ -166,6 +167,40 @@ public sealed class LanePlanner
             _ => 4f,
         };
         AddTarget(b.min.X, b.max.X, breakable, worth * p, 1000f * p);
+    }
+
+    /// <summary>A prop, bank or hazard, by what it asks of the runner.</summary>
+    private void Prop(ITrackProp prop, float z, float speed, float reach)
+    {
+        if (!prop.InPlay) return;
+        var b = prop.Area;
+        float d = z - b.max.Z;
+        if (z - b.min.Z < -2.5f || d > LookAhead) return;
+        d = MathF.Max(d, 0f);
+        currentD = d;
+        float p = Proximity(d);
+        bool acrossRoad = b.min.X <= -HalfRoad - RunnerRadius && b.max.X >= HalfRoad + RunnerRadius;
+        float damage = PlayerActor.Existing?.damage ?? 1f;
+        bool breakable = prop.DamageToBreak(damage) <= dps * Engage(d, speed, reach) * 0.8f;
+        switch (prop.Role)
+        {
+            case PropRole.Block:
+                if (!acrossRoad) AddTarget(b.min.X, b.max.X, breakable, prop.Worth * p, 1000f * p);
+                break;
+            case PropRole.Hazard:
+                // Across the whole road it is for a trampoline to clear, not for steering.
+                if (!acrossRoad) AddTarget(b.min.X, b.max.X, false, 0f, 1000f * p);
+                break;
+            case PropRole.Target:
+                if (breakable) AddShotSpan(b.min.X + 0.15f, b.max.X - 0.15f, prop.Worth * p);
+                break;
+            case PropRole.Bonus:
+                AddSpan(b.min.X + 0.2f, b.max.X - 0.2f, prop.Worth * p);
+                break;
+            case PropRole.Nuisance:
+                AddSpan(b.min.X - RunnerRadius, b.max.X + RunnerRadius, -prop.Worth * 3f * p);
+                break;
+        }
     }
 
     private void Enemy(Enemy e, float z, float speed, float reach)

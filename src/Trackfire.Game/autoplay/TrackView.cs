@@ -27,6 +27,9 @@ public sealed class TrackView
     public readonly List<CollectableWeapon> extraGuns = new(4);
     public readonly List<global::Upgrade.UpgradeBox> boxes = new(8);
 
+    /// <summary>Props, money banks and hazards.</summary>
+    public readonly List<ITrackProp> props = new(128);
+
     /// <summary>Enemies held behind a wall: they fall with the wall, so they are no target of their own.</summary>
     public readonly HashSet<Enemy> held = new(128);
 
@@ -47,6 +50,7 @@ public sealed class TrackView
         rareItems.Clear();
         extraGuns.Clear();
         boxes.Clear();
+        props.Clear();
         held.Clear();
         FillFromLevel();
         for (int i = 0; i < obstacles.Count; i++)
@@ -66,6 +70,7 @@ public sealed class TrackView
         TrackObjects.Under(TrackObjects.enemies, root, enemies);
         TrackObjects.Under(TrackObjects.upgradeGates, root, upgradeGates);
         TrackObjects.Under(TrackObjects.countingGates, root, countingGates);
+        TrackObjects.PropsUnder(root, props);
         FillPickups(root);
         // On a portal road the level is out of sight: the road holds what the runner meets.
         var road = Portal.active?.spawnedPortalRoad;

@@ -39,7 +39,10 @@ internal static class GameScenes
         var camera = new SceneObject("Main Camera") { tag = Keys.TAG_MAIN_CAMERA };
         camera.transform.position = new Vector3(0f, 9f, 12f);
         camera.transform.LookAt(new Vector3(0f, 1f, -18f));
-        camera.AddComponent<Camera>().farClipPlane = 400f;
+        var mainCamera = camera.AddComponent<Camera>();
+        mainCamera.farClipPlane = 400f;
+        // The shop's stages are for its own cameras only.
+        mainCamera.cullingMask = ~(1 << ShopScreens.PreviewLayer);
 
         var sun = new SceneObject("Directional Light");
         sun.transform.rotation = Mathf.Euler(50f, -30f, 0f);

@@ -14,7 +14,7 @@ namespace Trackfire.Game.Content;
 /// Builds every screen of the game in the 1080 x 1920 reference and wires them to the screen
 /// controller, the money holder and the upgrade panel: the start screen with its upgrade menu,
 /// the run's HUD, the won and lost screens with the multiplier bar, the level-end upgrade, the
-/// settings menu, and the stand-in for screens not in this build.
+/// settings menu, and the stand-in for screens not in this build; registers the state screens.
 /// </summary>
 public static class GameScreens
 {
@@ -44,16 +44,19 @@ public static class GameScreens
         var views = root.AddComponent<ViewManager>();
         var upgrades = UpgradeManager.Existing;
 
+        var context = new ScreenContext(root, ui, views, player);
+
         // Back to front: the menus of the start screen, the end screens, then the HUD above their dim.
         BuildUpgradeMenu(root, ui, views, upgrades);
         BuildPlayModeObjects(root, ui, player);
         BuildHandGesture(root, ui);
         BuildMultiplierBar(root, ui);
-        BuildLevelEndUpgrade(root, ui, views, upgrades);
+        BuildLevelEndUpgrade(context, upgrades);
         BuildTitles(root, ui);
         BuildHud(root, ui, levelCaption, player);
         BuildSettings(root, ui);
-        BuildFeaturePanels(root, ui);
+        RegisterScreens(context);
+        BuildEffects(root, ui);
         BuildNotInBuild(root, ui);
         BuildCoinLayer(root, ui);
 
@@ -153,10 +156,20 @@ public static class GameScreens
         mirror.sizeScale = UiType.Heading / 28f;
         if (levelCaption is not null) levelCaption.sceneObject.SetActive(false);
 
-        var chip = ScreenKit.Shape(hud, "WeaponChip", ScreenKit.Top, new Vector2(0f, -222f), new Vector2(440f, 78f), UiPalette.HudPill, ImageShape.RoundedRect, 39f);
-        UiIcons.Pistol(chip.sceneObject, "WeaponChipIcon", ScreenKit.Left, new Vector2(50f, 0f), 56f, UiPalette.WeaponKind);
-        var name = ScreenKit.Label(chip.sceneObject, "WeaponName", ScreenKit.Left, new Vector2(90f + 120f, 0f), new Vector2(240f, 60f), "", UiType.Small,
+        var chip = ScreenKit.Shape(hud, "WeaponChip", ScreenKit.Top, new Vector2(0f, -222f), new Vector2(500f, 78f), UiPalette.HudPill, ImageShape.RoundedRect, 39f);
+        // One side view per catalogue weapon, made once; the chip shows the one in hand.
+        var iconHolder = ScreenKit.Rect(chip.sceneObject, "WeaponChipIcon", ScreenKit.Left, new Vector2(74f, 0f), new Vector2(104f, 60f)).sceneObject;
+        var icons = new List<SceneObject>(WeaponCatalogue.Shipped.Count);
+        for (int i = 0; i < WeaponCatalogue.Shipped.Count; i++)
+        {
+            var icon = WeaponIcons.Build(iconHolder, WeaponCatalogue.Shipped[i].name, WeaponCatalogue.Shipped[i].name, ScreenKit.Center, Vector2.Zero, new Vector2(104f, 60f));
+            icon.SetActive(i == 0);
+            icons.Add(icon);
+        }
+        var name = ScreenKit.Label(chip.sceneObject, "WeaponName", ScreenKit.Left, new Vector2(140f + 105f, 0f), new Vector2(210f, 60f), "", UiType.Small,
             UiPalette.TextLight, TextAnchor.MiddleLeft);
+        // Long names ("SILENCED PISTOL") shrink to fit rather than run under the year.
+        name.autoSize = true;
         // The weapon manager's rolling year counter sits in the chip.
         var year = player?.weaponManager?.yearText;
         if (year is not null)
@@ -177,6 +190,7 @@ public static class GameScreens
                 UiPalette.Gold, TextAnchor.MiddleRight, UiType.OutlineThin);
         }
         var chipView = chip.sceneObject.AddComponent<WeaponChipView>();
+        chipView.icons.AddRange(icons);
         chipView.weaponName = name;
         chipView.yearText = year;
 
@@ -261,14 +275,10 @@ public static class GameScreens
         var spin = SideButton(spinner, "SpinButton", new Vector2(118f, 250f), UiPalette.Video, "SPIN");
         spin.onClick += static () => UIManager.I.SetState(UIState.Spinner);
         ui.spinButton = spin.sceneObject;
-        ui.spinnerPanel = ScreenKit.Group(spinner, "SpinnerPanel");
 
         var shop = SideButton(group, "ShopButton", new Vector2(118f, 440f), UiPalette.GoldShade, "SHOP");
         shop.onClick += static () => UIManager.I.OnShopButtonClick();
         ui.shopButton = shop.sceneObject;
-
-        ui.duelLevelButton = ScreenKit.Group(group, "DuelLevelButton");
-        ui.bonusLevelButton = ScreenKit.Group(group, "BonusLevelButton");
     }
 
     private static Button SideButton(SceneObject parent, string name, Vector2 position, Color face, string caption)
@@ -321,10 +331,12 @@ public static class GameScreens
         Wire(weapon, views, upgrades is null ? null : upgrades.weaponUI, static () => UpgradeManager.I.UpgradeWeapon(true));
     }
 
-    private static void BuildLevelEndUpgrade(SceneObject root, UIManager ui, ViewManager views, UpgradeManager? upgrades)
+    private static void BuildLevelEndUpgrade(ScreenContext context, UpgradeManager? upgrades)
     {
+        var (root, ui, views) = (context.root, context.ui, context.views);
         var screen = ScreenKit.Scrim(root, "LevelEndUpgrade", UiPalette.Scrim);
         ui.levelEndUpgrade = screen.sceneObject;
+        context.screens.Register(UIState.LevelEndUpgrade, screen.sceneObject.AddComponent<LevelEndUpgradeScreen>());
         var card = ScreenKit.Card(screen.sceneObject, "LevelEndUpgradeCard", ScreenKit.Center, new Vector2(0f, -40f), new Vector2(960f, 1000f), UiPalette.Card);
         PopIn(card.sceneObject, 0.1f);
         ScreenKit.Label(card.sceneObject, "LevelEndUpgradeTitle", ScreenKit.Top, new Vector2(0f, -110f), new Vector2(860f, 120f), "POWER UP!", UiType.Title,
@@ -552,46 +564,38 @@ public static class GameScreens
         no.onClick += bar.DeclineOnClick;
         bar.declineOfferButton = decline;
         decline.SetActive(false);
-
-        ui.skinWeaponOfferUI = ScreenKit.Group(screen.sceneObject, "SkinOfferProgress");
-        ui.claimWeaponSkinUI = ScreenKit.Group(screen.sceneObject, "ClaimWeaponSkin");
         screen.sceneObject.SetActive(false);
     }
 
-    // ------------------------------------------------------------------ later features and the stand-in
+    // ------------------------------------------------------------------ screens of the states
 
-    private static void BuildFeaturePanels(SceneObject root, UIManager ui)
+    /// <summary>
+    /// Every state's screen. The ones of this file are built above; a feature builds its own
+    /// screens under the canvas and registers them, one line per feature here. A state nobody
+    /// registers shows the stand-in.
+    /// </summary>
+    private static void RegisterScreens(ScreenContext context)
     {
-        // Objects the later features fill with their own screens; until then the stand-in speaks for them.
-        var features = ScreenKit.Group(root, "FeaturePanels");
-        ui.rareItemOfferUI = Hidden(features, "RareItemOfferUI");
-        ui.shopUI = Hidden(features, "ShopUI");
-        ui.bonusLevelOfferUI = Hidden(features, "BonusLevelOfferUI");
-        ui.bonusLevelLostUI = Hidden(features, "BonusLevelLostUI");
-        ui.megaOfferUI = Hidden(features, "MegaOfferUI");
-        ui.duelLevelLostUI = Hidden(features, "DuelLevelLostUI");
-        ui.metaAttackUI = Hidden(features, "MetaAttackUI");
-        ui.onboardingTextUI = Hidden(features, "OnboardingTextUI");
-        ui.weaponOfferUILevelEnd = Hidden(features, "WeaponOfferUILevelEnd");
-        ui.weaponOfferUILevelStart = Hidden(features, "WeaponOfferUILevelStart");
-        ui.stateCaptureView = Hidden(features, "StateCaptureView");
-        ui.portalOfferView = Hidden(features, "PortalOfferView");
-        ui.duelOfferView = Hidden(features, "DuelOfferView");
-        ui.bonusLevelOfferView = Hidden(features, "BonusLevelOfferView");
-        var fade = ScreenKit.Scrim(features, "LevelEndFadeImage", Color.white.WithAlpha(0f));
+        var ui = context.ui;
+        context.screens.Register(UIState.Init, new StartScreen(ui));
+        context.screens.Register(UIState.Playing, new RunScreen(ui));
+        var levelEnd = new LevelEndScreen(ui);
+        context.screens.Register(UIState.Won, levelEnd);
+        context.screens.Register(UIState.Lost, levelEnd);
+        ShopScreens.Build(context);
+    }
+
+    /// <summary>The full-screen flashes of the level end and of hits, above every screen but the stand-in.</summary>
+    private static void BuildEffects(SceneObject root, UIManager ui)
+    {
+        var effects = ScreenKit.Group(root, "Effects");
+        var fade = ScreenKit.Scrim(effects, "LevelEndFadeImage", Color.white.WithAlpha(0f));
         fade.raycastTarget = false;
         fade.sceneObject.SetActive(false);
         ui.levelEndFadeImage = fade;
-        var hit = ScreenKit.Scrim(features, "HitImage", UiPalette.Damage.WithAlpha(0f));
+        var hit = ScreenKit.Scrim(effects, "HitImage", UiPalette.Damage.WithAlpha(0f));
         hit.raycastTarget = false;
         ui.hitImage = hit;
-    }
-
-    private static SceneObject Hidden(SceneObject parent, string name)
-    {
-        var o = ScreenKit.Group(parent, name);
-        o.SetActive(false);
-        return o;
     }
 
     private static void BuildNotInBuild(SceneObject root, UIManager ui)
@@ -608,6 +612,7 @@ public static class GameScreens
         panel.continueButton = ScreenKit.Button(card.sceneObject, "NotInBuildContinueButton", ScreenKit.Bottom, new Vector2(0f, 130f), new Vector2(560f, 150f),
             UiPalette.Primary, "CONTINUE", UiType.Button);
         ui.notInBuildPanel = panel;
+        ui.screens.fallback = panel;
         screen.sceneObject.SetActive(false);
     }
 

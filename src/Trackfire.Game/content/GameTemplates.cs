@@ -40,6 +40,7 @@ public static class GameTemplates
 
         TrackTemplates.Register(r);
         PickupRegistrations.Register(r);
+        PropTemplateFields.Register(r);
         return r;
     }
 }

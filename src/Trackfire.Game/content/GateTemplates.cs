@@ -134,7 +134,7 @@ public static class GateTemplates
     private static void BuildFeedback(SceneObject root)
     {
         var fb = root.AddComponent<UpgradeFeedback>();
-        var text = TrackParts.Label(root.transform, "Text", Vector3.Zero, "", 1.3f, Color.white, 0.18f);
+        var text = TrackParts.Label(root.transform, "Text", Vector3.Zero, "", 1.3f, Color.white, 0.07f);
         text.billboard = true;
         text.alwaysOnTop = true;
         fb.popUpText = text;

@@ -14,6 +14,8 @@ internal sealed class JsonLineMap
 
     public int this[string path] => lines.TryGetValue(path, out int l) ? l : 1;
 
+    public bool Contains(string path) => lines.ContainsKey(path);
+
     /// <summary>Maps a text that is known to parse.</summary>
     public static JsonLineMap Build(string text)
     {

@@ -156,6 +156,11 @@ public static class LevelFileReader
                 }
             }
         }
+        if (info?.Check is { } check && check(values) is { } fault)
+        {
+            string fieldPath = path + ".fields." + fault.Field;
+            ctx.Fault(ctx.Has(fieldPath) ? fieldPath : path, label, fault.Field, fault.Message);
+        }
         return info is null ? null : new PlacedObject(info, position, rotation, values);
     }
 
@@ -180,6 +185,8 @@ public static class LevelFileReader
     private sealed class Context(string file, List<ContentFault> faults)
     {
         public JsonLineMap? lines;
+
+        public bool Has(string path) => lines is not null && lines.Contains(path);
 
         public void Fault(string path, string obj, string field, string message) =>
             faults.Add(new ContentFault(file, lines?[path] ?? 1, obj, field, message));

@@ -42,7 +42,7 @@ public static class ObstacleTemplates
         TrackParts.Label(parent, "Counter", at, "0", size, Color.white, 0.14f);
 
     /// <summary>A piece that flies off when its obstacle breaks: a body that sleeps until then.</summary>
-    private static Rigidbody Piece(Transform parent, string name, Vector3 at, Vector3 size, Color color)
+    internal static Rigidbody Piece(Transform parent, string name, Vector3 at, Vector3 size, Color color)
     {
         var r = TrackParts.Box(parent, name, at, size, color);
         var body = r.sceneObject.AddComponent<Rigidbody>();
@@ -80,6 +80,25 @@ public static class ObstacleTemplates
         o.healthText = Counter(root.transform, new Vector3(0f, 1.7f, 1.1f), 1.3f);
         var look = root.GetComponent<ObstacleLook>()!;
         look.money = TrackParts.Label(root.transform, "Reward", new Vector3(0f, 0.55f, 1.1f), "", 0.55f, TrackPalette.Money, 0.16f);
+        CoinPile(body, new Vector3(0f, size.Y, 0f));
+    }
+
+    /// <summary>Gold coins piled on a money block; they burst over the road when it breaks.</summary>
+    private static void CoinPile(Transform parent, Vector3 at)
+    {
+        var pile = TrackParts.Node(parent, "Coins", at);
+        var burst = pile.sceneObject.AddComponent<ExplodableObj>();
+        burst.explosionForce = 6f;
+        burst.explosionRadius = 6f;
+        burst.upwardsModifier = 2f;
+        burst.scaleAnimDelayTime = 1.2f;
+        for (int i = 0; i < 7; i++)
+        {
+            float a = i * 0.9f;
+            float r = i == 0 ? 0f : 0.75f;
+            var coin = TrackParts.Shape(pile, "Coin", PrimitiveMesh.Cylinder, new Vector3(MathF.Cos(a) * r, 0.08f + (i == 0 ? 0.16f : 0f), MathF.Sin(a) * r * 0.6f), new Vector3(0.6f, 0.12f, 0.6f), i % 2 == 0 ? TrackPalette.Gold : TrackPalette.GoldShade);
+            burst.explodables.Add(coin.transform);
+        }
     }
 
     // ------------------------------------------------------------------ brick wall
@@ -136,7 +155,16 @@ public static class ObstacleTemplates
 
     private static void BuildWeaponCrate(SceneObject root)
     {
-        var crate = TrackParts.Node(root.transform, "Crate", Vector3.Zero).sceneObject;
+        WeaponCrateBody(root, out var crate, out var weapon);
+        var look = crate.GetComponent<ObstacleLook>()!;
+        look.weaponSlot = weapon;
+        weapon.sceneObject.AddComponent<Spin>();
+    }
+
+    /// <summary>A crate holding a weapon above it, with its counter and label; the weapon's look is the caller's.</summary>
+    public static void WeaponCrateBody(SceneObject root, out SceneObject crate, out Transform weapon)
+    {
+        crate = TrackParts.Node(root.transform, "Crate", Vector3.Zero).sceneObject;
         var size = new Vector3(2.6f, 2.6f, 2.6f);
         var o = NewObstacle(crate, ObstacleType.WEAPON, 12f, size);
         o.minForceValue = 4f;
@@ -145,12 +173,10 @@ public static class ObstacleTemplates
         o.platform = body.sceneObject;
         Shards(o, body, size, 2, 2, 2, TrackPalette.Wood, TrackPalette.WoodDark);
         TrackParts.Box(body, "BandH", new Vector3(0f, 1.3f, 1.31f), new Vector3(2.62f, 0.25f, 0.04f), TrackPalette.WoodDark);
-        var weapon = TrackParts.Node(crate.transform, "Weapon", new Vector3(0f, 3.4f, 0f));
+        weapon = TrackParts.Node(crate.transform, "Weapon", new Vector3(0f, 3.4f, 0f));
         weapon.localScale = new Vector3(2.2f);
         o.weaponParent = weapon;
         var look = crate.GetComponent<ObstacleLook>()!;
-        look.weaponSlot = weapon;
-        weapon.sceneObject.AddComponent<Spin>();
         o.healthText = Counter(crate.transform, new Vector3(0f, 1.3f, 1.4f), 1.2f);
         look.money = TrackParts.Label(crate.transform, "Reward", new Vector3(0f, 4.6f, 0f), "NEXT WEAPON", 0.45f, UiPalette.Highlight, 0.14f);
     }

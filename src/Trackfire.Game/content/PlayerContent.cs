@@ -12,6 +12,9 @@ namespace Trackfire.Game.Content;
 /// </summary>
 public static class PlayerContent
 {
+    /// <summary>The runner's own forward speed, in track units a second.</summary>
+    public const float RunSpeed = 16f;
+
     public const string StartButtonName = "StartButton";
     public const string YearTextName = "YearText";
 
@@ -58,7 +61,7 @@ public static class PlayerContent
 
         var move = root.AddComponent<Movement>();
         move.playerTransform = character.transform;
-        move.forwardSpeed = 16f;
+        move.forwardSpeed = RunSpeed;
         move.sensitivity = 0.022f;
         var actor = root.AddComponent<PlayerActor>();
         actor.Player = root.transform;

@@ -22,4 +22,10 @@ public sealed class TemplateInfo
     public IReadOnlyList<TemplateField> Fields { get; }
 
     public bool TryGetField(string name, out TemplateField field) => fields.TryGetValue(name, out field!);
+
+    /// <summary>
+    /// A check across the fields of one placed object (values the file does not set are absent):
+    /// the field at fault and why, or null when the object is sound.
+    /// </summary>
+    public Func<IReadOnlyList<KeyValuePair<TemplateField, FieldValue>>, (string Field, string Message)?>? Check { get; init; }
 }

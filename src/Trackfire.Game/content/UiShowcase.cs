@@ -1,3 +1,4 @@
+using Brisko.Shop;
 using Pelmora.SaveManager;
 using Trackfire.Engine;
 
@@ -11,12 +12,26 @@ public static class UiShowcase
 {
     public const string Prefix = "ui-";
 
-    public static readonly string[] Screens = ["init", "first", "playing", "won", "claim", "lost", "levelend", "settings", "notinbuild"];
+    public static readonly string[] Screens = ["init", "first", "playing", "won", "claim", "lost", "levelend", "settings", "notinbuild", "shop", "shop-skins", "shop-charms", "shop-pets"];
 
     /// <summary>The showcase names, "ui-" and a screen.</summary>
     public static readonly string[] Names = Array.ConvertAll(Screens, s => Prefix + s);
 
     public static bool Handles(string? name) => name is not null && name.StartsWith(Prefix, StringComparison.Ordinal) && Array.IndexOf(Screens, name[Prefix.Length..]) >= 0;
+
+    // A player some way in: a rare gun and a skin set in use, a second rare owned, a charm and a pet in use.
+    private static void OwnAFew()
+    {
+        ShopKeys.Save(ShopKeys.Name(WeaponRareKey.SlingshotRareKey), ShopItemState.Equipped);
+        ShopKeys.Save(ShopKeys.Name(WeaponRareKey.BowRareKey), ShopItemState.Unequipped);
+        ShopKeys.SaveSkinSet(SkinSetKey.SkinSet1, ShopItemState.Unequipped);
+        ShopKeys.SaveSkinSet(SkinSetKey.SkinSet2, ShopItemState.Equipped);
+        ShopKeys.Save(ShopKeys.Name(CharmRareKey.Donut), ShopItemState.Unequipped);
+        ShopKeys.Save(ShopKeys.Name(CharmRareKey.CowBoy), ShopItemState.Equipped);
+        SaveManager.SaveValue(SaveKeys.CURRENT_USING_CHARM, CharmRareKey.CowBoy);
+        ShopKeys.Save(ShopKeys.Name(PetRareKey.DroneMachineGun), ShopItemState.Equipped);
+        SaveManager.SaveValue(SaveKeys.CURRENT_USING_PET, PetRareKey.DroneMachineGun);
+    }
 
     /// <summary>Configures the game on <paramref name="loop"/> and leaves a director that takes it to the screen named by <paramref name="name"/>.</summary>
     public static void Start(GameLoop loop, GameOptions options, string name)
@@ -24,8 +39,10 @@ public static class UiShowcase
         ArgumentNullException.ThrowIfNull(options);
         string screen = name[Prefix.Length..];
         bool returning = screen != "first";
-        TrackfireGame.Configure(loop, returning ? options with { StartLevel = options.StartLevel ?? 3 } : options);
+        bool shop = screen.StartsWith("shop", StringComparison.Ordinal);
+        TrackfireGame.Configure(loop, returning ? options with { StartLevel = options.StartLevel ?? (shop ? 14 : 3) } : options);
         if (returning && !SaveManager.HasKey(SaveKeys.PLAYER_MONEY)) SaveManager.SaveValue(SaveKeys.PLAYER_MONEY, 640);
+        if (shop && !SaveManager.HasKey(SaveKeys.CURRENT_USING_CHARM)) OwnAFew();
         var holder = new SceneObject("[Showcase]");
         EngineObject.DontDestroyOnLoad(holder);
         holder.AddComponent<ShowcaseDirector>().screen = screen;

@@ -33,6 +33,7 @@ public static class WeaponContent
             templates["Weapon_" + n] = new Template("Weapon_" + n, root => BuildWeapon(root, SoOf(n), WeaponType(n)));
             templates["Bullet_" + n] = new Template("Bullet_" + n, root => BuildBullet(root, n, false));
             templates["Bullet_" + n + "_Rare"] = new Template("Bullet_" + n + "_Rare", root => BuildBullet(root, n, true));
+            templates["WeaponDisplay_" + n] = new Template("WeaponDisplay_" + n, root => BuildDisplay(root, n));
         }
     }
 
@@ -76,15 +77,47 @@ public static class WeaponContent
         var pose = new SceneObject("Pose");
         pose.transform.SetParent(root.transform, false);
 
-        var parts = so.name == "MoneyGun" ? MoneyGunParts : WeaponLooks.Parts(so.name);
+        bool money = so.name == "MoneyGun";
+        var parts = money ? MoneyGunParts : WeaponLooks.Parts(so.name);
+        int index = money ? -1 : IndexOf(so.name);
         var def = ModelBuilder.Build(pose.transform, "Default", parts);
-        var rare = ModelBuilder.Build(pose.transform, "Rare", parts, RareColour);
-        rare.SetActive(false);
         weapon.defaultSkin = def;
-        weapon.rareWeaponGameObject = rare;
         weapon.weaponMesh = def;
         weapon.allMeshes.Add(def);
-        weapon.allMeshes.Add(rare);
+        if (money)
+        {
+            var gilded = ModelBuilder.Build(pose.transform, "Rare", parts, RareColour);
+            gilded.SetActive(false);
+            weapon.rareWeaponGameObject = gilded;
+            weapon.allMeshes.Add(gilded);
+        }
+        else
+        {
+            var skinParts = WeaponLookStyles.Skin(index, parts);
+            var skin = ModelBuilder.Build(pose.transform, "Skin", skinParts);
+            skin.SetActive(false);
+            var rare = ModelBuilder.Build(pose.transform, "Rare", WeaponLookStyles.Rare(parts));
+            rare.transform.localScale = new Vector3(WeaponLookStyles.RareScale);
+            rare.SetActive(false);
+            weapon.skin = skin;
+            weapon.rareWeaponGameObject = rare;
+            weapon.allMeshes.Add(skin);
+            weapon.allMeshes.Add(rare);
+
+            // The charm root with one point per charm key; it moves to the skin's or rare model's point with them.
+            var atDefault = Point(pose, "CharmPointDefault", WeaponLookStyles.CharmPoint(parts));
+            weapon.charmParentSkinTr = Point(pose, "CharmPointSkin", WeaponLookStyles.CharmPoint(skinParts));
+            weapon.charmParentRareTr = Point(pose, "CharmPointRare", WeaponLookStyles.CharmPoint(parts, WeaponLookStyles.RareScale));
+            var charmRoot = new SceneObject("CharmParent");
+            charmRoot.transform.SetParent(atDefault, false);
+            for (int k = 0; k < Brisko.Shop.ShopKeys.CharmCount; k++)
+            {
+                var point = new SceneObject("CharmPoint_" + (Brisko.Shop.CharmRareKey)k);
+                point.transform.SetParent(charmRoot.transform, false);
+                point.transform.localScale = new Vector3(CharmScale);
+            }
+            weapon.charmParentTr = charmRoot.transform;
+        }
 
         var muzzle = new SceneObject("FirePos");
         muzzle.transform.SetParent(pose.transform, false);
@@ -119,6 +152,25 @@ public static class WeaponContent
         var clip = root.AddComponent<WeaponFireClip>();
         clip.weapon = weapon;
         clip.pose = pose.transform;
+    }
+
+    /// <summary>Size of a charm on a weapon against its unit-tall model.</summary>
+    public const float CharmScale = 0.42f;
+
+    private static int IndexOf(string weapon)
+    {
+        var c = Catalogue;
+        for (int i = 0; i < c.Count; i++)
+            if (c[i].name == weapon) return i;
+        return 0;
+    }
+
+    private static Transform Point(SceneObject parent, string name, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.transform.SetParent(parent.transform, false);
+        o.transform.localPosition = at;
+        return o.transform;
     }
 
     private static Color RareColour(Color c)
@@ -165,6 +217,30 @@ public static class WeaponContent
         new("grip", PrimitiveMesh.Cube, new Vector3(0, -0.12f, 0f), new Vector3(0.14f, 0.36f, 0.16f), new Vector3(-14, 0, 0), new Color(0.15f, 0.15f, 0.15f)),
     ];
 
+    /// <summary>The display of a catalogue weapon ("WeaponDisplay_Pistol"): its three looks, no firing.</summary>
+    public static Template? DisplayTemplate(string weapon) => TemplateNamed("WeaponDisplay_" + weapon);
+
+    private static void BuildDisplay(SceneObject root, string weapon)
+    {
+        int index = IndexOf(weapon);
+        var parts = WeaponLooks.Parts(weapon);
+        var group = root.AddComponent<WeaponGroup>();
+        var def = ModelBuilder.Build(root.transform, "Default", parts);
+        var skin = ModelBuilder.Build(root.transform, "Skin", WeaponLookStyles.Skin(index, parts));
+        var rare = ModelBuilder.Build(root.transform, "Rare", WeaponLookStyles.Rare(parts));
+        rare.transform.localScale = new Vector3(WeaponLookStyles.RareScale);
+        skin.SetActive(false);
+        rare.SetActive(false);
+        group.defaultWeapon = def;
+        group.weaponSkin = skin;
+        group.rareWeapon = rare;
+        group.allWeapons.Add(def);
+        group.allWeapons.Add(skin);
+        group.allWeapons.Add(rare);
+        group.rareKey = (Brisko.Shop.WeaponRareKey)index;
+        group.skinKey = (Brisko.Shop.WeaponSkinKey)index;
+    }
+
     // ---------------------------------------------------------------- holders
 
     private static void BuildHolder(SceneObject root, bool money)
@@ -199,6 +275,18 @@ public static class WeaponContent
             }
         }
         holder.currentWeapon = holder.weapons[0];
+        // The holder's twelve charms wait here; the shown weapon hangs the one in use.
+        var charms = new SceneObject("Charms");
+        charms.transform.SetParent(root.transform, false);
+        holder.charmsParent = charms.transform;
+        for (int k = 0; k < Brisko.Shop.ShopKeys.CharmCount; k++)
+        {
+            var charm = CharmLooks.Build(charms.transform, (Brisko.Shop.CharmRareKey)k);
+            charm.SetActive(false);
+        }
+        var sparkle = new SceneObject("CharmSparkle");
+        sparkle.transform.SetParent(root.transform, false);
+        holder.charmParticleFx = Burst(sparkle, new Color(1f, 0.95f, 0.55f), 14, 0.45f, 3f, 0.14f, 180f);
         var laser = new SceneObject("AugLaser");
         laser.transform.SetParent(holder.weapons[12].firePos, false);
         laser.transform.localPosition = new Vector3(0f, 0f, -4f);
@@ -216,7 +304,13 @@ public static class WeaponContent
         AddBody(root, 0.3f, kinematic: false);
         var b = root.AddComponent<Brisko.Bullet.Bullet>();
         var (parts, force) = BulletLook(weapon);
-        ModelBuilder.Build(root.transform, "Model", parts, rare ? RareColour : null);
+        var model = ModelBuilder.Build(root.transform, "Model", parts, rare ? RareColour : null);
+        if (rare)
+        {
+            // The rare shot is bigger, gilded and carries a glowing crystal spark.
+            model.transform.localScale = new Vector3(1.35f);
+            ModelBuilder.AddPart(root.transform, new LookPart("rareSpark", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.2f), Vector3.Zero, new Color(0.31f, 0.95f, 1f), 1f));
+        }
         b.force = force;
         b.duration = 2.5f;
         b.spreadDuration = 1.25f;

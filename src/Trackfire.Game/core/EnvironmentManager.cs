@@ -53,9 +53,14 @@ public sealed class EnvironmentManager : Singleton<EnvironmentManager>
                 SetSky(bonusLevelSkyboxColor);
                 RenderSettings.fogColor = bonusLevelFogColor;
                 ClearWithSolidColor(bonusLevelSkyboxColor.Bottom);
+                // After a portal the gradient would otherwise stay off for the whole bonus level.
+                EnableGradientSky(true);
                 break;
             case EnvironmentState.Portal:
                 SetActive(buildings, false);
+                // The side road runs on the ordinary road parts.
+                SetActive(defaultRoadPart, true);
+                SetActive(bonusRoadPart, false);
                 var cam = Camera.main;
                 if (cam is not null) cam.clearFlags = CameraClearFlags.Skybox;
                 RenderSettings.fogColor = portalFogColor;

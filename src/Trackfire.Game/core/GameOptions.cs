@@ -27,6 +27,9 @@ public sealed record GameOptions
     public string? Showcase { get; init; }
     public bool CheckContent { get; init; }
 
+    /// <summary>Echo every log line to the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Folder holding levels/ and remote-config.json as shipped.</summary>
     public string AssetsDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 

@@ -5,16 +5,20 @@ using Trackfire.Engine;
 namespace Trackfire.Game;
 
 /// <summary>
-/// <c>--headless</c>: runs the real game without a window as fast as the CPU allows, prints one
-/// line per finished level and the timing at the end.
+/// <c>--headless</c>: runs the real game (or a showcase scene) without a window as fast as the
+/// CPU allows, prints one line per finished level and the timing at the end. The one headless
+/// loop of the program.
 /// </summary>
 public static class HeadlessRun
 {
     /// <summary>Frames run when neither --frames nor --levels is given (10 s of game time).</summary>
     public const int DefaultFrames = 600;
 
-    /// <summary>The most frames a --levels run waits for its levels (30 min of game time).</summary>
+    /// <summary>The most frames a --levels run waits for its levels (30 min of game time), or more for many levels.</summary>
     public const int MaxFramesForLevels = 60 * 60 * 30;
+
+    /// <summary>Frames a --levels run allows each level it waits for (a long level and its screens take about a minute).</summary>
+    public const int MaxFramesPerLevel = 60 * 120;
 
     /// <summary>
     /// After the last wanted level stops, the run goes on this long (or until the next level
@@ -25,7 +29,13 @@ public static class HeadlessRun
     public static int Run(GameOptions options) => Run(options, null, Console.Out);
 
     /// <summary>Runs with a driver that plays (the autoplay bot, a scripted test player); 0 on a clean exit.</summary>
-    public static int Run(GameOptions options, IHeadlessDriver? driver, TextWriter output)
+    public static int Run(GameOptions options, IHeadlessDriver? driver, TextWriter output) => Run(options, driver, output, null);
+
+    /// <summary>
+    /// Runs <paramref name="scene"/> (a showcase; none plays the game) with a driver; 0 on a clean
+    /// exit. The game fails when no level loads, a showcase when anything logged an error.
+    /// </summary>
+    public static int Run(GameOptions options, IHeadlessDriver? driver, TextWriter output, Action<GameLoop>? scene)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
@@ -59,11 +69,13 @@ public static class HeadlessRun
         LevelSystem.OnLevelStopped += OnStopped;
         LevelSystem.OnLevelLoaded += OnLoaded;
         int finalMoney = 0;
-        int limit = options.Frames ?? (options.Levels is null ? DefaultFrames : MaxFramesForLevels);
+        int limit = options.Frames ?? (options.Levels is int n ? Math.Max(MaxFramesForLevels, n * MaxFramesPerLevel) : DefaultFrames);
         var clock = Stopwatch.StartNew();
         try
         {
-            TrackfireGame.Configure(loop, options);
+            if (scene is null) TrackfireGame.Configure(loop, options);
+            else scene(loop);
+            if (options.ScreenshotFile is not null) Log.Warn("--screenshot needs a window; ignored with --headless");
             driver?.Begin(host);
             while (loop.Clock.frameCount < limit && (options.Levels is not int want || finished < want))
             {
@@ -97,6 +109,11 @@ public static class HeadlessRun
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stopped after {frames} frames with {finished} of {wanted} levels finished"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"headless: {frames} frames, {finished} levels, {ms:F0} ms, {(frames > 0 ? ms / frames : 0):F3} ms per frame"));
+        if (scene is not null)
+        {
+            Log.CloseFile();
+            return Log.ErrorCount > 0 ? 1 : 0;
+        }
         if (!anyLevel) output.WriteLine("headless: no level could be loaded");
         Log.CloseFile();
         return anyLevel ? 0 : 1;

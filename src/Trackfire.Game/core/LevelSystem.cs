@@ -234,6 +234,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var template = duelLevelList[currentDuelLevelIndex];
         currentLevel = Spawn(template);
         SetLevelText(20, "DUEL\nLEVEL");
+        // A duel after a bonus level would otherwise keep the bonus level's open fire rate.
+        PlayerActor.Existing?.ActivateFireRateBoundary(true);
         GameInit(false);
         PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
@@ -273,6 +275,9 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     {
         playedLevelCount = levelNumber - 1;
         SaveValue(SaveKeys.LEVEL_INDEX, levelNumber - 1);
+        // The load reads the played count back from the store, so it is saved too, or a returning
+        // player would get their own level instead of the one asked for.
+        SaveValue(SaveKeys.PLAYED_LEVEL_COUNT, levelNumber - 1);
         LoadLevel(false, false);
         if (levelText is not null) levelText.text = "LEVEL " + levelNumber;
     }
@@ -285,6 +290,9 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var ads = AdManager.instance;
         if (isSuccess)
         {
+            // The won level is on disk at once: a game closed during the finish delay must not
+            // replay it with its money already kept. The counters in play advance after the delay.
+            SaveLevelIndex(advanceInPlay: false);
             SendCompletedEvents();
             bool inter = ads is not null && ads.ShouldShowInterAtLevelFinish();
             Log.Info("should show inter at level finish " + (inter ? "True" : "False"));
@@ -349,27 +357,34 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     }
 
     /// <summary>Advances and saves the two counters of the current level's kind (after a won level).</summary>
-    public static void SaveLevelIndex()
+    public static void SaveLevelIndex() => SaveLevelIndex(advanceInPlay: true);
+
+    /// <summary>
+    /// Saves the counters of the current level's kind one past their values in play; with
+    /// <paramref name="advanceInPlay"/> the values in play move on as well.
+    /// </summary>
+    private static void SaveLevelIndex(bool advanceInPlay)
     {
+        int step = advanceInPlay ? 1 : 0;
         switch (CurrentType)
         {
             case LevelType.Bonus:
-                currentBonusLevelIndex++;
-                SaveValue(SaveKeys.BONUS_LEVEL_INDEX, currentBonusLevelIndex);
-                playedBonusLevelCount++;
-                SaveValue(SaveKeys.PLAYED_BONUS_LEVEL_COUNT, playedBonusLevelCount);
+                currentBonusLevelIndex += step;
+                SaveValue(SaveKeys.BONUS_LEVEL_INDEX, currentBonusLevelIndex + 1 - step);
+                playedBonusLevelCount += step;
+                SaveValue(SaveKeys.PLAYED_BONUS_LEVEL_COUNT, playedBonusLevelCount + 1 - step);
                 break;
             case LevelType.Duel:
-                currentDuelLevelIndex++;
-                SaveValue(SaveKeys.DUEL_LEVEL_INDEX, currentDuelLevelIndex);
-                playedDuelLevelCount++;
-                SaveValue(SaveKeys.PLAYED_DUEL_LEVEL_COUNT, playedDuelLevelCount);
+                currentDuelLevelIndex += step;
+                SaveValue(SaveKeys.DUEL_LEVEL_INDEX, currentDuelLevelIndex + 1 - step);
+                playedDuelLevelCount += step;
+                SaveValue(SaveKeys.PLAYED_DUEL_LEVEL_COUNT, playedDuelLevelCount + 1 - step);
                 break;
             default:
-                currentLevelIndex++;
-                SaveValue(SaveKeys.LEVEL_INDEX, currentLevelIndex);
-                playedLevelCount++;
-                SaveValue(SaveKeys.PLAYED_LEVEL_COUNT, playedLevelCount);
+                currentLevelIndex += step;
+                SaveValue(SaveKeys.LEVEL_INDEX, currentLevelIndex + 1 - step);
+                playedLevelCount += step;
+                SaveValue(SaveKeys.PLAYED_LEVEL_COUNT, playedLevelCount + 1 - step);
                 break;
         }
     }

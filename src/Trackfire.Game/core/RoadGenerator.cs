@@ -45,6 +45,7 @@ public sealed class RoadGenerator : Component
                 piece.transform.localPosition = lastSpawnedPos;
             }
         }
-        Log.Warn("ROADS GENERATED!");
+        // A state-change line for the log file, not a fault for the console.
+        Log.Info("ROADS GENERATED!");
     }
 }

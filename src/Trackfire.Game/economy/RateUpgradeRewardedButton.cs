@@ -1,7 +1,6 @@
+using Brisko.Gate;
+
 namespace Brisko.Upgrade;
 
 /// <summary>Grants the fire-rate upgrade without paying once a rewarded video has been watched to the end.</summary>
-public sealed class RateUpgradeRewardedButton : RewardedAdButtonBase
-{
-    protected override void OnRewardedFinished() => UpgradeManager.I.UpgradeFireRate(false);
-}
+public sealed class RateUpgradeRewardedButton() : UpgradeRewardedButtonBase(UpgradeType.FireRate);

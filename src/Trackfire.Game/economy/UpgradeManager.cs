@@ -28,62 +28,97 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
     public static void RaiseUpgrade(UpgradeType type) => onUpgrade?.Invoke(type);
 
     public Score? score;
-    public int fireRateLevel;
-    public int damageLevel;
-    public int weaponLevel;
-    public int rangeLevel;
-    public int forceLevel;
+
+    // One record per kind; the named fields below are the way callers reach them.
+    private readonly UpgradeTrack fireRate = new(UpgradeType.FireRate, SaveKeys.FIRE_RATE_LEVEL,
+        "incrementalEconomySettings.fireRatePriceList", "gateEconomySettingsV2.fireRateEconomySettings", "addLevelCountOnFireRateUpgrade", limitless: true, levelEnding: false);
+    private readonly UpgradeTrack damage = new(UpgradeType.DamageBoost, SaveKeys.DAMAGE_LEVEL,
+        "incrementalEconomySettings.damagePriceList", "gateEconomySettingsV2.damageEconomySettings", "addLevelCountOnDamageUpgrade", limitless: true, levelEnding: false);
+    private readonly UpgradeTrack weapon = new(UpgradeType.Upgrade, SaveKeys.WEAPON_LEVEL,
+        "incrementalEconomySettings.upgradeWeaponPriceList", "gateEconomySettingsV2.weaponEconomySettings", "addLevelCountOnWeaponUpgrade", limitless: false, levelEnding: false);
+    private readonly UpgradeTrack force = new(UpgradeType.Force, SaveKeys.FORCE_LEVEL,
+        "levelEndingUpgrade.forcePriceList", "levelEndingUpgrade.forceEconomySettings", "addLevelCountOnForceUpgrade", limitless: true, levelEnding: true);
+    private readonly UpgradeTrack range = new(UpgradeType.Range, SaveKeys.RANGE_LEVEL,
+        "levelEndingUpgrade.rangePriceList", "levelEndingUpgrade.rangeEconomySettings", "addLevelCountOnRangeUpgrade", limitless: true, levelEnding: true);
+
+    /// <summary>The five records by <see cref="UpgradeType"/> value.</summary>
+    private readonly UpgradeTrack[] tracks;
+
+    /// <summary>The order the button checks run in: fire rate, weapon, damage, force, range.</summary>
+    private readonly UpgradeTrack[] checkOrder;
+
+    public UpgradeManager()
+    {
+        tracks = new UpgradeTrack[5];
+        tracks[(int)UpgradeType.DamageBoost] = damage;
+        tracks[(int)UpgradeType.FireRate] = fireRate;
+        tracks[(int)UpgradeType.Upgrade] = weapon;
+        tracks[(int)UpgradeType.Force] = force;
+        tracks[(int)UpgradeType.Range] = range;
+        checkOrder = [fireRate, weapon, damage, force, range];
+    }
+
+    /// <summary>The record of one upgrade kind.</summary>
+    public UpgradeTrack Track(UpgradeType type) => tracks[(int)type];
+
+    /// <summary>The five records, by <see cref="UpgradeType"/> value.</summary>
+    public IReadOnlyList<UpgradeTrack> Tracks => tracks;
+
+    public int fireRateLevel { get => fireRate.level; set => fireRate.level = value; }
+    public int damageLevel { get => damage.level; set => damage.level = value; }
+    public int weaponLevel { get => weapon.level; set => weapon.level = value; }
+    public int rangeLevel { get => range.level; set => range.level = value; }
+    public int forceLevel { get => force.level; set => force.level = value; }
     public Vector3 upgradePanelsInitScale = Vector3.One;
     public Vector3 levelEndUpgradePanelsInitScale = Vector3.One;
 
-    public List<int> fireRatePrices = new();
-    public UpgradeList fireRateUpgradeSO = new() { limitless = true };
-    public List<UpgradeList.Level> fireRateValues = new();
-    public UpgradePanel fireRateUI = new();
+    public List<int> fireRatePrices => fireRate.prices;
+    public UpgradeList fireRateUpgradeSO => fireRate.so;
+    public List<UpgradeList.Level> fireRateValues => fireRate.values;
+    public UpgradePanel fireRateUI => fireRate.ui;
 
-    public List<int> damagePrices = new();
-    public UpgradeList damageUpgradeSO = new() { limitless = true };
-    public List<UpgradeList.Level> damageValues = new();
-    public UpgradePanel damageUI = new();
+    public List<int> damagePrices => damage.prices;
+    public UpgradeList damageUpgradeSO => damage.so;
+    public List<UpgradeList.Level> damageValues => damage.values;
+    public UpgradePanel damageUI => damage.ui;
 
-    public List<int> weaponPrices = new();
+    public List<int> weaponPrices => weapon.prices;
     /// <summary>One entry per catalogue weapon: its length sets the last weapon level.</summary>
-    public UpgradeList weaponUpgradeSO = new();
-    public List<UpgradeList.Level> weaponValues = new();
-    public UpgradePanel weaponUI = new();
+    public UpgradeList weaponUpgradeSO => weapon.so;
+    public List<UpgradeList.Level> weaponValues => weapon.values;
+    public UpgradePanel weaponUI => weapon.ui;
 
-    public List<int> forcePrices = new();
-    public UpgradeList forceUpgradeSO = new() { limitless = true };
-    public List<UpgradeList.Level> forceValues = new();
-    public UpgradePanel forceUI = new();
+    public List<int> forcePrices => force.prices;
+    public UpgradeList forceUpgradeSO => force.so;
+    public List<UpgradeList.Level> forceValues => force.values;
+    public UpgradePanel forceUI => force.ui;
 
-    public List<int> rangePrices = new();
-    public UpgradeList rangeUpgradeSO = new() { limitless = true };
-    public List<UpgradeList.Level> rangeValues = new();
-    public UpgradePanel rangeUI = new();
+    public List<int> rangePrices => range.prices;
+    public UpgradeList rangeUpgradeSO => range.so;
+    public List<UpgradeList.Level> rangeValues => range.values;
+    public UpgradePanel rangeUI => range.ui;
 
-    public float fireRateBoost;
-    public float damageBoost;
-    public float weaponBoost;
-    public float rangeBoost;
-    public float forceBoost;
+    public float fireRateBoost { get => fireRate.boost; set => fireRate.boost = value; }
+    public float damageBoost { get => damage.boost; set => damage.boost = value; }
+    public float weaponBoost { get => weapon.boost; set => weapon.boost = value; }
+    public float rangeBoost { get => range.boost; set => range.boost = value; }
+    public float forceBoost { get => force.boost; set => force.boost = value; }
     public float maxRange = 6f;
     // Projectile forces run from 40 to 70; a lower cap would leave level-end shots slower than the runner.
     public float maxForce = 120f;
     public Color disableButtonColor = UiPalette.Disabled;
-    public int addLevelCountOnDamageUpgrade = 1;
-    public int addLevelCountOnFireRateUpgrade = 1;
-    public int addLevelCountOnRangeUpgrade = 1;
-    public int addLevelCountOnForceUpgrade = 1;
-    public int addLevelCountOnWeaponUpgrade = 1;
+    public int addLevelCountOnDamageUpgrade { get => damage.addLevelCount; set => damage.addLevelCount = value; }
+    public int addLevelCountOnFireRateUpgrade { get => fireRate.addLevelCount; set => fireRate.addLevelCount = value; }
+    public int addLevelCountOnRangeUpgrade { get => range.addLevelCount; set => range.addLevelCount = value; }
+    public int addLevelCountOnForceUpgrade { get => force.addLevelCount; set => force.addLevelCount = value; }
+    public int addLevelCountOnWeaponUpgrade { get => weapon.addLevelCount; set => weapon.addLevelCount = value; }
 
-    private readonly int[] paidFrame = [-1, -1, -1, -1, -1];
     private bool economyRead;
 
-    public Transform? damagePanel => damageUI.panel;
-    public Transform? weaponPanel => weaponUI.panel;
-    public Transform? forcePanel => forceUI.panel;
-    public SceneObject? weaponUpgradeRewardedButton => weaponUI.rewardedButton;
+    public Transform? damagePanel => damage.ui.panel;
+    public Transform? weaponPanel => weapon.ui.panel;
+    public Transform? forcePanel => force.ui.panel;
+    public SceneObject? weaponUpgradeRewardedButton => weapon.ui.rewardedButton;
 
     int IRunUpgrades.weaponLevel => weaponLevel;
     float IRunUpgrades.maxForce => maxForce;
@@ -131,31 +166,33 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
     {
         var remote = RemoteConfigData.I;
         var builtIn = BuiltIn;
-        var inc = remote.incrementalEconomySettings.value;
-        var incBase = builtIn.incrementalEconomySettings.value;
-        var end = remote.levelEndingUpgrade.value;
-        var endBase = builtIn.levelEndingUpgrade.value;
-        var gate = remote.gateEconomySettingsV2.value;
-        var gateBase = builtIn.gateEconomySettingsV2.value;
-        var counts = remote.baseUpgradeSettings.value;
-        var countsBase = builtIn.baseUpgradeSettings.value;
-
-        Prices(damagePrices, inc.damagePriceList, incBase.damagePriceList, "incrementalEconomySettings.damagePriceList");
-        Prices(fireRatePrices, inc.fireRatePriceList, incBase.fireRatePriceList, "incrementalEconomySettings.fireRatePriceList");
-        Prices(weaponPrices, inc.upgradeWeaponPriceList, incBase.upgradeWeaponPriceList, "incrementalEconomySettings.upgradeWeaponPriceList");
-        Prices(rangePrices, end.rangePriceList, endBase.rangePriceList, "levelEndingUpgrade.rangePriceList");
-        Prices(forcePrices, end.forcePriceList, endBase.forcePriceList, "levelEndingUpgrade.forcePriceList");
-        Values(damageValues, gate.damageEconomySettings, gateBase.damageEconomySettings, "gateEconomySettingsV2.damageEconomySettings");
-        Values(fireRateValues, gate.fireRateEconomySettings, gateBase.fireRateEconomySettings, "gateEconomySettingsV2.fireRateEconomySettings");
-        Values(weaponValues, gate.weaponEconomySettings, gateBase.weaponEconomySettings, "gateEconomySettingsV2.weaponEconomySettings");
-        Values(rangeValues, end.rangeEconomySettings, endBase.rangeEconomySettings, "levelEndingUpgrade.rangeEconomySettings");
-        Values(forceValues, end.forceEconomySettings, endBase.forceEconomySettings, "levelEndingUpgrade.forceEconomySettings");
-        addLevelCountOnDamageUpgrade = Count(counts.addLevelCountOnDamageUpgrade, countsBase.addLevelCountOnDamageUpgrade, "addLevelCountOnDamageUpgrade");
-        addLevelCountOnFireRateUpgrade = Count(counts.addLevelCountOnFireRateUpgrade, countsBase.addLevelCountOnFireRateUpgrade, "addLevelCountOnFireRateUpgrade");
-        addLevelCountOnWeaponUpgrade = Count(counts.addLevelCountOnWeaponUpgrade, countsBase.addLevelCountOnWeaponUpgrade, "addLevelCountOnWeaponUpgrade");
-        addLevelCountOnRangeUpgrade = Count(counts.addLevelCountOnRangeUpgrade, countsBase.addLevelCountOnRangeUpgrade, "addLevelCountOnRangeUpgrade");
-        addLevelCountOnForceUpgrade = Count(counts.addLevelCountOnForceUpgrade, countsBase.addLevelCountOnForceUpgrade, "addLevelCountOnForceUpgrade");
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            var t = tracks[i];
+            var (prices, values, count) = Source(remote, t.type);
+            var (shippedPrices, shippedValues, shippedCount) = Source(builtIn, t.type);
+            Prices(t.prices, prices, shippedPrices!, t.pricesName);
+            Values(t.values, values, shippedValues!, t.valuesName);
+            t.addLevelCount = Count(count, shippedCount, t.addCountName);
+        }
         economyRead = true;
+    }
+
+    /// <summary>Where each kind's prices, values and levels per purchase live in the remote settings.</summary>
+    private static (List<int>? prices, List<UpgradeList.Level>? values, int count) Source(RemoteConfigData r, UpgradeType type)
+    {
+        var inc = r.incrementalEconomySettings.value;
+        var end = r.levelEndingUpgrade.value;
+        var gate = r.gateEconomySettingsV2.value;
+        var counts = r.baseUpgradeSettings.value;
+        return type switch
+        {
+            UpgradeType.DamageBoost => (inc.damagePriceList, gate.damageEconomySettings, counts.addLevelCountOnDamageUpgrade),
+            UpgradeType.FireRate => (inc.fireRatePriceList, gate.fireRateEconomySettings, counts.addLevelCountOnFireRateUpgrade),
+            UpgradeType.Upgrade => (inc.upgradeWeaponPriceList, gate.weaponEconomySettings, counts.addLevelCountOnWeaponUpgrade),
+            UpgradeType.Range => (end.rangePriceList, end.rangeEconomySettings, counts.addLevelCountOnRangeUpgrade),
+            _ => (end.forcePriceList, end.forceEconomySettings, counts.addLevelCountOnForceUpgrade),
+        };
     }
 
     private static RemoteConfigData? builtIn;
@@ -215,21 +252,13 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
 
     public void LoadUpgradeValues()
     {
-        damageLevel = SaveManager.LoadValue(SaveKeys.DAMAGE_LEVEL, 0);
-        fireRateLevel = SaveManager.LoadValue(SaveKeys.FIRE_RATE_LEVEL, 0);
-        weaponLevel = SaveManager.LoadValue(SaveKeys.WEAPON_LEVEL, 0);
-        rangeLevel = SaveManager.LoadValue(SaveKeys.RANGE_LEVEL, 0);
-        forceLevel = SaveManager.LoadValue(SaveKeys.FORCE_LEVEL, 0);
+        for (int i = 0; i < tracks.Length; i++) tracks[i].level = SaveManager.LoadValue(tracks[i].saveKey, 0);
     }
 
     public void SaveUpgradeValues()
     {
         if (IsWeaponLevelMax()) ClampWeaponLevel();
-        SaveManager.SaveValue(SaveKeys.DAMAGE_LEVEL, damageLevel);
-        SaveManager.SaveValue(SaveKeys.FIRE_RATE_LEVEL, fireRateLevel);
-        SaveManager.SaveValue(SaveKeys.WEAPON_LEVEL, weaponLevel);
-        SaveManager.SaveValue(SaveKeys.RANGE_LEVEL, rangeLevel);
-        SaveManager.SaveValue(SaveKeys.FORCE_LEVEL, forceLevel);
+        for (int i = 0; i < tracks.Length; i++) SaveManager.SaveValue(tracks[i].saveKey, tracks[i].level);
     }
 
     /// <summary>The price of the next level: past the list the last price repeats; an empty list has no price.</summary>
@@ -256,11 +285,11 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
         return sum;
     }
 
-    public int GetDamagePrice() => GetUpgradePrice(damageLevel, damagePrices);
-    public int GetFireRatePrice() => GetUpgradePrice(fireRateLevel, fireRatePrices);
-    public int GetWeaponPrice() => GetUpgradePrice(weaponLevel, weaponPrices);
-    public int GetForcePrice() => GetUpgradePrice(forceLevel, forcePrices);
-    public int GetRangePrice() => GetUpgradePrice(rangeLevel, rangePrices);
+    public int GetDamagePrice() => damage.Price;
+    public int GetFireRatePrice() => fireRate.Price;
+    public int GetWeaponPrice() => weapon.Price;
+    public int GetForcePrice() => force.Price;
+    public int GetRangePrice() => range.Price;
     public int GetDamageLevel() => damageLevel;
     public int GetFireRateLevel() => fireRateLevel;
     public int GetWeaponLevel() => weaponLevel;
@@ -269,11 +298,26 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
 
     public bool IsWeaponLevelMax() => weaponLevel >= weaponUpgradeSO.upgradeLevel.Count - 1;
 
+    /// <summary>
+    /// The weapon card can sell nothing more: the last catalogue weapon is in hand, or the price
+    /// list has run out. The card's "Max" look and the purchase both follow this one rule, so a
+    /// price list longer than the catalogue never charges for a weapon that does not come.
+    /// </summary>
+    public bool IsWeaponCardAtMax() => IsWeaponLevelMax() || weaponLevel >= weaponPrices.Count;
+
+    /// <summary>True when any of the five upgrades has been bought at least once.</summary>
+    public bool AnyUpgradeBought()
+    {
+        for (int i = 0; i < tracks.Length; i++)
+            if (tracks[i].level > 0) return true;
+        return false;
+    }
+
     private void ClampWeaponLevel() => weaponLevel = Math.Max(0, weaponUpgradeSO.upgradeLevel.Count - 1);
 
-    public float GetRangeBoost() => CalculateUpgrade(rangeLevel, rangePrices, rangeUpgradeSO, rangeValues, 0f);
+    public float GetRangeBoost() => range.Sum(0f);
 
-    public float GetForceBoost() => CalculateUpgrade(forceLevel, forcePrices, forceUpgradeSO, forceValues, 0f);
+    public float GetForceBoost() => force.Sum(0f);
 
     /// <summary>At every level load (after the player's reset): button states, then the bought damage and fire rate go onto the player.</summary>
     public void Init()
@@ -287,88 +331,92 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
 
     private void CalculateAndApplyUpgrade()
     {
-        fireRateBoost = CalculateUpgrade(fireRateLevel, fireRatePrices, fireRateUpgradeSO, fireRateValues, fireRateBoost);
-        damageBoost = CalculateUpgrade(damageLevel, damagePrices, damageUpgradeSO, damageValues, damageBoost);
-        weaponBoost = CalculateUpgrade(weaponLevel, weaponPrices, weaponUpgradeSO, weaponValues, weaponBoost);
+        fireRate.boost = fireRate.Sum(fireRate.boost);
+        damage.boost = damage.Sum(damage.boost);
+        weapon.boost = weapon.Sum(weapon.boost);
         var player = PlayerActor.Existing;
         if (player is not null)
         {
-            player.GateOperation(UpgradeType.DamageBoost, damageBoost);
-            player.GateOperation(UpgradeType.FireRate, fireRateBoost);
+            player.GateOperation(UpgradeType.DamageBoost, damage.boost);
+            player.GateOperation(UpgradeType.FireRate, fireRate.boost);
         }
-        fireRateBoost = damageBoost = weaponBoost = rangeBoost = forceBoost = 0f;
+        for (int i = 0; i < tracks.Length; i++) tracks[i].boost = 0f;
     }
 
     // ------------------------------------------------------------------ purchases
 
-    public void UpgradeDamage(bool shouldPay) => Buy(UpgradeType.DamageBoost, shouldPay);
+    public void UpgradeDamage(bool shouldPay) => Upgrade(UpgradeType.DamageBoost, shouldPay);
 
-    public void UpgradeFireRate(bool shouldPay) => Buy(UpgradeType.FireRate, shouldPay);
+    public void UpgradeFireRate(bool shouldPay) => Upgrade(UpgradeType.FireRate, shouldPay);
 
-    public void RangeUpgrade(bool shouldPay) => Buy(UpgradeType.Range, shouldPay);
+    public void RangeUpgrade(bool shouldPay) => Upgrade(UpgradeType.Range, shouldPay);
 
-    public void ForceUpgrade(bool shouldPay) => Buy(UpgradeType.Force, shouldPay);
+    public void ForceUpgrade(bool shouldPay) => Upgrade(UpgradeType.Force, shouldPay);
 
-    public void UpgradeDamageWithoutMoney() => Free(UpgradeType.DamageBoost);
+    public void UpgradeDamageWithoutMoney() => Free(damage);
 
-    public void UpgradeFireRateWithoutMoney() => Free(UpgradeType.FireRate);
+    public void UpgradeFireRateWithoutMoney() => Free(fireRate);
+
+    /// <summary>A purchase (<paramref name="shouldPay"/>) or a free upgrade after a rewarded video, of any kind.</summary>
+    public void Upgrade(UpgradeType type, bool shouldPay)
+    {
+        if (type == UpgradeType.Upgrade)
+        {
+            UpgradeWeapon(shouldPay);
+            return;
+        }
+        if (!economyRead) ReadEconomy();
+        var t = Track(type);
+        if (shouldPay && !Charge(t)) return;
+        PunchScaleUpgradePanel(t.ui.panel, t.levelEnding ? levelEndUpgradePanelsInitScale : upgradePanelsInitScale);
+        Raise(t, t.addLevelCount, "Lvl");
+    }
 
     /// <summary>
-    /// Charges the price first when <paramref name="shouldPay"/>: a player who cannot pay gets
-    /// nothing, and a second purchase of the same upgrade in the same frame (a double tap) is ignored.
+    /// Charges the price first: a player who cannot pay gets nothing, and a second purchase of the
+    /// same upgrade in the same frame (a double tap) is ignored.
     /// </summary>
-    private bool Charge(UpgradeType type, int price)
+    private static bool Charge(UpgradeTrack t)
     {
-        int slot = (int)type;
-        if (paidFrame[slot] == Time.frameCount) return false;
+        int price = t.Price;
+        if (t.paidFrame == Time.frameCount) return false;
         if (price == int.MaxValue || !UIManager.CanPay(price)) return false;
-        paidFrame[slot] = Time.frameCount;
+        t.paidFrame = Time.frameCount;
         Score.I.DecreaseScore(price);
         return true;
     }
 
-    private void Buy(UpgradeType type, bool shouldPay)
+    private void Free(UpgradeTrack t)
     {
         if (!economyRead) ReadEconomy();
-        if (shouldPay && !Charge(type, Price(type))) return;
-        var ui = UI(type);
-        PunchScaleUpgradePanel(ui.panel, type is UpgradeType.Range or UpgradeType.Force ? levelEndUpgradePanelsInitScale : upgradePanelsInitScale);
-        Raise(type, AddCount(type), "Lvl");
-    }
-
-    private void Free(UpgradeType type)
-    {
-        if (!economyRead) ReadEconomy();
-        int add = AddCount(type);
+        int add = t.addLevelCount;
         if (MegaOfferShown is { } mega) add = mega;
-        Raise(type, add, "Lvl ");
+        Raise(t, add, "Lvl ");
     }
 
-    /// <summary>The mega offer's levels per free upgrade while it is on screen (it comes with the offers).</summary>
+    /// <summary>The mega offer's levels per free upgrade while it is on screen.</summary>
     public static int? MegaOfferShown { get; set; }
 
-    private void Raise(UpgradeType type, int add, string levelPrefix)
+    private void Raise(UpgradeTrack t, int add, string levelPrefix)
     {
-        int level = Level(type) + add;
-        SetLevel(type, level);
-        var ui = UI(type);
-        SetText(ui.levelText, levelPrefix + (level + 1).ToString(CultureInfo.InvariantCulture));
-        SetText(ui.nextLevelText, (level + AddCount(type) + 1).ToString(CultureInfo.InvariantCulture));
-        SetText(ui.priceText, PriceText(Price(type)));
-        Track(type, level);
+        t.level += add;
+        SetText(t.ui.levelText, levelPrefix + (t.level + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(t.ui.nextLevelText, (t.level + t.addLevelCount + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(t.ui.priceText, PriceText(t.Price));
+        Track(t.type, t.level);
         CheckAllUpgrades();
         var player = PlayerActor.Existing;
-        if (player is not null && type is UpgradeType.DamageBoost or UpgradeType.FireRate)
-            player.GateOperation(type, GetValue(UpgradeSO(type), level, Values(type)));
-        ui.feedback?.Show("+" + add);
-        onUpgrade?.Invoke(type);
+        if (player is not null && t.type is UpgradeType.DamageBoost or UpgradeType.FireRate)
+            player.GateOperation(t.type, t.ValueAt(t.level));
+        t.ui.feedback?.Show("+" + add);
+        onUpgrade?.Invoke(t.type);
         SaveUpgradeValues();
     }
 
     public void UpgradeWeapon(bool shouldPay)
     {
         if (!economyRead) ReadEconomy();
-        if (shouldPay && !Charge(UpgradeType.Upgrade, GetWeaponPrice())) return;
+        if (shouldPay && (IsWeaponCardAtMax() || !Charge(weapon))) return;
         PunchScaleUpgradePanel(weaponPanel, upgradePanelsInitScale);
         UpgradeWeaponWithoutMoney();
     }
@@ -380,9 +428,9 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
         if (UIManager.Existing?.currentState == UIState.WeaponUpgradeOffer) add = RemoteConfigData.I.weaponUpgradeOfferOptions.value.addLevelCountOnClaim;
         else if (MegaOfferShown is { } mega) add = mega;
         weaponLevel += add;
-        if (IsWeaponLevelMax())
+        if (IsWeaponCardAtMax())
         {
-            ClampWeaponLevel();
+            if (IsWeaponLevelMax()) ClampWeaponLevel();
             CheckAllUpgrades();
         }
         else
@@ -447,11 +495,12 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
     public void SetButtonInteractables()
     {
         int money = Money;
-        SetInteractable(damageUI, money >= GetDamagePrice());
-        SetInteractable(fireRateUI, money >= GetFireRatePrice());
-        SetInteractable(weaponUI, money >= GetWeaponPrice() && weaponLevel < weaponPrices.Count);
-        SetInteractable(rangeUI, money >= GetRangePrice());
-        SetInteractable(forceUI, money >= GetForcePrice());
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            var t = tracks[i];
+            bool on = money >= t.Price && (t.type != UpgradeType.Upgrade || !IsWeaponCardAtMax());
+            SetInteractable(t.ui, on);
+        }
     }
 
     private static void SetInteractable(UpgradePanel ui, bool on)
@@ -463,11 +512,12 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
 
     public void CheckAllUpgrades()
     {
-        Check(fireRateUI, GetFireRatePrice());
-        CheckWeaponUpgrade(weaponLevel);
-        Check(damageUI, GetDamagePrice());
-        Check(forceUI, GetForcePrice());
-        Check(rangeUI, GetRangePrice());
+        for (int i = 0; i < checkOrder.Length; i++)
+        {
+            var t = checkOrder[i];
+            if (t.type == UpgradeType.Upgrade) CheckWeaponUpgrade(weaponLevel);
+            else Check(t.ui, t.Price);
+        }
     }
 
     private void Check(UpgradePanel ui, int price)
@@ -485,9 +535,9 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
 
     private void CheckWeaponUpgrade(int level)
     {
-        if (weaponLevel < weaponPrices.Count)
+        if (!IsWeaponCardAtMax())
         {
-            Check(weaponUI, weaponPrices[Math.Max(0, level)]);
+            Check(weaponUI, weaponPrices[Math.Clamp(level, 0, weaponPrices.Count - 1)]);
             weaponUI.levelText?.transform.parent?.sceneObject.SetActive(true);
             return;
         }
@@ -506,21 +556,17 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
     /// <summary>Prices, level captions and next-level captions of every card.</summary>
     public void RefreshPanels()
     {
-        SetText(damageUI.priceText, PriceText(GetDamagePrice()));
-        SetText(fireRateUI.priceText, PriceText(GetFireRatePrice()));
-        SetText(rangeUI.priceText, PriceText(GetRangePrice()));
-        SetText(forceUI.priceText, PriceText(GetForcePrice()));
-        LevelCaptions(damageUI, damageLevel, addLevelCountOnDamageUpgrade);
-        LevelCaptions(fireRateUI, fireRateLevel, addLevelCountOnFireRateUpgrade);
-        LevelCaptions(rangeUI, rangeLevel, addLevelCountOnRangeUpgrade);
-        LevelCaptions(forceUI, forceLevel, addLevelCountOnForceUpgrade);
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            var t = tracks[i];
+            if (t.type == UpgradeType.Upgrade) continue;
+            SetText(t.ui.priceText, PriceText(t.Price));
+            SetText(t.ui.levelText, "Lvl " + (t.level + 1).ToString(CultureInfo.InvariantCulture));
+            SetText(t.ui.nextLevelText, (t.level + t.addLevelCount + 1).ToString(CultureInfo.InvariantCulture));
+        }
         WriteWeaponCaptions();
-    }
-
-    private static void LevelCaptions(UpgradePanel ui, int level, int add)
-    {
-        SetText(ui.levelText, "Lvl " + (level + 1).ToString(CultureInfo.InvariantCulture));
-        SetText(ui.nextLevelText, (level + add + 1).ToString(CultureInfo.InvariantCulture));
+        // The weapon card's "Max" look, which the captions above would otherwise undo.
+        if (IsWeaponCardAtMax()) CheckWeaponUpgrade(weaponLevel);
     }
 
     private static void SetText(Text? t, string s)
@@ -530,69 +576,12 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
 
     // ------------------------------------------------------------------ per kind
 
-    public UpgradePanel UI(UpgradeType type) => type switch
-    {
-        UpgradeType.DamageBoost => damageUI,
-        UpgradeType.FireRate => fireRateUI,
-        UpgradeType.Upgrade => weaponUI,
-        UpgradeType.Range => rangeUI,
-        _ => forceUI,
-    };
+    public UpgradePanel UI(UpgradeType type) => Track(type).ui;
 
-    public int Level(UpgradeType type) => type switch
-    {
-        UpgradeType.DamageBoost => damageLevel,
-        UpgradeType.FireRate => fireRateLevel,
-        UpgradeType.Upgrade => weaponLevel,
-        UpgradeType.Range => rangeLevel,
-        _ => forceLevel,
-    };
+    public int Level(UpgradeType type) => Track(type).level;
 
-    private void SetLevel(UpgradeType type, int level)
-    {
-        switch (type)
-        {
-            case UpgradeType.DamageBoost: damageLevel = level; break;
-            case UpgradeType.FireRate: fireRateLevel = level; break;
-            case UpgradeType.Upgrade: weaponLevel = level; break;
-            case UpgradeType.Range: rangeLevel = level; break;
-            default: forceLevel = level; break;
-        }
-    }
+    public int Price(UpgradeType type) => Track(type).Price;
 
-    public int Price(UpgradeType type) => type switch
-    {
-        UpgradeType.DamageBoost => GetDamagePrice(),
-        UpgradeType.FireRate => GetFireRatePrice(),
-        UpgradeType.Upgrade => GetWeaponPrice(),
-        UpgradeType.Range => GetRangePrice(),
-        _ => GetForcePrice(),
-    };
-
-    private int AddCount(UpgradeType type) => type switch
-    {
-        UpgradeType.DamageBoost => addLevelCountOnDamageUpgrade,
-        UpgradeType.FireRate => addLevelCountOnFireRateUpgrade,
-        UpgradeType.Upgrade => addLevelCountOnWeaponUpgrade,
-        UpgradeType.Range => addLevelCountOnRangeUpgrade,
-        _ => addLevelCountOnForceUpgrade,
-    };
-
-    private UpgradeList UpgradeSO(UpgradeType type) => type switch
-    {
-        UpgradeType.DamageBoost => damageUpgradeSO,
-        UpgradeType.FireRate => fireRateUpgradeSO,
-        UpgradeType.Upgrade => weaponUpgradeSO,
-        UpgradeType.Range => rangeUpgradeSO,
-        _ => forceUpgradeSO,
-    };
-
-    private List<UpgradeList.Level> Values(UpgradeType type) => type switch
-    {
-        UpgradeType.DamageBoost => damageValues,
-        UpgradeType.FireRate => fireRateValues,
-        UpgradeType.Upgrade => weaponValues,
-        UpgradeType.Range => rangeValues,
-        _ => forceValues,
-    };
+    /// <summary>True when the card of <paramref name="type"/> can sell nothing more.</summary>
+    public bool IsAtMax(UpgradeType type) => type == UpgradeType.Upgrade && IsWeaponCardAtMax();
 }

@@ -12,15 +12,22 @@ public abstract class UpgradeViewBase : ViewBase
     public SceneObject? upgradeButtonGO;
     public SceneObject? upgradeButtonRewardedGO;
 
+    /// <summary>The upgrade this card sells; the five cards differ by nothing else.</summary>
+    public readonly Gate.UpgradeType upgradeType;
+
+    protected UpgradeViewBase(Gate.UpgradeType upgradeType) => this.upgradeType = upgradeType;
+
     private Action<Gate.UpgradeType>? onUpgrade;
     private Action? onLoaded;
 
-    public abstract int GetUpgradeLevel();
-    public abstract int GetUpgradePrice();
-    public abstract bool IsUpgradeLevelMax();
+    public int GetUpgradeLevel() => UpgradeManager.I.Level(upgradeType);
+
+    public int GetUpgradePrice() => UpgradeManager.I.Price(upgradeType);
+
+    public bool IsUpgradeLevelMax() => UpgradeManager.I.IsAtMax(upgradeType);
 
     /// <summary>Range and force cards refresh each time they are shown.</summary>
-    protected virtual bool RefreshWhenEnabled => false;
+    private bool RefreshWhenEnabled => upgradeType is Gate.UpgradeType.Range or Gate.UpgradeType.Force;
 
     protected override void Awake()
     {
@@ -48,7 +55,7 @@ public abstract class UpgradeViewBase : ViewBase
         var m = UpgradeManager.Existing;
         if (m is null) return;
         bool canPay = Managers.UIManager.CanPay(GetUpgradePrice());
-        bool anyUpgrade = m.damageLevel > 0 || m.fireRateLevel > 0 || m.weaponLevel > 0 || m.rangeLevel > 0 || m.forceLevel > 0;
+        bool anyUpgrade = m.AnyUpgradeBought();
         if (!canPay && anyUpgrade && !IsUpgradeLevelMax())
         {
             upgradeButtonGO?.SetActive(false);

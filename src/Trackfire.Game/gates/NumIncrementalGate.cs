@@ -185,8 +185,9 @@ public sealed class NumIncrementalGate : Component
         switch (gateType)
         {
             case UpgradeType.FireRate:
+                // Adds to the rate, not to a level: the fire-rate upgrade gates keep the level they have
+                // (the only number at hand would be a weapon index, which would jump them about).
                 player.GateOperation(UpgradeType.FireRate, fireRateMultiplier * gateValue);
-                UpgradeGate.RaiseIncrementalLevelUp(UpgradeType.FireRate, wm?.GetNextWeaponIndex(0) ?? 0);
                 wm?.StartShooting();
                 break;
             case UpgradeType.Range:

@@ -10,7 +10,7 @@ namespace Brisko.Gate;
 /// A gate that builds a staircase as it is shot: every few hits add a step behind it, and the
 /// last step brings a bonus platform on top. Running into the gate climbs what was built.
 /// </summary>
-public sealed class StairGate : Component
+public sealed class StairGate : Component, IStairFlight
 {
     public WorldText? starirsCountText;
 
@@ -45,6 +45,9 @@ public sealed class StairGate : Component
     public Vector3 stairSize = new(5f, 6.3f, 4f);
 
     private Action? restoreMesh, restoreText;
+
+    /// <summary>Steps built, which lead down from the platform on top.</summary>
+    public int StairCount => stairs.Count;
 
     protected override void OnEnable() => TrackPickups.Join(TrackPickups.stairGates, this);
 

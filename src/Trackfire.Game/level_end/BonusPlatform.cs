@@ -1,26 +1,28 @@
-using Brisko.Gate;
+using Brisko.Obstacle;
 using Trackfire.Engine;
 
 /// <summary>
-/// The platform at the top of a stair gate's stairs or behind a bonus-road gate: a trampoline
-/// that can throw the runner on, and the end trigger that takes the runner off it.
+/// A raised platform a trampoline, a bonus road gate or a flight of stairs throws the runner onto.
+/// Its trampoline at the far end, when shown, throws the runner back down to the road.
 /// </summary>
 public sealed class BonusPlatform : Component
 {
     public SceneObject? trambolin;
     public readonly List<Animator> trambolinAnimators = new(2);
+
+    /// <summary>Where a runner thrown onto the platform lands (the spot the throwers aim at).</summary>
     public Transform? jumpPosition;
-    public StairGate? stairGate;
+    public IStairFlight? stairGate;
     public Stair? stair;
 
     protected override void Awake()
     {
-        stairGate = GetComponentInParent<StairGate>();
+        stairGate = GetComponentInParent<IStairFlight>();
         stair = GetComponentInParent<Stair>();
     }
 
     public void TriggerTrambolinAnimation()
     {
-        for (int i = 0; i < trambolinAnimators.Count; i++) trambolinAnimators[i].SetTrigger(BonusRoadGate.RampTrigger);
+        for (int i = 0; i < trambolinAnimators.Count; i++) trambolinAnimators[i].SetTrigger(RampSpring.Trigger);
     }
 }

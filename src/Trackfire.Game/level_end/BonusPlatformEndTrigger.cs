@@ -1,38 +1,42 @@
 using System.Numerics;
-using Brisko.Gate;
 using Brisko.Player;
 using Trackfire.Engine;
 
-/// <summary>The far edge of a bonus platform: the trampoline throws the runner on, or the runner comes down to the road.</summary>
+/// <summary>
+/// The far end of a bonus platform: the runner who reaches it is thrown back down to the road by
+/// the platform's trampoline, or walked down the stairs the platform stands on.
+/// </summary>
 public sealed class BonusPlatformEndTrigger : Component
 {
     public BonusPlatform? bonusPlatform;
-    public StairGate? stairGate;
-    private bool used;
+    public IStairFlight? stairGate;
+    public Collider? collider;
+    public bool used;
 
     protected override void Start()
     {
+        collider ??= GetComponent<Collider>();
         bonusPlatform ??= GetComponentInParent<BonusPlatform>();
-        stairGate ??= bonusPlatform?.stairGate;
+        stairGate = bonusPlatform?.stairGate;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (used || other.GetComponentInParent<PlayerActor>() is null) return;
         used = true;
+        if (collider is not null) collider.enabled = false;
+        PlayerActor.I.SetPlayerState(PlayerState.Playing);
         var move = Movement.Existing;
-        var actor = PlayerActor.Existing;
-        if (move is null || actor is null) return;
-        actor.SetPlayerState(PlayerState.Playing);
-        var root = move.transform.position;
-        if (bonusPlatform?.trambolin is { } t && t.activeInHierarchy)
+        if (move is null) return;
+        if (bonusPlatform?.trambolin is { activeInHierarchy: true })
         {
-            move.PlayerJump(new Vector3(root.X, 1.5f, root.Z - 50f), 20f, 1f, true);
+            var p = move.transform.position;
+            move.PlayerJump(new Vector3(p.X, 1.5f, p.Z - 50f), 20f, 1f, true);
             bonusPlatform.TriggerTrambolinAnimation();
             move.SetLocalRange(transform.position.X);
         }
-        if (stairGate is not null) move.MoveTheGround(Math.Max(1, stairGate.stairs.Count) * 0.1f);
-        if (bonusPlatform?.stair is { } s) move.MoveTheGround(Math.Max(1, s.stairs.Count) * 0.1f);
+        if (stairGate is not null) move.MoveTheGround(stairGate.StairCount * 0.1f);
+        if (bonusPlatform?.stair is { } stair) move.MoveTheGround(stair.stairs.Count * 0.1f);
         transform.parent?.LocalMoveTo(Vector3.Zero, 2f);
     }
 }

@@ -22,7 +22,7 @@ public sealed class FinishLine : Component
     private Func<float>? getFog;
     private Action<float>? setFog;
 
-    /// <summary>The finish line of the level on the track has been crossed.</summary>
+    /// <summary>The finish line of the ordinary level on the track has been crossed.</summary>
     public static bool IsCrossed =>
         crossedLine is not null && crossedLine && crossedLine.crossed && !crossedLine.sceneObject.IsDestroying &&
         GameLoop.HasCurrent && ReferenceEquals(crossedLoop, GameLoop.Current);
@@ -49,8 +49,6 @@ public sealed class FinishLine : Component
     {
         if (crossed || !other.CompareTag("Player")) return;
         crossed = true;
-        crossedLine = this;
-        crossedLoop = GameLoop.Current;
         var actor = PlayerActor.Existing;
         var type = LevelSystem.currentLevel != null ? LevelSystem.currentLevel!.levelType : LevelType.Default;
         switch (type)
@@ -63,6 +61,10 @@ public sealed class FinishLine : Component
                 actor?.SetPlayerState(PlayerState.Win);
                 break;
             default:
+                // Only an ordinary level's ending is won by whatever stands past the line; a bonus
+                // block or a duel obstacle touched there still fails the run.
+                crossedLine = this;
+                crossedLoop = GameLoop.Current;
                 actor?.SetPlayerState(PlayerState.LevelEnd);
                 break;
         }

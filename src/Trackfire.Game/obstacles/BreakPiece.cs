@@ -29,9 +29,16 @@ public sealed class BreakPiece : Component
     }
 
     /// <summary>Throws the piece away from <paramref name="center"/> and shrinks it to nothing over <paramref name="shrinkTime"/>.</summary>
-    public void Burst(Vector3 center, float force, float radius, float shrinkTime, Vector3 torque)
+    public void Burst(Vector3 center, float force, float radius, float shrinkTime, Vector3 torque) =>
+        Burst(center, force, radius, 0f, 0f, shrinkTime, torque);
+
+    /// <summary>
+    /// Throws the piece with an upward lift of the blast's centre, and shrinks it away after
+    /// <paramref name="shrinkDelay"/> seconds; false when it was thrown before.
+    /// </summary>
+    public bool Burst(Vector3 center, float force, float radius, float upwardsModifier, float shrinkDelay, float shrinkTime, Vector3 torque)
     {
-        if (thrown) return;
+        if (thrown) return false;
         thrown = true;
         if (!sceneObject.activeSelf) sceneObject.SetActive(true);
         if (body is not null)
@@ -39,11 +46,19 @@ public sealed class BreakPiece : Component
             body.isKinematic = false;
             body.useGravity = true;
             body.enabled = true;
-            body.AddExplosionForce(force, center, radius, 0f, ForceMode.Impulse);
+            body.AddExplosionForce(force, center, radius, upwardsModifier, ForceMode.Impulse);
             if (torque != Vector3.Zero) body.AddTorque(torque, ForceMode.Impulse);
         }
         Tween.Kill(transform);
-        transform.ScaleTo(0f, shrinkTime).OnComplete(vanish!);
+        var shrink = transform.ScaleTo(0f, shrinkTime).OnComplete(vanish!);
+        if (shrinkDelay > 0f) shrink.SetDelay(shrinkDelay);
+        return true;
+    }
+
+    /// <summary>A push on a piece in flight (a blast nearby, a downward slap); nothing on one that rests.</summary>
+    public void Push(Vector3 impulse)
+    {
+        if (thrown && body is not null && body.enabled && !body.isKinematic) body.AddForce(impulse, ForceMode.Impulse);
     }
 
     // Switched off rather than destroyed: the body goes quiet and the level unload removes it.

@@ -39,6 +39,11 @@ public abstract class EnemyBase : Component
     public float jumpDurationMax = 3f;
     public float jumpPower = 20f;
 
+    /// <summary>How much of its colour a dead enemy keeps.</summary>
+    public const float DeadShade = 0.3f;
+    /// <summary>A fallen enemy lies this long, then sinks this deep over this long and is switched off.</summary>
+    public const float SinkDelay = 1.4f, SinkDepth = 2.5f, SinkDuration = 0.8f;
+
     /// <summary>Times this enemy has paid its money (once, whatever calls its death).</summary>
     public int timesPaid;
 
@@ -77,8 +82,11 @@ public abstract class EnemyBase : Component
         if (Health?.healthTxt is { } counter) counter.sceneObject.SetActive(false);
         if (renderer is not null)
         {
-            Tween.Kill(renderer.material);
-            renderer.material.ColorTo(Color.black, 0.5f).LinkTo(this);
+            // Charred, not pure black: a black body loses all its shading and reads as a hole in the road.
+            var m = renderer.material;
+            Tween.Kill(m);
+            var c = m.color;
+            m.ColorTo(new Color(c.r * DeadShade, c.g * DeadShade, c.b * DeadShade, c.a), 0.5f).LinkTo(this);
         }
         switch (dieType)
         {
@@ -88,6 +96,8 @@ public abstract class EnemyBase : Component
                 if (collider is not null) collider.enabled = false;
                 animator?.SetTrigger(Death);
                 PlayFx(moneyFX);
+                // Lies a moment where it fell, then sinks through the road and is gone.
+                transform.LocalMoveYTo(transform.localPosition.Y - SinkDepth, SinkDuration).SetDelay(SinkDelay).SetEase(Ease.InQuad).OnComplete(deactivate!);
                 break;
             case EnemyDieType.Explosion:
                 ThrowOff();
@@ -116,7 +126,7 @@ public abstract class EnemyBase : Component
         float duration = Rng.Range(jumpDurationMin, jumpDurationMax);
         animator?.SetTrigger(Fall);
         var p = transform.position;
-        var blast = Health?.currentBulletTransform is { } b && b ? b.position : p;
+        var blast = Health is { } h && h.currentBulletTransform is not null ? h.lastHitPosition : p;
         float x = Rng.Range(17f, 20f);
         if (p.X <= 0f) x = -x;
         var landing = new Vector3(x, -4f, p.Z + 4f * (p.Z - blast.Z));
@@ -150,7 +160,7 @@ public abstract class EnemyBase : Component
 
     public void StartMoveRoutine()
     {
-        if (Health is not null && Health.health < 1f) return;
+        if (isDead || Health is not null && Health.health < 1f) return;
         StopMoveRoutine();
         run ??= new MoveRun(this);
         run.Begin();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisko.Bullet;
 using Brisko.Gate;
 using Brisko.Obstacle;
@@ -19,6 +20,8 @@ public sealed class Health : Component, IHittable
     public float healthMultiplier = 1f;
     public Enemy? enemy;
     public Transform? currentBulletTransform;
+    /// <summary>Where the last hit came from, taken at the hit: a pooled projectile is reused long before the death roll ends.</summary>
+    public Vector3 lastHitPosition;
 
     /// <summary>Raised with the hit's die type on every counter update while the enemy is dead.</summary>
     public event Action<EnemyDieType>? onDeath;
@@ -46,9 +49,15 @@ public sealed class Health : Component, IHittable
         onRoll = OnRoll;
         onRollDone = OnRollDone;
         gateLevelUp = SetHealthForGateLevel;
-        UpgradeGate.onLevelUp += gateLevelUp;
         SetHealthTextEnabled();
         WriteCounter();
+    }
+
+    // Subscribed while enabled, so a health switched off and on again still follows the gates.
+    protected override void OnEnable()
+    {
+        UpgradeGate.onLevelUp -= gateLevelUp;
+        UpgradeGate.onLevelUp += gateLevelUp;
     }
 
     protected override void OnDisable()
@@ -64,6 +73,7 @@ public sealed class Health : Component, IHittable
     {
         if (health < 1f) return;
         currentBulletTransform = bulletTransform;
+        if (bulletTransform is not null && bulletTransform) lastHitPosition = bulletTransform.position;
         lastDieType = dieType;
         myTween.Kill();
         health -= damage;
@@ -93,7 +103,8 @@ public sealed class Health : Component, IHittable
     /// <summary>Dynamic health: grows with the player's damage when the enemy starts and at every damage gate level-up.</summary>
     public void SetHealthForGateLevel()
     {
-        if (health < 1f) return;
+        // A dead enemy no longer grows, however it died (a wall kills without touching the health).
+        if (health < 1f || enemy is not null && enemy.isDead) return;
         if (dynamicHealth)
         {
             float damage = PlayerActor.Existing?.damage ?? 1f;

@@ -94,10 +94,15 @@ public sealed class Obstacle : Component
             if (platformRenderer is not null) platformRenderer.material.color = obstacleColor;
         };
         SetHealthForGateLevel();
-        UpgradeGate.onLevelUp += gateLevelUp;
     }
 
-    protected override void OnEnable() => TrackObjects.Join(TrackObjects.obstacles, this);
+    // Subscribed while enabled, so an obstacle switched off and on again still follows the gates.
+    protected override void OnEnable()
+    {
+        UpgradeGate.onLevelUp -= gateLevelUp;
+        UpgradeGate.onLevelUp += gateLevelUp;
+        TrackObjects.Join(TrackObjects.obstacles, this);
+    }
 
     protected override void OnDisable()
     {
@@ -410,6 +415,7 @@ public sealed class Obstacle : Component
 
     private void ActivateCounterObstacle()
     {
+        GetComponentInChildren<ExplodableObj>()?.Explode();
         TrackMoney.Pay(moneyAmount);
         BurstShards(1.4f);
     }

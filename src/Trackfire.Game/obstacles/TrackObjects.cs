@@ -14,12 +14,15 @@ public static class TrackObjects
     public static readonly List<UpgradeGate> upgradeGates = new(128);
     public static readonly List<NumIncrementalGate> countingGates = new(128);
 
-    internal static void Join<T>(List<T> list, T item) where T : Component
+    /// <summary>Props, money banks and hazards: everything else the runner shoots, avoids or takes.</summary>
+    public static readonly List<ITrackProp> props = new(256);
+
+    internal static void Join<T>(List<T> list, T item) where T : class
     {
         if (!list.Contains(item)) list.Add(item);
     }
 
-    internal static void Leave<T>(List<T> list, T item) where T : Component
+    internal static void Leave<T>(List<T> list, T item) where T : class
     {
         int i = list.IndexOf(item);
         if (i < 0) return;
@@ -36,6 +39,17 @@ public static class TrackObjects
         {
             var c = from[i];
             if (c && c.transform.IsChildOf(root)) into.Add(c);
+        }
+    }
+
+    /// <summary>The props of <paramref name="root"/>'s tree.</summary>
+    public static void PropsUnder(Transform root, List<ITrackProp> into)
+    {
+        into.Clear();
+        for (int i = 0; i < props.Count; i++)
+        {
+            var c = props[i].Self;
+            if (c && c.transform.IsChildOf(root)) into.Add(props[i]);
         }
     }
 }

@@ -58,6 +58,19 @@ public sealed class Movement : Singleton<Movement>
         SetDefaultRange();
     }
 
+    private Transform? homeParent;
+    private bool homeKnown;
+
+    /// <summary>
+    /// Takes the runner off a duel podium it still stands on: a level load kills the delayed
+    /// detach, and a runner left on the old level's podium would go with that level.
+    /// </summary>
+    public void LeavePodium()
+    {
+        if (!homeKnown) return;
+        if (transform.parent != homeParent) transform.SetParent(homeParent, true);
+    }
+
     /// <summary>A level load: the speed back to its base (a push or conveyor cut short leaves it off), no finger.</summary>
     public void ResetForLevel()
     {
@@ -69,8 +82,9 @@ public sealed class Movement : Singleton<Movement>
         if (playerTransform is not null)
         {
             Tween.Kill(playerTransform);
+            // Every level starts in the middle of the road, wherever the last one ended.
             var p = playerTransform.localPosition;
-            playerTransform.localPosition = new System.Numerics.Vector3(p.X, 0f, p.Z);
+            playerTransform.localPosition = new System.Numerics.Vector3(0f, 0f, p.Z);
         }
     }
 
@@ -116,10 +130,11 @@ public sealed class Movement : Singleton<Movement>
         moveX = Touch.delta.X * sensitivity;
         playerTransform.Translate(new Vector3(moveX, 0f, 0f));
         var p = playerTransform.localPosition;
-        lastPost = p;
         p.X = Mathf.Clamp(p.X, currentMinLocalRange, currentMaxLocalRange);
         p.Z = 0f;
         playerTransform.localPosition = p;
+        // Taken after the clamp: pushing on at the track's edge is no drag, so the guns do not jolt.
+        lastPost = p;
         if (IsBonusLevel) LeanWeapons(lastPost.X - firstPos.X);
         firstPos = lastPost;
     }
@@ -278,6 +293,11 @@ public sealed class Movement : Singleton<Movement>
             .OnComplete(() =>
             {
                 podium.RiseUp(order);
+                if (!homeKnown)
+                {
+                    homeParent = transform.parent;
+                    homeKnown = true;
+                }
                 transform.SetParent(podium.transform, true);
                 Tween.DelayedCall(1.2f, () => transform.SetParent(null, true));
             });
@@ -305,7 +325,8 @@ public sealed class Movement : Singleton<Movement>
     /// <summary>Clip of the bounce-back sound.</summary>
     public string bounceClip = "hit";
 
-    private void BounceDone() => moveOnHold = true;
+    // Back to the player's own setting: a game played without hold-to-move keeps running after a bounce.
+    private void BounceDone() => moveOnHold = RemoteConfigData.Existing?.playerSettings.value.moveOnHold ?? moveOnHoldSetting;
 
     public void SetLocalRange(float localRange)
     {

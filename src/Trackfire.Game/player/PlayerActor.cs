@@ -98,6 +98,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         isRareItemCollectedInLevel = false;
         collectedRareItemOnLevel = null;
 
+        Movement.Existing?.LeavePodium();
         var root = Player ?? transform;
         Tween.Kill(root);
         root.localPosition = new Vector3(0f, 1.5f, 0f);
@@ -379,6 +380,8 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     /// <summary>The level-end run reached its end: the level always ends as won.</summary>
     public void PlayerFailInLevelEnding(string levelEndScore)
     {
+        // A second block or trigger touched in the same ending reports nothing more.
+        if (!LevelSystem.IsPlaying) return;
         HighScore.ForCurrentLevel()?.CalculateDistance();
         Tracking.Tracker.Existing?.TrackLevelEnding(levelEndScore, LevelSystem.playedLevelCount + 1);
         LevelSystem.StopLevel(true);

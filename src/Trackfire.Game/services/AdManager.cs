@@ -34,6 +34,8 @@ public sealed class AdManager : Singleton<AdManager>, IInterstitialRequests
     private ZTAdvertisementManager? ads;
     private Action? onInitialized, onBannerLoaded;
     private bool duplicate;
+    /// <summary>Real time of the last full-screen ad, or of the launch before the first.</summary>
+    private float lastAdAt;
 
     protected override void Awake()
     {
@@ -45,6 +47,7 @@ public sealed class AdManager : Singleton<AdManager>, IInterstitialRequests
         }
         instance = this;
         bannerShown = false;
+        lastAdAt = Time.realtimeSinceStartup;
         ads = ZTAdvertisementManager.Instance;
         onInitialized = OnZentharAdsSdkInitialized;
         onBannerLoaded = OnZentharBannerLoaded;
@@ -109,7 +112,7 @@ public sealed class AdManager : Singleton<AdManager>, IInterstitialRequests
             Tracker.I.Track("ad_is_not_ready", LevelSystem.playedLevelCount, Params.New().Set("Ad_type", "Interstitial"));
         if (!ShouldInterCountStart())
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "skipping interstitial as Level {0} < {1}", LevelSystem.playedLevelCount, interstitialMinStartingLevel));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "skipping interstitial as Level {0} < {1}", LevelSystem.playedLevelCount + 1, interstitialMinStartingLevel));
             return false;
         }
         if (!CanShowInterstitial()) return false;
@@ -132,7 +135,7 @@ public sealed class AdManager : Singleton<AdManager>, IInterstitialRequests
         if (interstitialCounter > 0f)
         {
             Tracker.I.Track("ad_not_shown", LevelSystem.playedLevelCount, Params.New()
-                .Set("duration_since_last_ad", (double)(CounterAfterAd - interstitialCounter))
+                .Set("duration_since_last_ad", SecondsSinceLastAd())
                 .Set("interstitial_interval", (double)interstitialCountDown));
         }
         Log.Info("inter counter: " + interstitialCounter.ToString(CultureInfo.InvariantCulture));
@@ -188,7 +191,14 @@ public sealed class AdManager : Singleton<AdManager>, IInterstitialRequests
     {
         Log.Info("setting countdown to platform");
         interstitialCounter = CounterAfterAd;
+        lastAdAt = Time.realtimeSinceStartup;
     }
+
+    /// <summary>
+    /// Whole seconds since the last ad or the launch. The counter cannot tell this: it starts at the
+    /// remote countdown, not at the 30 s it restarts from, and stands still below the minimum level.
+    /// </summary>
+    private double SecondsSinceLastAd() => Math.Floor(Math.Max(0f, Time.realtimeSinceStartup - lastAdAt));
 
     public void TrackInterCount()
     {

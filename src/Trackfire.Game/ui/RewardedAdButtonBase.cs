@@ -132,10 +132,7 @@ public abstract class RewardedAdButtonBase : Component
                     break;
                 case ZTRewardedAdResult.Finished:
                     Log.Info("finished");
-                    TrackCompletedEvent();
-                    TrackWatchedRewarded();
-                    OnRewardedFinished();
-                    UpdateMultipleRewardedWatchCount();
+                    Finished();
                     break;
             }
         }
@@ -146,6 +143,39 @@ public abstract class RewardedAdButtonBase : Component
         try
         {
             OnRewardedCallback();
+        }
+        catch (Exception e)
+        {
+            Log.Error(GetType().Name + ": " + e);
+        }
+    }
+
+    /// <summary>
+    /// A watched video: each step on its own, so a report or a count that fails never costs the
+    /// player the reward they watched for.
+    /// </summary>
+    private void Finished()
+    {
+        try
+        {
+            TrackCompletedEvent();
+            TrackWatchedRewarded();
+        }
+        catch (Exception e)
+        {
+            Log.Error(GetType().Name + ": " + e);
+        }
+        try
+        {
+            OnRewardedFinished();
+        }
+        catch (Exception e)
+        {
+            Log.Error(GetType().Name + ": " + e);
+        }
+        try
+        {
+            UpdateMultipleRewardedWatchCount();
         }
         catch (Exception e)
         {
@@ -204,7 +234,9 @@ public abstract class RewardedAdButtonBase : Component
 
     public void UpdateRewardedButtonText()
     {
-        if (rewardedButtonText is not null) rewardedButtonText.text = LoadWatchedRewardedCount() + "/" + multipleRewardedCount;
+        // Never more watched than asked for ("3/3", not "4/3").
+        if (rewardedButtonText is not null)
+            rewardedButtonText.text = Math.Clamp(LoadWatchedRewardedCount(), 0, Math.Max(0, multipleRewardedCount)) + "/" + multipleRewardedCount;
     }
 
     public void UpdateMultipleRewardedWatchCount()

@@ -41,9 +41,33 @@ public sealed class ShowcaseDirector : Component
                 ui.settingsUI?.GetComponentInChildren<DropDownMenuButton>()?.DropItemOnClick();
                 break;
             case "notinbuild":
+                // The first screen still missing from this build.
+                for (int s = 0; s < UIManager.StateCount; s++)
+                {
+                    if (ui.HasScreen((UIState)s)) continue;
+                    ui.SetState((UIState)s);
+                    break;
+                }
+                break;
+            case "shop":
+            case "shop-skins":
+            case "shop-charms":
+            case "shop-pets":
                 ui.OnShopButtonClick();
+                OpenShopTab(screen);
                 break;
         }
+    }
+
+    // A returning player who owns a few things, on the tab the showcase names.
+    private static void OpenShopTab(string screen)
+    {
+        var shop = Brisko.Shop.ShopManager.Existing;
+        if (shop is null) return;
+        int tab = screen switch { "shop-skins" => 1, "shop-charms" => 2, "shop-pets" => 3, _ => 0 };
+        if (tab < shop.allTabs.Count) shop.allTabs[tab].OnTabClick();
+        var cards = tab < shop.allTabs.Count ? shop.allTabs[tab].tabContainerItems : null;
+        if (cards is not null && cards.Count > 1) cards[1].ShopItemOnClicked();
     }
 
     private IEnumerator<Wait> WinToBar()

@@ -10,11 +10,11 @@ using Trackfire.Engine;
 namespace Managers;
 
 /// <summary>
-/// The screen controller: any part of the game changes the screen with <c>UIManager.I.SetState</c>
-/// and the state's panels are shown and hidden in a fixed order. It also carries the handlers of
-/// the end-of-level flow (decline, claim, close), which choose the next state or load the next
-/// level, a few small UI effects and the money shortcuts. States whose screens are not in this
-/// build show a stand-in panel whose button continues the flow.
+/// The screen controller: any part of the game changes the screen with <c>UIManager.I.SetState</c>.
+/// A state change hides the last state's screen, sets the shared HUD from the state's row in
+/// <see cref="HudLayout"/>, runs the state's own actions and shows the screen registered for it in
+/// <see cref="screens"/> (or the stand-in). The button handlers of the end-of-level flow hand their
+/// decisions to <see cref="flow"/>; a few small UI effects and the money shortcuts live here too.
 /// </summary>
 public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
 {
@@ -51,11 +51,11 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     public SceneObject? grenadeTimerUI;
     public SceneObject? weaponOfferUILevelEnd;
     public SceneObject? weaponOfferUILevelStart;
-    /// <summary>The shop button (its view comes with the shop).</summary>
+    /// <summary>The start screen's shop button.</summary>
     public SceneObject? shopButton;
-    /// <summary>The state capture map's object (it comes with the meta city).</summary>
+    /// <summary>The state capture map's object.</summary>
     public SceneObject? stateCaptureView;
-    /// <summary>The portal money offer's object (it comes with the portals).</summary>
+    /// <summary>The portal money offer's object; its claim and decline put it away.</summary>
     public SceneObject? portalOfferView;
     public SceneObject? duelOfferView;
     public SceneObject? bonusLevelOfferView;
@@ -97,45 +97,28 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
 
     public bool isSkinnedOfferShowed;
 
+    /// <summary>The state the shop was opened from (a second Shop in a row keeps the first one's).</summary>
+    public UIState shopOpenedFrom { get; private set; }
+
     /// <summary>The interstitial placement the flow asks; none shows no interstitial.</summary>
     public static IInterstitialRequests? interstitials;
 
-    private readonly bool[] hasScreen = new bool[StateCount];
+    /// <summary>Which screen shows which state; features register theirs while the UI is built.</summary>
+    public readonly ScreenTable screens = new();
+
+    /// <summary>The decisions after a level's end and its offers.</summary>
+    public readonly LevelEndFlow flow;
+
     private Action? deferred;
     private bool inStateChange;
-    private bool multiplierFlowContinued;
     private TweenHandle onboardingLoop;
 
-    private static readonly Action ShopClose = static () => I.CloseShopStandIn();
-    private static readonly Action RareDecline = static () => I.OnRareItemOfferDeclineButtonClick();
-    private static readonly Action WeaponOfferDecline = static () => I.DeclineWeaponOffer();
-    private static readonly Action SkinDecline = static () => I.OnWeaponSkinOfferNoThanksButtonClick();
-    private static readonly Action BonusOfferDecline = static () => I.DeclineBonusOffer();
-    private static readonly Action ToNextLevel = static () => I.PassToNextLevel();
-    private static readonly Action LostDecline = static () => I.OnMultiplierMoneyDeclineButtonClick();
-    private static readonly Action ChestClose = static () => I.CloseChestRoom();
-    private static readonly Action ToInit = static () => I.SetState(UIState.Init);
-    private static readonly Action MegaDecline = static () => I.OnMegaOfferDeclineButtonClick();
-    private static readonly Action PortalDecline = static () => I.DeclinePortalOffer();
-    private static readonly Action ToWon = static () => I.SetState(UIState.Won);
+    private static readonly Action WeaponOfferDecline = static () => I.flow.DeclineWeaponOffer();
 
-    public UIManager()
-    {
-        hasScreen[(int)UIState.Init] = true;
-        hasScreen[(int)UIState.Playing] = true;
-        hasScreen[(int)UIState.Won] = true;
-        hasScreen[(int)UIState.Lost] = true;
-        hasScreen[(int)UIState.LevelEndUpgrade] = true;
-    }
+    public UIManager() => flow = new LevelEndFlow(this);
 
     /// <summary>Whether <paramref name="s"/> has its own screen in this build (others show the stand-in).</summary>
-    public bool HasScreen(UIState s) => (uint)s < StateCount && hasScreen[(int)s];
-
-    /// <summary>A feature that brings its screen marks its state here.</summary>
-    public void SetHasScreen(UIState s, bool value)
-    {
-        if ((uint)s < StateCount) hasScreen[(int)s] = value;
-    }
+    public bool HasScreen(UIState s) => screens.Has(s);
 
     protected override void Awake()
     {
@@ -183,13 +166,15 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         var s = state;
         previousState = currentState;
         currentState = s;
+        if (s == UIState.Shop && previousState != UIState.Shop) shopOpenedFrom = previousState;
         bool outer = !inStateChange;
         inStateChange = true;
         try
         {
-            RunStateActions(s);
-            if (HasScreen(s)) notInBuildPanel?.Hide();
-            else ShowStandIn(s);
+            screens.Leave(s);
+            HudLayout.Apply(this, s);
+            RunEntryActions(s);
+            screens.Enter(s);
         }
         finally
         {
@@ -205,304 +190,30 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         }
     }
 
-    private void RunStateActions(UIState s)
+    /// <summary>What a state does beyond its panels, whether or not its screen is in this build.</summary>
+    private void RunEntryActions(UIState s)
     {
         switch (s)
         {
             case UIState.Init:
-                HudReset();
-                Set(rareItemOfferUI, false);
-                SetUpgradeMenuActiveWithLevelCondition();
-                TintUpgradeMenu(new Color(0f, 0f, 0f, 123f / 255f));
-                Set(shopUI, false);
-                CloseOfferPanels();
                 isSkinnedOfferShowed = false;
-                Set(bonusLevelOfferUI, false);
-                Set(bonusLevelLostUI, false);
-                Set(upgradeButtons, true);
-                Set(spinnerPanel, false);
-                Set(spinButton, true);
-                Set(spinnerCanvas, true);
-                Set(megaOfferUI, false);
-                Set(levelEndUpgrade, false);
-                Set(levelEndFadeImage?.sceneObject, false);
-                Set(portalOfferView, false);
-                Set(duelOfferView, false);
-                Set(duelLevelLostUI, false);
-                Set(scoreUI, true);
-                Set(playModeDisabledObjects, true);
-                Set(metaAttackUI, false);
-                Set(stateCaptureView, false);
-                break;
-            case UIState.Playing:
-                Set(settingsUI, true);
-                Set(gameUI, true);
-                SetBar(false);
-                Set(skinWeaponOfferUI, false);
-                Set(winTitle, false);
-                Set(loseTitle, false);
-                Set(rareItemOfferUI, false);
-                Set(upgradeMenuUI, false);
-                Set(shopUI, false);
-                Set(spinButton, false);
-                CloseOfferPanels();
-                Set(shopButton, false);
-                Set(spinnerCanvas, false);
-                Set(megaOfferUI, false);
-                Set(portalOfferView, false);
-                Set(duelLevelButton, false);
-                Set(bonusLevelButton, false);
-                Set(settingsUI, CurrentLevelType() != LevelType.Duel);
-                Set(playModeDisabledObjects, false);
-                Set(metaAttackUI, false);
-                Set(stateCaptureView, false);
-                break;
-            case UIState.Won:
-                Set(settingsUI, false);
-                Set(gameUI, true);
-                SetBar(true);
-                Set(skinWeaponOfferUI, true);
-                Set(claimWeaponSkinUI, false);
-                Set(winTitle, true);
-                Set(loseTitle, false);
-                Set(rareItemOfferUI, false);
-                Set(upgradeMenuUI, false);
-                ShopButtonOff();
-                uiAudio?.PlayOneShot("win", 1f);
-                Set(levelEndUpgrade, false);
-                Tail();
-                break;
-            case UIState.Lost:
-                EndBase(true, true, false, true);
-                ShopButtonOff();
-                Set(rareItemOfferUI, false);
-                multiplierBar?.ShowMultiplierBarRoutine();
-                Tail();
-                break;
-            case UIState.Shop:
-                Set(settingsUI, false);
-                Set(gameUI, false);
-                Set(upgradeMenuUI, false);
-                Set(handGesturePanel, false);
-                Set(shopUI, true);
-                Set(shopButton, false);
-                Set(spinButton, false);
-                SetBar(false);
-                Set(skinWeaponOfferUI, false);
-                CloseOfferPanels();
-                Tail();
-                break;
-            case UIState.RareItemOffer:
-                EndBase(false, false, false, false);
-                ShopButtonOff();
-                Set(rareItemOfferUI, true);
-                Tail();
                 break;
             case UIState.WeaponUpgradeOffer:
-                EndBase(true, false, false, false);
-                Set(rareItemOfferUI, false);
-                Set(shopUI, false);
-                Set(spinButton, false);
                 ShowUpgradeOfferPanel();
-                Set(shopButton, false);
-                Tail();
-                break;
-            case UIState.WeaponSkinOffer:
-                EndBase(false, true, true, false);
-                ShopOff(false);
-                Set(levelEndUpgrade, false);
-                Tail();
-                break;
-            case UIState.BonusLevelOffer:
-                EndBase(true, false, false, false);
-                Set(rareItemOfferUI, false);
-                Set(shopUI, false);
-                Set(spinButton, false);
-                Set(bonusLevelOfferView, true);
-                Set(shopButton, false);
-                Tail();
-                break;
-            case UIState.BonusLevelInit:
-            case UIState.DuelInit:
-                HudReset();
-                Set(rareItemOfferUI, false);
-                Set(upgradeMenuUI, true);
-                TintUpgradeMenu(new Color(0f, 0f, 0f, 0f));
-                ShopOff(false);
-                Set(bonusLevelOfferUI, false);
-                Set(bonusLevelLostUI, false);
-                Set(upgradeButtons, false);
-                Set(shopButton, false);
-                Set(spinnerCanvas, false);
-                Set(megaOfferUI, false);
-                Set(duelLevelButton, false);
-                Set(bonusLevelButton, false);
-                if (s == UIState.DuelInit)
-                {
-                    Set(settingsUI, false);
-                    Set(scoreUI, false);
-                }
-                Set(metaAttackUI, false);
-                Set(stateCaptureView, false);
-                break;
-            case UIState.BonusLevelLost:
-            case UIState.DuelLost:
-                Set(settingsUI, false);
-                Set(gameUI, true);
-                Set(skinWeaponOfferUI, false);
-                Set(loseTitle, false);
-                Set(winTitle, false);
-                Set(upgradeMenuUI, false);
-                ShopButtonOff();
-                Set(rareItemOfferUI, false);
-                Set(bonusLevelLostUI, true);
-                Set(spinnerCanvas, false);
-                Set(megaOfferUI, false);
-                if (s == UIState.DuelLost) Set(duelLevelLostUI, true);
-                Set(metaAttackUI, false);
-                Set(stateCaptureView, false);
-                break;
-            case UIState.Chest:
-                EndBase(true, false, false, false);
-                Set(rareItemOfferUI, false);
-                Set(shopUI, false);
-                Set(spinButton, false);
-                CloseOfferPanels();
-                Set(shopButton, false);
-                Tail();
-                break;
-            case UIState.Spinner:
-                Set(settingsUI, false);
-                Set(gameUI, true);
-                Set(upgradeMenuUI, false);
-                ShopOff(true);
-                Set(upgradeButtons, false);
-                Set(spinnerPanel, true);
-                Set(spinButton, false);
-                Set(shopButton, false);
-                Set(megaOfferUI, false);
-                Set(duelLevelButton, false);
-                Set(bonusLevelButton, false);
-                Set(metaAttackUI, false);
-                Set(stateCaptureView, false);
-                break;
-            case UIState.MegaOffer:
-                EndBase(false, false, false, false);
-                ShopButtonOff();
-                Set(spinnerCanvas, false);
-                Set(megaOfferUI, true);
-                Set(metaAttackUI, false);
-                Set(stateCaptureView, false);
-                break;
-            case UIState.LevelEndUpgrade:
-                UpgradeManager.I.Init();
-                Set(levelEndUpgrade, true);
-                EndBase(true, false, false, false);
-                ShopOff(false);
-                Set(spinnerCanvas, false);
-                Set(megaOfferUI, false);
-                Set(rareItemOfferUI, false);
-                Set(metaAttackUI, false);
-                Set(stateCaptureView, false);
                 break;
             case UIState.PortalCollectableMultiplierOffer:
                 OpenPortalOfferUi();
-                Set(stateCaptureView, false);
-                break;
-            case UIState.DuelOffer:
-                EndBase(false, false, false, false);
-                ShopButtonOff();
-                Set(spinnerCanvas, false);
-                Set(megaOfferUI, false);
-                Set(duelOfferView, true);
-                Set(metaAttackUI, false);
-                Set(stateCaptureView, false);
                 break;
             case UIState.MetaAttack:
-                Set(metaAttackUI, true);
-                Set(stateCaptureView, false);
                 MetaOnBoardingTextAnimation();
                 break;
-            case UIState.StateCapture:
-                Set(metaAttackUI, false);
-                Set(stateCaptureView, true);
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(s), s, "not a UI state");
         }
-    }
-
-    private void HudReset()
-    {
-        Set(settingsUI, true);
-        var sc = Score.Existing;
-        if (sc is not null) sc.scoreInLevel = 0;
-        Set(gameUI, true);
-        SetBar(false);
-        Set(skinWeaponOfferUI, false);
-        Set(winTitle, false);
-        Set(loseTitle, false);
-    }
-
-    private void EndBase(bool g, bool m, bool s, bool l)
-    {
-        Set(settingsUI, false);
-        Set(gameUI, g);
-        SetBar(m);
-        Set(skinWeaponOfferUI, s);
-        Set(loseTitle, l);
-        Set(winTitle, false);
-        Set(upgradeMenuUI, false);
-    }
-
-    private void ShopOff(bool spin)
-    {
-        Set(shopUI, false);
-        Set(spinButton, spin);
-        CloseOfferPanels();
-    }
-
-    private void ShopButtonOff()
-    {
-        Set(shopUI, false);
-        Set(shopButton, false);
-        Set(spinButton, false);
-        CloseOfferPanels();
-    }
-
-    private void Tail()
-    {
-        Set(spinnerCanvas, false);
-        Set(megaOfferUI, false);
-        Set(duelLevelButton, false);
-        Set(bonusLevelButton, false);
-        Set(metaAttackUI, false);
-        Set(stateCaptureView, false);
-    }
-
-    private void CloseOfferPanels()
-    {
-        Set(weaponOfferUILevelEnd, false);
-        Set(weaponOfferUILevelStart, false);
-    }
-
-    private void SetBar(bool on)
-    {
-        if (multiplierBar is not null && multiplierBar) Set(multiplierBar.sceneObject, on);
     }
 
     private static void Set(SceneObject? o, bool on)
     {
         if (o is not null && o) o.SetActive(on);
     }
-
-    private void TintUpgradeMenu(Color c)
-    {
-        var image = upgradeMenuUI?.GetComponent<Image>();
-        if (image is not null) image.color = c;
-    }
-
-    private static LevelType CurrentLevelType() => LevelSystem.currentLevel is { } l && l ? l.levelType : LevelType.Default;
 
     public void SetUpgradeMenuActiveWithLevelCondition()
     {
@@ -559,63 +270,6 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         WeaponManager.Existing?.StopShooting();
     }
 
-    // ------------------------------------------------------------------ stand-in screens
-
-    private void ShowStandIn(UIState s)
-    {
-        if (notInBuildPanel is null || !notInBuildPanel) return;
-        var (title, next) = StandInFor(s);
-        notInBuildPanel.Show(s, title, next);
-    }
-
-    private static (string title, Action next) StandInFor(UIState s) => s switch
-    {
-        UIState.Shop => ("SHOP", ShopClose),
-        UIState.RareItemOffer => ("RARE ITEM OFFER", RareDecline),
-        UIState.WeaponUpgradeOffer => ("WEAPON OFFER", WeaponOfferDecline),
-        UIState.WeaponSkinOffer => ("WEAPON SKIN OFFER", SkinDecline),
-        UIState.BonusLevelOffer => ("BONUS LEVEL", BonusOfferDecline),
-        UIState.BonusLevelInit => ("BONUS LEVEL", ToNextLevel),
-        UIState.BonusLevelLost => ("BONUS LEVEL", LostDecline),
-        UIState.Chest => ("CHEST ROOM", ChestClose),
-        UIState.Spinner => ("REWARD WHEEL", ToInit),
-        UIState.MegaOffer => ("MEGA OFFER", MegaDecline),
-        UIState.PortalCollectableMultiplierOffer => ("PORTAL BONUS", PortalDecline),
-        UIState.DuelOffer => ("DUEL", ToNextLevel),
-        UIState.DuelLost => ("DUEL", LostDecline),
-        UIState.DuelInit => ("DUEL", ToNextLevel),
-        UIState.MetaAttack => ("CITY ATTACK", ToWon),
-        UIState.StateCapture => ("STATE CAPTURE", ToWon),
-        _ => (s.ToString().ToUpperInvariant(), ToNextLevel),
-    };
-
-    /// <summary>The shop's close; where the close itself stays in the shop (opened mid-run), the run comes back.</summary>
-    private void CloseShopStandIn()
-    {
-        var from = previousState;
-        OnShopCloseButtonClick();
-        if (currentState == UIState.Shop) SetState(from == UIState.Shop ? UIState.Init : from);
-    }
-
-    private void DeclineWeaponOffer()
-    {
-        if (RemoteConfigData.I.weaponUpgradeOfferOptions.value.showOfferOnLevelStart) SetState(UIState.Init);
-        else OnUpgradeWeaponOfferEndDeclineButtonClick();
-    }
-
-    private void DeclineBonusOffer() =>
-        SetState(CurrentLevelType() == LevelType.Bonus ? UIState.BonusLevelInit : UIState.Init);
-
-    private void CloseChestRoom() => SetState(RemoteConfigData.I.levelEndingUpgrade.value.isActive ? UIState.LevelEndUpgrade : UIState.Won);
-
-    private void DeclinePortalOffer()
-    {
-        Set(portalOfferView, false);
-        SetState(UIState.Playing);
-        Brisko.Gate.PortalExitTrigger.RaiseOfferClosed();
-        PlayerActor.Existing?.SetPlayerState(PlayerState.Playing);
-    }
-
     private void OnOfferDue(LevelOffer offer)
     {
         var s = offer switch
@@ -632,143 +286,32 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     // ------------------------------------------------------------------ end-of-level handlers
 
     /// <summary>A level end shows the multiplier bar: its decline or claim may continue the flow once.</summary>
-    public void MultiplierBarShown() => multiplierFlowContinued = false;
+    public void MultiplierBarShown() => flow.MultiplierBarShown();
 
-    /// <summary>
-    /// The multiplier bar's decline, and the continuation of its claim: runs the flow once per
-    /// level end, whichever comes first; a late second call (a claim's delayed continuation after
-    /// a decline) is ignored, so no level is skipped. Returns whether it ran.
-    /// </summary>
-    public bool ContinueFromMultiplierBar()
-    {
-        if (multiplierFlowContinued) return false;
-        multiplierFlowContinued = true;
-        OnMultiplierMoneyDeclineButtonClick();
-        return true;
-    }
+    /// <inheritdoc cref="LevelEndFlow.ContinueFromMultiplierBar"/>
+    public bool ContinueFromMultiplierBar() => flow.ContinueFromMultiplierBar();
 
-    public void OnMultiplierMoneyDeclineButtonClick()
-    {
-        Set(duelLevelLostUI, false);
-        Set(bonusLevelLostUI, false);
-        Log.Info("sa" + (duelLevelLostUI is not null && duelLevelLostUI && duelLevelLostUI.activeSelf ? "True" : "False"));
-        var remote = RemoteConfigData.I;
-        var weaponOffer = remote.weaponUpgradeOfferOptions.value;
-        if (!weaponOffer.showOfferOnLevelStart && LevelSystem.IsWeaponUpgradeOfferLevel() && weaponOffer.isWeaponOfferEnabled
-            && !UpgradeManager.I.IsWeaponLevelMax())
-        {
-            LevelSystem.WeaponUpgradeOffer();
-            return;
-        }
-        if (LevelSystem.IsMegaOfferLevel() && remote.megaOfferOptions.value.isMegaOfferEnabled)
-        {
-            LevelSystem.MegaOffer();
-            return;
-        }
-        if (LevelSystem.IsDuelLevel() && !LevelSystem.duelLevelPlayed)
-        {
-            LevelSystem.DuelOffer();
-            return;
-        }
-        if (!ShouldShowInterAtLevelFinish()) ShowInterstitialIfCan();
-        PassToNextLevel();
-    }
+    public void OnMultiplierMoneyDeclineButtonClick() => flow.AfterMultiplierBar();
 
-    public void PassToNextLevel()
-    {
-        SetState(UIState.Init);
-        LevelSystem.I.LoadLevel(false, false);
-    }
+    public void PassToNextLevel() => flow.PassToNextLevel();
 
-    public void OnMegaOfferDeclineButtonClick()
-    {
-        ShowInterstitialIfCan();
-        PassToNextLevel();
-    }
+    public void OnMegaOfferDeclineButtonClick() => flow.AfterMegaOffer();
 
-    public void OnUpgradeWeaponOfferEndDeclineButtonClick()
-    {
-        var o = RemoteConfigData.I.weaponUpgradeOfferOptions.value;
-        if (!o.showOfferOnLevelStart && LevelSystem.IsWeaponUpgradeOfferLevel() && o.isWeaponOfferEnabled) ShowInterstitialIfCan();
-        if (SavedKeyCount() > 2)
-        {
-            SetState(UIState.Chest);
-        }
-        else
-        {
-            LevelSystem.I.LoadLevel(false, false);
-            SetState(UIState.Init);
-        }
-    }
+    public void OnUpgradeWeaponOfferEndDeclineButtonClick() => flow.AfterWeaponOfferAtLevelEnd();
 
     public void LevelEndUpgradeNoThanksButtonClick() => SetState(UIState.Won);
 
-    public void OnRareItemClaimButtonClick()
-    {
-        if (SavedKeyCount() >= 3) SetState(UIState.Chest);
-        else if (RemoteConfigData.I.levelEndingUpgrade.value.isActive) SetState(UIState.LevelEndUpgrade);
-        else SetState(UIState.Won);
-    }
+    public void OnRareItemClaimButtonClick() => flow.AfterRareItemClaim();
 
-    public void OnRareItemOfferDeclineButtonClick()
-    {
-        SetState(UIState.Shop);
-        if (!RemoteConfigData.I.shopSettings.value.openShopAfterOffers) OnShopCloseButtonClick();
-    }
+    public void OnRareItemOfferDeclineButtonClick() => flow.ShopAfterOffer();
 
-    public void OnWeaponSkinOfferNoThanksButtonClick()
-    {
-        SetState(UIState.Shop);
-        if (!RemoteConfigData.I.shopSettings.value.openShopAfterOffers) OnShopCloseButtonClick();
-    }
+    public void OnWeaponSkinOfferNoThanksButtonClick() => flow.ShopAfterOffer();
 
     public void OnShopButtonClick() => SetState(UIState.Shop);
 
-    public void OnShopCloseButtonClick()
-    {
-        switch (previousState)
-        {
-            case UIState.Init:
-                SetState(UIState.Init);
-                break;
-            case UIState.Playing:
-            case UIState.Shop:
-            case UIState.WeaponUpgradeOffer:
-                break;
-            case UIState.Won:
-                SetState(UIState.Won);
-                break;
-            case UIState.Lost:
-                SetState(UIState.Lost);
-                break;
-            case UIState.RareItemOffer:
-                OnRareItemClaimButtonClick();
-                break;
-            case UIState.WeaponSkinOffer:
-                // The skin offer's own decline ends on the won screen.
-                SetState(SavedKeyCount() > 2 ? UIState.Chest : UIState.Won);
-                break;
-            default:
-                SetState(previousState);
-                break;
-        }
-    }
+    public void OnShopCloseButtonClick() => flow.AfterShopClose();
 
-    public void ClaimPortalCollectableOffer()
-    {
-        int sil = Score.I.scoreInLevel;
-        IncreaseScore(sil < 50 ? 150 : 3 * sil);
-        SetState(UIState.Playing);
-        Brisko.Gate.PortalExitTrigger.RaiseOfferClosed();
-        PlayerActor.Existing?.SetPlayerState(PlayerState.Playing);
-        Set(portalOfferView, false);
-    }
-
-    private static int SavedKeyCount() => SaveManager.LoadValue(SaveKeys.COLLECTED_KEY_COUNT, 0);
-
-    private static bool ShouldShowInterAtLevelFinish() => interstitials?.ShouldShowInterAtLevelFinish() ?? false;
-
-    private static void ShowInterstitialIfCan() => interstitials?.ShowInterstitialIfCan();
+    public void ClaimPortalCollectableOffer() => flow.ClaimPortalOffer();
 
     // ------------------------------------------------------------------ effects
 

@@ -11,6 +11,8 @@ public sealed class WeaponChipView : Component
 {
     public Text? weaponName;
     public Text? yearText;
+    /// <summary>One icon per catalogue weapon, by index; the one in hand is shown.</summary>
+    public readonly List<SceneObject> icons = new(18);
 
     private Action? refresh;
     private int shownIndex = -1;
@@ -52,6 +54,7 @@ public sealed class WeaponChipView : Component
         index = Math.Clamp(index, 0, catalogue.Count - 1);
         shownIndex = index;
         var weapon = catalogue[index];
+        for (int i = 0; i < icons.Count; i++) icons[i].SetActive(i == index);
         if (weaponName is not null) weaponName.text = weapon.displayName.Length > 0 ? weapon.displayName.ToUpperInvariant() : weapon.name.ToUpperInvariant();
         if (yearText is not null && (wm is null || wm.yearText != yearText)) yearText.text = UpgradeManager.YearCaption(weapon.year);
     }

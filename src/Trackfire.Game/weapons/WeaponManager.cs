@@ -209,6 +209,13 @@ public sealed class WeaponManager : Singleton<WeaponManager>
         UpdateYearTextAnimated(year);
     }
 
+    /// <summary>A charm collected in the level: every holder's shown weapon carries it.</summary>
+    public void ActivateCharmWithIndex(int charmIndex)
+    {
+        if (currentWeaponParent is null) return;
+        for (int i = 0; i < currentWeapons.Count; i++) currentWeapons[i].currentWeapon?.OpenCharm(charmIndex);
+    }
+
     // ---------------------------------------------------------------- special items
 
     public void CollectSpecialItem(SpecialItem specialItem)

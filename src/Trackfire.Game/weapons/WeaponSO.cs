@@ -43,6 +43,18 @@ public sealed class WeaponSO
     public string weaponSkinKey { get; set; } = "";
     public string weaponRareKey { get; set; } = "";
 
+    /// <summary>The shop key of this weapon's rare variant; none when the entry names no rare key.</summary>
+    [JsonIgnore] public Brisko.Shop.WeaponRareKey? RareKey => rareKey ??= Parse<Brisko.Shop.WeaponRareKey>(weaponRareKey);
+
+    /// <summary>The shop key of this weapon's skin; none when the entry names no skin key.</summary>
+    [JsonIgnore] public Brisko.Shop.WeaponSkinKey? SkinKey => skinKey ??= Parse<Brisko.Shop.WeaponSkinKey>(weaponSkinKey);
+
+    private Brisko.Shop.WeaponRareKey? rareKey;
+    private Brisko.Shop.WeaponSkinKey? skinKey;
+
+    private static T? Parse<T>(string name) where T : struct, Enum =>
+        name.Length > 0 && Enum.TryParse<T>(name, false, out var k) && Enum.IsDefined(k) ? k : null;
+
     /// <summary>The recoil curves, parsed from <see cref="upEase"/> and <see cref="downEase"/> when the catalogue loads.</summary>
     [JsonIgnore] public Ease UpEase { get; internal set; } = Ease.OutQuad;
     [JsonIgnore] public Ease DownEase { get; internal set; } = Ease.InOutSine;

@@ -212,6 +212,10 @@ public abstract class SaveStoreContractTests : IDisposable
         Store.Save("gone", 1);
         Store.DeleteKey("gone");
         Store.DeleteKey("never saved");
+        // Gone at once, in the same session, and after a restart.
+        Assert.False(Store.HasKey("gone"));
+        Assert.Equal(-1, Store.Load("gone", -1));
+        Assert.Equal(0, Store.Load<int>("gone"));
         Store = Reopen();
 
         Assert.Equal(4, Store.Load<int>("level"));

@@ -106,4 +106,25 @@ public sealed class SceneTests
         protected internal override void OnEnable() => Enabled++;
         protected internal override void OnDisable() => Disabled++;
     }
+
+    [Fact]
+    public void The_generation_moves_on_with_every_destroy_scene_load_and_change_of_loop()
+    {
+        // Caches keyed on it must see each of these; other tests may move it too, so only change is asserted.
+        using var host = new TestHost().WithScene(_ => new SceneObject("A"));
+        using var other = new GameLoop();
+        var steps = new (string what, Action act)[]
+        {
+            ("destroy", () => EngineObject.DestroyImmediate(host.Loop.Find("A"))),
+            ("scene load", () => host.Loop.LoadSceneNow(0)),
+            ("another loop", () => other.MakeCurrent()),
+            ("back to this loop", () => host.Loop.MakeCurrent()),
+        };
+        foreach (var (what, act) in steps)
+        {
+            int before = GameLoop.Generation;
+            act();
+            Assert.True(GameLoop.Generation != before, what);
+        }
+    }
 }

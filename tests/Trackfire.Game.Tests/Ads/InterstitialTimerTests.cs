@@ -66,7 +66,7 @@ public sealed class InterstitialTimerTests
 
         using var log = Log.Capture();
         Assert.False(m.ShowInterstitialIfCan());
-        Assert.Equal(!counts, log.Contains("skipping interstitial as Level " + played + " < " + minLevel));
+        Assert.Equal(!counts, log.Contains("skipping interstitial as Level " + (played + 1) + " < " + minLevel));
         // A skipped request reaches no counter check.
         Assert.Equal(counts, log.Contains("inter counter: 7"));
         Assert.Equal(counts ? 1 : 0, AdGame.Events(game, "ad_not_shown").Count);
@@ -98,6 +98,23 @@ public sealed class InterstitialTimerTests
         Assert.Equal(2, level);
         Assert.Equal("10", p["duration_since_last_ad"]);
         Assert.Equal("5", p["interstitial_interval"]);
+    }
+
+    [Theory]
+    // remote countdown, seconds played before the request
+    [InlineData(60, 5f)]
+    [InlineData(45, 12f)]
+    [InlineData(10, 4f)]
+    public void Before_the_first_ad_the_time_since_the_last_ad_is_the_time_since_launch(int countdown, float seconds)
+    {
+        using var game = AdGame.Boot(AdGame.Remote(AdGame.Inter(countdown)), played: 2);
+        var m = AdGame.Manager;
+        game.Step(seconds);
+        Assert.False(m.CanShowInterstitial());
+        var (_, p) = Assert.Single(AdGame.Events(game, "ad_not_shown"));
+        // Whole seconds since launch (the boot's own frames may add one).
+        double since = double.Parse(p["duration_since_last_ad"], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(since, seconds, seconds + 1);
     }
 
     [Fact]

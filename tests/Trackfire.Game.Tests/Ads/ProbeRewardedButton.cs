@@ -7,6 +7,7 @@ internal sealed class ProbeRewardedButton : RewardedAdButtonBase
 {
     public int finished, skipped, failed, callbacks, allFinished;
     public bool throwInReward;
+    public bool throwInTracking;
 
     /// <summary>A probe on its own object; the fields are set before it wakes.</summary>
     public static ProbeRewardedButton Create(string name = "Probe", RewardedButtonType type = RewardedButtonType.Single, int needed = 0,
@@ -32,6 +33,12 @@ internal sealed class ProbeRewardedButton : RewardedAdButtonBase
     {
         finished++;
         if (throwInReward) throw new InvalidOperationException("reward broke");
+    }
+
+    protected override void TrackCompletedEvent()
+    {
+        if (throwInTracking) throw new InvalidOperationException("tracking broke");
+        base.TrackCompletedEvent();
     }
 
     protected override void OnRewardedSkipped() => skipped++;

@@ -153,16 +153,33 @@ public sealed class RewardedButtonTests
         probe.OnButtonClick();
         game.Step(4f);
         Assert.True(log.Contains("reward broke"));
-        // The steps after the reward are skipped; the callback still runs and the button is free.
+        // The watch still counts, the callback still runs and the button is free.
         Assert.Equal((1, 1), (probe.finished, probe.callbacks));
-        Assert.Equal(0, game.Store.Load("probe_watched", -1));
+        Assert.Equal(1, game.Store.Load("probe_watched", -1));
         Assert.False(probe.isWaitingForVideo);
 
         probe.throwInReward = false;
         probe.OnButtonClick();
         game.Step(4f);
         Assert.Equal((2, 2), (probe.finished, probe.callbacks));
-        Assert.Equal(1, game.Store.Load("probe_watched", -1));
+        Assert.Equal(2, game.Store.Load("probe_watched", -1));
+    }
+
+    [Fact]
+    public void A_report_that_fails_never_costs_the_reward_and_the_count_never_shows_more_than_asked()
+    {
+        var store = new MemorySaveStore();
+        store.Save("pair_watched", 2);
+        using var game = AdGame.Boot(AdGame.Remote(AdGame.Inter(60)), Played, store: store);
+        var probe = ProbeRewardedButton.Create(type: RewardedButtonType.Multiple, needed: 2, saveKey: "pair_watched");
+        probe.throwInTracking = true;
+        using var log = Log.Capture();
+        probe.OnButtonClick();
+        game.Step(4f);
+        Assert.True(log.Contains("tracking broke"));
+        Assert.Equal(1, probe.finished);
+        Assert.Equal(3, game.Store.Load("pair_watched", -1));
+        Assert.Equal("2/2", probe.rewardedButtonText!.text);
     }
 
     [Fact]

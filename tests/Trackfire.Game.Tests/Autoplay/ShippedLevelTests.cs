@@ -72,7 +72,8 @@ public class ShippedLevelTests
             double total = 0;
             foreach (var (template, fields) in Objects(level))
             {
-                if (template is "CounterBlock" or "BrickWall" or "Door" or "WeaponCrate" or "SpikeWall" or "PushingWall")
+                if (template is "CounterBlock" or "BrickWall" or "Door" or "WeaponCrate" or "SpikeWall" or "PushingWall"
+                    or "ConcreteWall" or "WeaponDisplayCrate" or "Safe")
                     total += fields["health"].Number;
                 if (fields.TryGetValue("enemyCount", out var count))
                     total += count.Number * (fields.TryGetValue("enemyHealth", out var h) ? h.Number : 3);
@@ -87,29 +88,58 @@ public class ShippedLevelTests
         Assert.True(toughness[^1] > 20 * toughness[0]);
     }
 
-    [Theory]
-    // levels played so far, counted from the end of the list: the first, the last, the fourth (the loop starts), the last again, the fourth again
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void After_the_last_level_the_list_loops_from_the_fourth(int step)
+    [Fact]
+    public void After_the_last_level_the_list_loops_from_the_fourth()
     {
-        var names = Shipped().DefaultLevels.Select(l => l.Name).ToList();
-        int n = names.Count, loop = n - 3;
-        var (played, next) = step switch
+        var levels = Shipped().DefaultLevels;
+        int n = levels.Count, loop = n - 3;
+        // levels played so far, the index of the level that comes next: once through, then round the loop
+        (int played, int next)[] cases = [(0, 0), (n - 1, n - 1), (n, 3), (n + loop - 1, n - 1), (n + loop, 3)];
+        foreach (var (played, next) in cases)
         {
-            0 => (0, names[0]),
-            1 => (n - 1, names[^1]),
-            2 => (n, names[3]),
-            3 => (n + loop - 1, names[^1]),
-            _ => (n + loop, names[3]),
-        };
-        var store = new MemorySaveStore();
-        store.Save(SaveKeys.PLAYED_LEVEL_COUNT, played);
-        store.Save(SaveKeys.LEVEL_INDEX, played);
-        using var g = new GameTestHost(store: store, options: o => o with { AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets") }).Boot();
-        Assert.Equal(next, g.CurrentLevelName);
+            var store = new MemorySaveStore();
+            store.Save(SaveKeys.PLAYED_LEVEL_COUNT, played);
+            store.Save(SaveKeys.LEVEL_INDEX, played);
+            using var g = new GameTestHost(store: store, options: o => o with { AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets") }).Boot();
+            Assert.Equal(levels[next].Name, g.CurrentLevelName);
+        }
+    }
+
+    [Fact]
+    public void A_player_meets_every_prop_bank_and_hazard_within_the_first_twenty_levels()
+    {
+        var first = Shipped().DefaultLevels.Take(20).SelectMany(Objects).ToList();
+        var templates = first.Select(o => o.template).ToHashSet();
+        foreach (var t in new[]
+        {
+            "GlassShield", "StackWall", "Barrel", "ConcreteWall", "Cylinder", "WeaponDisplayCrate", "PatrolBlocker", "CashBundle",
+            "MoneyBank", "MoneyBankGroup", "Safe", "Conveyor", "ObstacleRoad", "PatrolMover", "DisableTrigger", "FeedbackTrigger",
+            "Trampoline", "TripleTrampoline", "TrampolineBonusRoad",
+        })
+            Assert.Contains(t, templates);
+        // Money blocks carry the explodable coins.
+        Assert.Contains("CounterBlock", templates);
+        var belts = first.Where(o => o.template == "Conveyor").Select(o => o.fields.TryGetValue("conveyorType", out var v) ? v.Text : "Forward").ToHashSet();
+        Assert.Equal(["Backward", "Forward"], belts.Order());
+        var movers = first.Where(o => o.template == "PatrolMover").Select(o => !o.fields.TryGetValue("isPatrolLoopEnabled", out var v) || v.Flag).ToHashSet();
+        Assert.Equal([false, true], movers.Order());
+    }
+
+    [Fact]
+    public void A_player_meets_every_special_gate_pickup_and_portal_within_the_first_twenty_levels()
+    {
+        var first = Shipped().DefaultLevels.Take(20).SelectMany(Objects).ToList();
+        var templates = first.Select(o => o.template).ToHashSet();
+        foreach (var t in new[]
+        {
+            "SpecialItemGate", "StairGate", "BonusRoadGate", "MoneyNote", "MoneyBales", "MoneyBag", "MoneyBagGroup", "RareItem",
+            "ExtraGunPickup", "UpgradeBox", "Portal", "KeySpawnPoint",
+        })
+            Assert.Contains(t, templates);
+        string Text(Dictionary<string, FieldValue> f, string name, string fallback) => f.TryGetValue(name, out var v) ? v.Text ?? fallback : fallback;
+        var items = first.Where(o => o.template == "SpecialItemGate").Select(o => Text(o.fields, "specialItem", "Grenade")).ToHashSet();
+        foreach (var item in new[] { "Grenade", "AddGun", "Spread", "Mysterious" }) Assert.Contains(item, items);
+        var roads = first.Where(o => o.template == "Portal").Select(o => Text(o.fields, "portalPath", "MoneyRoad")).ToHashSet();
+        Assert.Equal(PortalTemplates.RoadNames().Order(), roads.Order());
     }
 }

@@ -61,6 +61,26 @@ public sealed class CoreManagerTests
     }
 
     [Fact]
+    public void Singleton_reads_never_hand_out_another_games_instance_and_find_one_added_later()
+    {
+        ProbeService old;
+        using (var first = new TestHost().WithScene(_ => new SceneObject("Service").AddComponent<ProbeService>()))
+        {
+            old = ProbeService.I;
+            Assert.Same(old, ProbeService.Existing);
+        }
+
+        using var second = new TestHost().WithScene(_ => { });
+        Assert.Null(ProbeService.Existing);
+        // A miss is not remembered: an instance that comes later is found.
+        var later = new SceneObject("Later").AddComponent<ProbeService>();
+        Assert.Same(later, ProbeService.Existing);
+        second.Frames(3);
+        Assert.Same(later, ProbeService.I);
+        Assert.NotSame(old, later);
+    }
+
+    [Fact]
     public void Singleton_placed_in_a_scene_is_found_rather_than_made()
     {
         using var host = new TestHost().WithScene(_ => new SceneObject("Service").AddComponent<ProbeService>());

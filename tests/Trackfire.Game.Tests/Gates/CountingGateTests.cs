@@ -121,6 +121,27 @@ public class CountingGateTests
     }
 
     [Fact]
+    public void Collecting_a_fire_rate_gate_leaves_the_fire_rate_gates_at_their_level()
+    {
+        // Held weapon 3: a weapon index used as a level would move the fire-rate gate to 3.
+        string objects = Gate("\"gateType\": \"FireRate\", \"gateValue\": 5") + ", " +
+                         Place("UpgradeGate", 0f, -90f, "\"gateUpgradeType\": \"FireRate\"");
+        using var g = Level(objects, store: WithWeaponLevel(3));
+        var rateGate = Find<UpgradeGate>(g);
+        int level = rateGate.level;
+        Find<NumIncrementalGate>(g).Collect(PlayerActor.I);
+        g.Frame();
+        Assert.Equal(level, rateGate.level);
+    }
+
+    private static Trackfire.Engine.MemorySaveStore WithWeaponLevel(int level)
+    {
+        var store = new Trackfire.Engine.MemorySaveStore();
+        store.Save(Pelmora.SaveManager.SaveKeys.WEAPON_LEVEL, level);
+        return store;
+    }
+
+    [Fact]
     public void The_runner_collects_a_gate_by_running_through_it()
     {
         using var g = Level(Gate("\"gateType\": \"Range\", \"gateValue\": 10, \"perHit\": 1"));

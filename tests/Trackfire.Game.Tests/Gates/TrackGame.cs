@@ -35,6 +35,13 @@ internal static class TrackGame
         g.Frame();
     }
 
+    /// <summary>The run as <see cref="Run"/>, with the weapon quiet: the runner meets what stands ahead untouched.</summary>
+    public static void RunUnarmed(GameTestHost g)
+    {
+        Run(g);
+        Brisko.GunUpgrade.WeaponManager.I.StopShooting();
+    }
+
     public static T Find<T>(GameTestHost g) where T : class =>
         g.FindComponent<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name + " in the scene");
 

@@ -46,6 +46,20 @@ public class LevelEndTests
         Assert.False(LevelSystem.IsPlaying);
     }
 
+    [Fact]
+    public void A_second_contact_at_the_end_of_the_run_reports_no_second_score_nor_record()
+    {
+        var store = new MemorySaveStore();
+        using var g = Level(Finish, store: store);
+        StartRun(g);
+        EndRunPast(50f, "x10");
+        EndRunPast(80f, "x20");
+        g.Step(0.2f);
+        var scores = g.EventSummary().FindAll(e => e.Contains("LevelEndScore", StringComparison.Ordinal));
+        Assert.Single(scores);
+        Assert.Equal(50f, store.Load<float>(SaveKeys.HIGH_SCORE));
+    }
+
     [Theory]
     // saved best, distance of this run, best after it, records written
     [InlineData(123f, 100f, 123f, 0)]

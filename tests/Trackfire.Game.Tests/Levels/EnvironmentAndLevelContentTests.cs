@@ -58,6 +58,28 @@ public sealed class EnvironmentAndLevelContentTests
     }
 
     [Fact]
+    public void A_bonus_level_after_a_portal_has_its_gradient_sky_and_the_portal_keeps_the_ordinary_road()
+    {
+        var levels = new List<KeyValuePair<string, string>>
+        {
+            new("L01.json", GameTestHost.LevelJson()),
+            new("B1.json", GameTestHost.LevelJson("Bonus", "Bonus")),
+        };
+        using var game = new GameTestHost(levels, Quiet).Boot();
+        var env = EnvironmentManager.I;
+        env.defaultRoadPart!.SetActive(false);
+        env.SetState(EnvironmentState.Portal);
+        Assert.True(env.defaultRoadPart.activeSelf);
+        Assert.False(env.bonusRoadPart!.activeSelf);
+        Assert.False(RenderSettings.skyGradient);
+
+        game.LoadNextLevel(bonus: true);
+        Assert.Equal(EnvironmentState.BonusLevel, env.currentState);
+        Assert.True(RenderSettings.skyGradient);
+        Assert.Equal(env.bonusLevelSkyboxColor.Top, RenderSettings.skyTopColor);
+    }
+
+    [Fact]
     public void An_ordinary_level_places_its_chest_key_and_a_duel_level_does_not()
     {
         var key = new Template("TestKey", _ => { });

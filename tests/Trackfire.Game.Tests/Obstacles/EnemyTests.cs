@@ -50,6 +50,24 @@ public class EnemyTests
     }
 
     [Fact]
+    public void A_shot_enemy_darkens_without_going_black_lies_a_moment_then_sinks_away()
+    {
+        using var g = Level("");
+        var e = SpawnEnemy(new Vector3(0f, 0f, -40f), 1f);
+        g.Frame();
+        var alive = e.CurrentColor;
+        e.Health!.Hit(5f, EnemyDieType.Normal, Bullet());
+        g.Step(0.7f);
+        var dead = e.CurrentColor;
+        Assert.Equal(alive.r * EnemyBase.DeadShade, dead.r, 2);
+        Assert.Equal(alive.b * EnemyBase.DeadShade, dead.b, 2);
+        Assert.True(dead.r + dead.g + dead.b > 0.05f);
+        Assert.True(e.sceneObject.activeSelf);
+        g.Step(EnemyBase.SinkDelay + EnemyBase.SinkDuration);
+        Assert.False(e.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void An_enemy_marked_dead_before_it_pays_cannot_be_paid_twice_from_inside_its_death()
     {
         using var g = Level("");
@@ -87,6 +105,49 @@ public class EnemyTests
         g.Frame();
         // The level-up is announced before the damage grows (2.5 at the time).
         for (int i = 0; i < 3; i++) gate.TakeHit();
+    }
+
+    [Fact]
+    public void An_enemy_killed_without_a_hit_no_longer_grows_nor_runs_and_one_switched_off_and_on_still_grows()
+    {
+        using var g = Level("");
+        PlayerActor.I.damage = 2f;
+        var dead = SpawnEnemy(new Vector3(0f, 0f, -40f), 3f, dynamic: true);
+        var toggled = SpawnEnemy(new Vector3(2f, 0f, -40f), 3f, dynamic: true);
+        g.Frame();
+        // A wall's kill leaves the health as it was.
+        dead.Kill(EnemyDieType.Normal);
+        float deadHealth = dead.Health!.health;
+        var deadScale = dead.transform.localScale;
+        toggled.sceneObject.SetActive(false);
+        toggled.sceneObject.SetActive(true);
+        float toggledHealth = toggled.Health!.health;
+
+        UpgradeGateLevelUp(g);
+        Assert.Equal(deadHealth, dead.Health.health);
+        Assert.Equal(deadScale, dead.transform.localScale);
+        Assert.True(toggled.Health.health > toggledHealth);
+
+        dead.StartMoveRoutine();
+        Assert.False(dead.IsRunning);
+        var at = dead.transform.position;
+        g.Step(0.5f);
+        Assert.Equal(at.Z, dead.transform.position.Z, 3);
+    }
+
+    [Fact]
+    public void A_thrown_enemy_lands_away_from_where_the_blast_was_when_it_hit_even_if_the_shot_moved_on()
+    {
+        using var g = Level("");
+        var e = SpawnEnemy(new Vector3(1f, 0f, 12f), 2f);
+        g.Frame();
+        var shot = new SceneObject("Shot").transform;
+        shot.position = new Vector3(0f, 1f, 10f);
+        e.Health!.Hit(5f, EnemyDieType.Explosion, shot);
+        // The pooled projectile is reused far away before the death roll ends.
+        shot.position = new Vector3(0f, 1f, 200f);
+        g.Step(3.2f);
+        Assert.Equal(20f, e.transform.position.Z, 3);
     }
 
     [Theory]

@@ -209,6 +209,15 @@ public class ObstacleTests
         for (int i = 0; i < 3; i++) gate.TakeHit();
         Assert.Equal(29f, wall.health);
         Assert.Equal(5.7f, PlayerActor.I.damage, 4);
+
+        // Switched off and on again, it still follows the gates.
+        wall.sceneObject.SetActive(false);
+        wall.sceneObject.SetActive(true);
+        var second = Spawn(GateTemplates.UpgradeGateTemplate, new Vector3(0f, 0f, -30f), o => o.GetComponent<Brisko.Gate.UpgradeGate>()!.gateUpgradeType = Brisko.Gate.UpgradeType.DamageBoost)
+            .GetComponent<Brisko.Gate.UpgradeGate>()!;
+        g.Frame();
+        for (int i = 0; i < 3; i++) second.TakeHit();
+        Assert.Equal(29f + 5f, wall.health);
     }
 
     [Fact]
@@ -274,6 +283,39 @@ public class ObstacleTests
         {
             LevelSystem.OnLevelStopped -= stopped;
             PlayerActor.godMode = false;
+        }
+    }
+
+    [Fact]
+    public void Past_a_bonus_levels_finish_line_a_standing_obstacle_still_fails_the_run()
+    {
+        var levels = new List<KeyValuePair<string, string>>
+        {
+            new("L01.json", Trackfire.TestSupport.GameTestHost.LevelJson()),
+            new("B01.json", Trackfire.TestSupport.GameTestHost.LevelJson("Bonus", roadLength: 200f, objects: Place("LevelEndSpawnPoint", 0f, -6f))),
+        };
+        using var g = new Trackfire.TestSupport.GameTestHost(levels).Boot();
+        g.LoadNextLevel(bonus: true);
+        var results = new List<bool>();
+        Action<bool> stopped = results.Add;
+        LevelSystem.OnLevelStopped += stopped;
+        try
+        {
+            // The bonus start screen has its own button; start the run as it does.
+            PlayerActor.I.StartGame();
+            g.Host.PointerDown(new Vector2(540f, 1150f));
+            g.Step(1f);
+            Assert.Equal(PlayerState.BonusLevelEnding, PlayerActor.currentState);
+            Assert.False(FinishLine.IsCrossed);
+            PlayerActor.I.SetPlayerState(PlayerState.Playing);
+            var at = RunnerPosition + new Vector3(0f, -1.5f, -3f);
+            Spawn(ObstacleTemplates.BrickWall, at, o => o.GetComponent<Obstacle>()!.health = 1000f);
+            g.Step(0.6f);
+            Assert.Equal([false], results);
+        }
+        finally
+        {
+            LevelSystem.OnLevelStopped -= stopped;
         }
     }
 }

@@ -91,6 +91,30 @@ public class MovementTests
     }
 
     [Fact]
+    public void Under_hold_to_move_an_evolution_with_no_finger_down_does_not_start_firing()
+    {
+        using var a = Running(moveOnHold: true);
+        a.Weapons.StopShooting();
+        a.Weapons.UpgradeToNextWeapon();
+        Assert.Equal(1, a.Weapons.currentWeaponParent!.CurrentIndex);
+        Assert.Equal(0, a.CountShotSounds(1f));
+        a.Host.Host.PointerDown(new Vector2(540f, 1300f));
+        Assert.True(a.CountShotSounds(1f) > 0);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bounce_back_ends_in_the_players_own_hold_to_move_setting(bool moveOnHold)
+    {
+        using var a = Running(moveOnHold);
+        a.Movement.BounceBack();
+        Assert.False(a.Movement.moveOnHold);
+        a.Host.Step(a.Movement.bounceDuration + 0.2f);
+        Assert.Equal(moveOnHold, a.Movement.moveOnHold);
+    }
+
+    [Fact]
     public void A_finger_that_goes_down_while_an_offer_is_shown_or_on_a_button_does_not_steer()
     {
         using var a = Running();

@@ -110,10 +110,14 @@ public class PlayerRunTests
 
         LevelSystem.StopLevel(true);
         Assert.Equal(PlayerState.Win, PlayerActor.currentState);
+        // On disk at the stop, so closing the game during the delay never replays the won level;
+        // the count in play moves on after the delay.
+        Assert.Equal((1, 1), (SaveManager.LoadValue(SaveKeys.PLAYED_LEVEL_COUNT, 0), SaveManager.LoadValue(SaveKeys.LEVEL_INDEX, 0)));
         g.Step(PlayerActor.FinishDelay - 0.2f);
-        Assert.Equal(0, SaveManager.LoadValue(SaveKeys.PLAYED_LEVEL_COUNT, 0));
+        Assert.Equal(0, LevelSystem.playedLevelCount);
         g.Step(0.3f);
-        Assert.Equal(1, SaveManager.LoadValue(SaveKeys.PLAYED_LEVEL_COUNT, 0));
+        Assert.Equal(1, LevelSystem.playedLevelCount);
+        Assert.Equal((1, 1), (SaveManager.LoadValue(SaveKeys.PLAYED_LEVEL_COUNT, 0), SaveManager.LoadValue(SaveKeys.LEVEL_INDEX, 0)));
 
         g.LoadNextLevel();
         Assert.Equal(PlayerState.Idle, PlayerActor.currentState);

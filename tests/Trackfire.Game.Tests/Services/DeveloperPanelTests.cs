@@ -65,6 +65,25 @@ public sealed class DeveloperPanelTests
         Assert.Equal("5", panel.customLevelInputField.text);
     }
 
+    [Fact]
+    public void A_custom_level_for_a_returning_player_loads_that_level_and_is_kept_after_a_restart()
+    {
+        var store = new MemorySaveStore();
+        store.Save(SaveKeys.PLAYED_LEVEL_COUNT, 1);
+        store.Save(SaveKeys.LEVEL_INDEX, 1);
+        using (var game = Open(store))
+        {
+            Assert.Equal("L02", game.CurrentLevelName);
+            TypeInto(game, "CustomLevelField", "4");
+            game.Tap("LoadLevelButton");
+            game.Frame();
+            Assert.Equal("L04", game.CurrentLevelName);
+            Assert.Equal((3, 3), (store.Load(SaveKeys.PLAYED_LEVEL_COUNT, 0), store.Load(SaveKeys.LEVEL_INDEX, 0)));
+        }
+        using var again = new GameTestHost(GameTestHost.OrdinaryLevels(5), PanelOn, store).Boot();
+        Assert.Equal("L04", again.CurrentLevelName);
+    }
+
     [Theory]
     [InlineData("abc")]
     [InlineData("-2")]

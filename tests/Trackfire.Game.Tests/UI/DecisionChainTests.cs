@@ -119,7 +119,12 @@ public sealed class DecisionChainTests
                 Tap(game, "NoThanksButton");
                 break;
             case "continue":
-                Tap(game, UiGame.State == UIState.LevelEndUpgrade ? "LevelEndUpgradeContinueButton" : "NotInBuildContinueButton");
+                Tap(game, UiGame.State switch
+                {
+                    UIState.LevelEndUpgrade => "LevelEndUpgradeContinueButton",
+                    UIState.Shop => "ShopCloseButton",
+                    _ => "NotInBuildContinueButton",
+                });
                 break;
             case "shop":
                 if (UiGame.State == UIState.Init) Tap(game, "ShopButton");

@@ -21,7 +21,15 @@ public sealed class StandInScreenTests
         UiGame.Start(game);
         UIManager.I.SetState(state);
         var panel = UIManager.I.notInBuildPanel!;
+        if (UIManager.I.HasScreen(state))
+        {
+            // The feature's own screen is in: it shows instead of the stand-in.
+            Assert.Same(UIManager.I.screens.ScreenFor(state), UIManager.I.screens.Shown);
+            Assert.False(panel.sceneObject.activeSelf);
+            return;
+        }
         Assert.True(panel.sceneObject.activeInHierarchy);
+        Assert.Same(panel, UIManager.I.screens.Shown);
         Assert.NotEqual("", panel.titleText!.text);
         Assert.Equal("not in this build yet", panel.messageText!.text);
         for (int i = 0; i < 6 && !UIManager.I.HasScreen(UiGame.State); i++)

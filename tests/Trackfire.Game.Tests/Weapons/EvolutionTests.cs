@@ -105,11 +105,14 @@ public class EvolutionTests
     }
 
     [Fact]
-    public void Two_holders_evolving_together_count_two_and_extra_guns_follow_the_main_weapon()
+    public void Two_holders_evolving_together_count_once_and_extra_guns_follow_the_main_weapon()
     {
         using var a = new Armoury(weaponLevel: 3);
         a.StartLevel();
+        int before = a.Weapons.upgradeLevel;
         a.Weapons.AddWeapon(1);
+        // A new extra gun is no weapon upgrade.
+        Assert.Equal(before, a.Weapons.upgradeLevel);
         Assert.Equal(2, a.Weapons.currentWeapons.Count);
         var extra = a.Weapons.currentWeapons[1];
         Assert.Equal(3, extra.CurrentIndex);
@@ -117,7 +120,7 @@ public class EvolutionTests
 
         int level = a.Weapons.upgradeLevel;
         a.Weapons.UpgradeToNextWeapon();
-        Assert.Equal(level + 2, a.Weapons.upgradeLevel);
+        Assert.Equal(level + 1, a.Weapons.upgradeLevel);
         Assert.Equal(4, extra.CurrentIndex);
     }
 

@@ -23,6 +23,6 @@ public sealed class Bullet : BulletBase
         if (damagePopUp is null) return;
         var at = health.damageFeedbackTransform?.position ?? fallback;
         at.Y += health.damageTextYOffset;
-        Pools.Spawn("popUp", damagePopUp, at, Quaternion.Identity).GetComponent<IDamagePopUp>()?.Spawn(Player.PlayerActor.Existing?.damage ?? amount);
+        Pools.Spawn("popUp", damagePopUp, at, Quaternion.Identity).GetComponent<IDamagePopUp>()?.Spawn(amount);
     }
 }
