@@ -322,9 +322,10 @@ public static class PickupTemplates
         for (int i = 0; i < 3; i++)
             bag.littleMoneys.Add(TrackParts.Box(show, "Bill" + i, new Vector3(-0.4f + 0.4f * i, 1.25f, 0.1f * i), new Vector3(0.35f, 0.5f, 0.05f), Color.Hex("#C9A46A")));
         TrackParts.Label(show, "Sign", new Vector3(0f, 0f, 0.82f), "$", 0.9f, Color.white, 0.12f);
-        bag.moneyValueTextFront = TrackParts.Label(t, "AmountFront", new Vector3(0f, 3.25f, 0.5f), "$50", 0.9f, Color.white, 0.16f);
+        // Empty until the bag starts: its first amount then sets up the text's own buffer, before any hit.
+        bag.moneyValueTextFront = TrackParts.Label(t, "AmountFront", new Vector3(0f, 3.25f, 0.5f), "", 0.9f, Color.white, 0.16f);
         // The back text sits behind the sack, which hides it from the front.
-        bag.moneyValueTextBack = TrackParts.Label(t, "AmountBack", new Vector3(0f, 1.3f, -0.95f), "$50", 0.9f, Color.white, 0.16f);
+        bag.moneyValueTextBack = TrackParts.Label(t, "AmountBack", new Vector3(0f, 1.3f, -0.95f), "", 0.9f, Color.white, 0.16f);
         bag.moneyValueTextBack.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         // Text draws from both sides: the back one would read mirrored through the front.
         bag.moneyValueTextBack.sceneObject.SetActive(false);
@@ -456,6 +457,7 @@ public static class PickupTemplates
         ub.boxCollider = TrackParts.Trigger(box.sceneObject, new Vector3(0f, 0f, 0f), new Vector3(2.6f, 2.6f, 2.6f));
         var crate = TrackParts.Node(box, "Crate", Vector3.Zero);
         var look = crate.sceneObject.AddComponent<UpgradeBoxLook>();
+        ub.hideOnOpen.Add(crate.sceneObject);
         look.faces.Add(TrackParts.Box(crate, "Core", Vector3.Zero, new Vector3(2f, 2f, 2f), TrackPalette.Wood));
         for (int i = 0; i < 4; i++)
         {

@@ -61,13 +61,14 @@ public sealed class KeyCollectable : Component
         collected = true;
         HapticManager.Haptic(HapticType.SoftImpact);
         StopAnim();
+        ChestManager.RaiseKeyCollected(transform, LevelSystem.playedLevelCount + 1);
+        // The key itself goes; its sparkle stays where it was taken a moment longer.
+        (model ?? transform).sceneObject.SetActive(false);
         if (collectParticle is not null)
         {
-            collectParticle.transform.SetParent(transform.parent, true);
             collectParticle.SetActive(true);
             collectParticle.GetComponent<ParticleSystem>()?.Play();
         }
-        ChestManager.RaiseKeyCollected(transform, LevelSystem.playedLevelCount + 1);
-        sceneObject.SetActive(false);
+        Destroy(sceneObject, 1.2f);
     }
 }

@@ -70,16 +70,54 @@ public sealed class StairGate : Component, IStairFlight
     {
         if (gateMesh is not null) gateInitScale = gateMesh.localScale;
         if (starirsCountText is not null) textPunchInitScale = starirsCountText.transform.localScale;
+        SetUp();
+    }
+
+    /// <summary>Counts the steps the hits will build and makes them, hidden; a hit only shows the next one.</summary>
+    public void SetUp()
+    {
+        for (int i = 0; i < spare.Count; i++) Destroy(spare[i]);
+        spare.Clear();
+        stairs.Clear();
+        bulletCounter = 0;
+        if (spareSteppedPlatform is not null) Destroy(spareSteppedPlatform);
+        spareSteppedPlatform = null;
+        bonusPlatformInstance = null;
         if (stairsCount < 0) stairsCount = 0;
         // A step needs at least one hit; a count of 0 would divide by zero.
         if (spawnStairAmount < 1) spawnStairAmount = 1;
         totalStairs = stairsCount / spawnStairAmount;
         ShowCount();
+        if (stairPrefab is not null)
+            for (int i = 0; i < totalStairs; i++)
+            {
+                var step = Instantiate(stairPrefab, transform.position, Quaternion.Identity, transform);
+                if (i == 0 && step.transform.localScale != Vector3.Zero) stairSize = step.transform.localScale;
+                step.SetActive(false);
+                spare.Add(step);
+            }
+        if (bonusPlatform is not null && totalStairs > 0)
+        {
+            spareSteppedPlatform = Instantiate(bonusPlatform, transform.position, Quaternion.Identity, transform);
+            spareSteppedPlatform.SetActive(false);
+        }
     }
+
+    private readonly List<SceneObject> spare = new(16);
+    private SceneObject? spareSteppedPlatform;
 
     private void ShowCount()
     {
-        if (starirsCountText is not null) starirsCountText.text = stairsCount.ToString(CultureInfo.InvariantCulture) + " Hit";
+        if (starirsCountText is not null) starirsCountText.text = HitText(stairsCount);
+    }
+
+    private static readonly string[] hitTexts = new string[64];
+
+    /// <summary>"7 Hit", made once per count, so a hit builds no string.</summary>
+    public static string HitText(int count)
+    {
+        if ((uint)count >= (uint)hitTexts.Length) return count.ToString(CultureInfo.InvariantCulture) + " Hit";
+        return hitTexts[count] ??= count.ToString(CultureInfo.InvariantCulture) + " Hit";
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -128,7 +166,7 @@ public sealed class StairGate : Component, IStairFlight
 
     private void SpawnStair()
     {
-        if (stairPrefab is null) return;
+        if (stairs.Count >= spare.Count) return;
         Vector3 at;
         if (stairs.Count == 0) at = firstStairPosition?.position ?? transform.position;
         else
@@ -136,8 +174,9 @@ public sealed class StairGate : Component, IStairFlight
             var last = stairs[^1].transform.position;
             at = new Vector3(last.X, last.Y + stairSize.Y / 2.3f, last.Z - stairSize.Z);
         }
-        var step = Instantiate(stairPrefab, at, Quaternion.Identity, transform);
-        if (stairs.Count == 0 && step.transform.localScale != Vector3.Zero) stairSize = step.transform.localScale;
+        var step = spare[stairs.Count];
+        step.transform.position = at;
+        step.SetActive(true);
         stairs.Add(step);
         if (stairEndTrigger is not null) stairEndTrigger.position = at + new Vector3(0f, stairSize.Y, -2.5f * stairSize.Z);
     }
@@ -151,8 +190,12 @@ public sealed class StairGate : Component, IStairFlight
             stairEndTrigger.sceneObject.SetActive(false);
             stairEndTrigger.position = top + new Vector3(0f, 0.5f * stairSize.Y, -stairSize.Z);
         }
-        if (bonusPlatform is not null)
-            bonusPlatformInstance = Instantiate(bonusPlatform, top + new Vector3(0f, 0.5f * stairSize.Y, -stairSize.Z), Quaternion.Identity, transform);
+        if (spareSteppedPlatform is not null)
+        {
+            bonusPlatformInstance = spareSteppedPlatform;
+            bonusPlatformInstance.transform.position = top + new Vector3(0f, 0.5f * stairSize.Y, -stairSize.Z);
+            bonusPlatformInstance.SetActive(true);
+        }
         // The top steps lift no one: the climb ends on the platform. With one step only that one.
         for (int i = Math.Max(0, stairs.Count - 2); i < stairs.Count; i++)
         {

@@ -28,6 +28,10 @@ public sealed class UpgradeBox : Component
     public Color feedbackColor = Color.white;
     public Collider? boxCollider;
 
+    /// <summary>What disappears when the box opens (the crate); the burst stays a moment longer.</summary>
+    public readonly List<SceneObject> hideOnOpen = new(2);
+    private Vector3 restScale = Vector3.One;
+
     /// <summary>Shot open; its trigger no longer moves it and later hits do nothing.</summary>
     public bool opened;
     public bool dropped;
@@ -71,6 +75,7 @@ public sealed class UpgradeBox : Component
     {
         if (opened) return;
         opened = true;
+        restScale = transform.localScale;
         if (boxCollider is not null) boxCollider.enabled = false;
         Tween.Kill(transform);
         transform.ScaleTo(transform.localScale * punchScale, punchScaleDuration).SetEase(Ease.Linear).OnComplete(open!);
@@ -78,20 +83,27 @@ public sealed class UpgradeBox : Component
 
     private void Open()
     {
+        // The burst plays where the box was: the box only hides its crate and goes once the burst is over,
+        // so no object changes parent (which would grow the level's child list at every box).
         if (particle is not null)
         {
-            particle.transform.SetParent(transform.parent, true);
             particle.SetActive(true);
             particle.GetComponent<ParticleSystem>()?.Play();
         }
+        for (int i = 0; i < hideOnOpen.Count; i++) hideOnOpen[i].SetActive(false);
         HapticManager.Haptic(HapticType.SoftImpact);
         if (gateUpgradeType == UpgradeType.Upgrade) WeaponManager.Existing?.UpgradeToNextWeapon();
         else PlayerActor.Existing?.GateOperation(gateUpgradeType, 1f);
         boxUpgrade?.Invoke(gateUpgradeType);
         SpawnFeedbackText();
         Tween.Kill(transform);
-        if (parachute is not null) Tween.Kill(parachute.transform);
-        Destroy(sceneObject);
+        if (parachute is not null)
+        {
+            Tween.Kill(parachute.transform);
+            parachute.SetActive(false);
+        }
+        transform.localScale = restScale;
+        Destroy(sceneObject, 1.2f);
     }
 
     public void SpawnFeedbackText()

@@ -208,7 +208,7 @@ public class PickupTests
         float damage = PlayerActor.I.damage;
         box.Shoot();
         box.Shoot();
-        g.Step(0.5f);
+        g.Step(2f);
         Assert.Equal(damage + 1f, PlayerActor.I.damage);
         Assert.Equal(level + 1, gate.level);
         Assert.True(box == null, "an opened box goes");

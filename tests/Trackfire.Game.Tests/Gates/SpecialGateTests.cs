@@ -100,7 +100,7 @@ public class SpecialGateTests
         var gate = Find<StairGate>(g);
         // A count of hits per step below one is no step at all; the gate counts it as one.
         gate.spawnStairAmount = perStep;
-        typeof(StairGate).GetMethod("Start", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.Invoke(gate, null);
+        gate.SetUp();
         for (int i = 0; i < hits; i++) gate.TakeHit();
         Assert.Equal(steps, gate.stairs.Count);
         Assert.Equal(text, gate.starirsCountText!.text);
