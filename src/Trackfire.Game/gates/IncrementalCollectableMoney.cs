@@ -36,6 +36,7 @@ public sealed class IncrementalCollectableMoney : Component
     public bool collected;
 
     private Action? evolveCheck, scaleBack;
+    private Brisko.Bullet.Delay? putAway;
 
     protected override void OnEnable() => TrackPickups.Join(TrackPickups.bags, this);
 
@@ -106,7 +107,9 @@ public sealed class IncrementalCollectableMoney : Component
         disableObjects?.SetActive(false);
         moneyParticle?.Play();
         if (punchScaleParent is not null) Tween.Kill(punchScaleParent);
-        Destroy(sceneObject, 3f);
+        // Gone from the track once its burst is over; the level takes it away with itself.
+        putAway ??= new Brisko.Bullet.Delay(() => sceneObject.SetActive(false));
+        StartRoutine(putAway.For(3f));
     }
 
     /// <summary>

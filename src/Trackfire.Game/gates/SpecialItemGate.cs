@@ -86,7 +86,12 @@ public sealed class SpecialItemGate : Component
     }
 
     /// <summary>What a gate of this item says before it is filled.</summary>
-    public static string Caption(SpecialItem item) => item == SpecialItem.Mysterious ? "MYSTERY" : item.ToString();
+    public static string Caption(SpecialItem item) => item == SpecialItem.Mysterious ? "MYSTERY" : ItemName(item);
+
+    private static readonly string[] itemNames = Enum.GetNames<SpecialItem>();
+
+    /// <summary>The item's name as the enumeration spells it ("Grenade", "AddGun"), without building a string.</summary>
+    public static string ItemName(SpecialItem item) => (uint)item < (uint)itemNames.Length ? itemNames[(int)item] : item.ToString();
 
     /// <summary>The item a claim gives: a mysterious gate's hidden item, where a hidden "mysterious" counts as a grenade.</summary>
     public SpecialItem ItemToGive()
@@ -141,7 +146,7 @@ public sealed class SpecialItemGate : Component
         }
         var shown = specialItem == SpecialItem.Mysterious ? mysteriousItem : specialItem;
         ShowPicture(shown);
-        if (specialItemText is not null) specialItemText.text = shown.ToString();
+        if (specialItemText is not null) specialItemText.text = ItemName(shown);
     }
 
     private static void Punch(Transform? t, Vector3 rest, float amount, Action restore)
