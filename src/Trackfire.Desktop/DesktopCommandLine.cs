@@ -24,11 +24,11 @@ internal static class DesktopCommandLine
     {
         var dataDir = new Option<string>("--data-dir") { Description = "where save.db, events.jsonl, trackfire.log and settings live", HelpName = "DIR" };
         var remote = new Option<string>("--remote-config") { Description = "remote settings store to read at start", HelpName = "FILE" };
-        var level = new Option<int?>("--level") { Description = "start at level N (writes the level counters)", HelpName = "N" };
-        var seed = new Option<int>("--seed") { Description = "gameplay random seed", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var level = new Option<int?>("--level") { Description = "start at level N (writes the level counters)", HelpName = "N", CustomParser = WholeNumberOrNone };
+        var seed = new Option<int>("--seed") { Description = "gameplay random seed", HelpName = "N", DefaultValueFactory = _ => 1, CustomParser = WholeNumber };
         var autoplay = new Option<bool>("--autoplay") { Description = "the bot plays: steers and taps through every screen" };
-        var frames = new Option<int?>("--frames") { Description = "stop after N frames", HelpName = "N" };
-        var levels = new Option<int?>("--levels") { Description = "stop after N finished levels", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "stop after N frames", HelpName = "N", CustomParser = WholeNumberOrNone };
+        var levels = new Option<int?>("--levels") { Description = "stop after N finished levels", HelpName = "N", CustomParser = WholeNumberOrNone };
         var screenshot = new Option<string>("--screenshot") { Description = "write a PNG of the last frame before exiting", HelpName = "FILE" };
         var ads = new Option<string>("--ads") { Description = "result of every ad", HelpName = "finish|skip|fail|none", DefaultValueFactory = _ => "finish" };
         ads.AcceptOnlyFromAmong("finish", "skip", "fail", "none");
@@ -91,10 +91,33 @@ internal static class DesktopCommandLine
             }
         }
 
+        var dataFolder = result.GetValue(dataDir);
+        if (dataFolder is not null && dataFolder.Trim().Length == 0)
+        {
+            error.WriteLine("error: --data-dir wants a folder, not an empty name");
+            exitCode = UsageError;
+            return null;
+        }
+        var remoteFile = result.GetValue(remote);
+        if (remoteFile is not null)
+        {
+            string? fault = remoteFile.Trim().Length == 0 ? "wants a file, not an empty name"
+                : Directory.Exists(remoteFile) ? "wants a file, but " + remoteFile + " is a folder"
+                : !File.Exists(remoteFile) ? "file " + remoteFile + " does not exist"
+                : null;
+            if (fault is not null)
+            {
+                error.WriteLine("error: --remote-config " + fault);
+                exitCode = UsageError;
+                return null;
+            }
+            remoteFile = Path.GetFullPath(remoteFile);
+        }
+
         var game = new GameOptions
         {
-            DataDir = Path.GetFullPath(result.GetValue(dataDir) ?? GameOptions.DefaultDataDir()),
-            RemoteConfigFile = result.GetValue(remote),
+            DataDir = Path.GetFullPath(dataFolder ?? GameOptions.DefaultDataDir()),
+            RemoteConfigFile = remoteFile,
             StartLevel = result.GetValue(level),
             Seed = result.GetValue(seed),
             Autoplay = result.GetValue(autoplay),
@@ -109,6 +132,19 @@ internal static class DesktopCommandLine
         };
         exitCode = 0;
         return (game, new DesktopOptions { WindowSize = size });
+    }
+
+    // The parser's own message names the .NET type; a player wants to read "a whole number".
+    private static int WholeNumber(System.CommandLine.Parsing.ArgumentResult result) => WholeNumberOrNone(result) ?? 0;
+
+    private static int? WholeNumberOrNone(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0) return null;
+        string text = result.Tokens[^1].Value;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+        string name = result.Parent is System.CommandLine.Parsing.OptionResult option ? option.Option.Name : "the value";
+        result.AddError(name + " wants a whole number, got \"" + text + "\"");
+        return null;
     }
 
     private static bool IsHelp(string[] args)

@@ -25,7 +25,21 @@ public sealed unsafe class DesktopHost : IDisposable
     private SceneRenderer? scene;
     private UIRenderer? ui;
     private SoundPlayer? sound;
-    private bool paused, wasFocused, pendingRelease, screenshotRequested;
+    private bool screenshotRequested;
+    private readonly HostPause pause = new();
+    // Input is polled several times between frames, so a tap shorter than a frame still counts.
+    private readonly TapLatch mouse = new();
+    private readonly ClickRecovery lostClicks = new();
+    private X11RawClicks? rawClicks;
+    private bool keyF11, keyF12, keyP, keyEsc, keyAltEnter;
+    private long nextFrameAt;
+    private int refreshRate = 60;
+    // The library's own F12 capture, numbered from 0 each run, is never a second picture of ours.
+    private int libraryCaptures;
+    private int libraryCaptureCheck;
+
+    private bool paused => pause.Paused;
+    private bool closeRequested;
 
     /// <summary>The game this window shows.</summary>
     public IGameFrame Game { get; }
@@ -33,6 +47,9 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Esc reaches the game as <see cref="BackButton.pressed"/>; the host may listen too.</summary>
     public Action? onBack;
     private bool backPressed;
+
+    /// <summary>The run has done what it was asked (--levels): the window closes after this frame.</summary>
+    public Func<bool>? finished;
 
     /// <summary>--autoplay: the bot's finger replaces the mouse; it is given the pointer it set last frame.</summary>
     public Func<PointerState, PointerState>? pointerDriver;
@@ -59,8 +76,20 @@ public sealed unsafe class DesktopHost : IDisposable
         }
         var opened = Stopwatch.StartNew();
         int w = desktop.WindowSize?.width ?? settings.Width, h = desktop.WindowSize?.height ?? settings.Height;
+        // The window library saves its own F12 capture in the working folder it finds at start:
+        // the data folder, never wherever the game was started from.
+        try
+        {
+            Directory.SetCurrentDirectory(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("cannot work in the data folder " + options.DataDir + ": " + e.Message);
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Always run: the library would otherwise stop inside its input poll while minimised, and
+        // the game would never see that it went away; the host pauses and idles instead.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
         if (!desktop.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(w, h, "Trackfire");
@@ -70,10 +99,17 @@ public sealed unsafe class DesktopHost : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        FitToMonitor();
+        // Frames are paced here, between polls of the input; the library's own wait polls nothing.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
-        if (desktop.WindowSize is null && settings.X is { } x && settings.Y is { } y) Raylib.SetWindowPosition(x, y);
-        if (settings.Fullscreen && !Scripted) Raylib.ToggleBorderlessWindowed();
+        PlaceWindow();
+        if (desktop.WindowSize is null && !Scripted)
+        {
+            if (settings.Maximized) Raylib.MaximizeWindow();
+            if (settings.Fullscreen) EnterOrLeaveFullscreen();
+        }
+        refreshRate = MonitorRefreshRate();
+        if (!Scripted) rawClicks = X11RawClicks.TryOpen();
 
         Log.Info("Trackfire " + typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
                  " | .NET " + Environment.Version + " | GPU " + GpuInfo.Describe() + " | window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
@@ -98,15 +134,45 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private Stopwatch? openClock;
 
-    /// <summary>A remembered window larger than this monitor (another machine, a bad file) shrinks to fit, keeping its shape.</summary>
-    private static void FitToMonitor()
+    /// <summary>
+    /// Sizes and places the window by the placement rules: fitted to the monitor with its title
+    /// bar showing; the remembered place pulled onto a monitor; a --window size centred.
+    /// </summary>
+    private void PlaceWindow()
     {
-        int m = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
-        float k = MathF.Min(mw * 0.95f / w, mh * 0.9f / h);
-        Raylib.SetWindowSize(Math.Max(WindowSettings.MinWidth, (int)(w * k)), Math.Max(WindowSettings.MinHeight, (int)(h * k)));
+        int count = Math.Clamp(Raylib.GetMonitorCount(), 0, 16);
+        if (count == 0) return;
+        Span<ScreenRect> monitors = stackalloc ScreenRect[count];
+        for (int i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors[i] = new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        (int, int) size = desktop.WindowSize ?? (settings.Width, settings.Height);
+        (int, int)? remembered = desktop.WindowSize is null && settings.X is { } x && settings.Y is { } y ? (x, y) : null;
+        var place = WindowPlacement.Place(monitors, Raylib.GetCurrentMonitor(), size, remembered, WindowSettings.MinWidth, WindowSettings.MinHeight);
+        if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        if (place.Width != size.Item1 || place.Height != size.Item2 || (remembered is { } r && (r.Item1 != place.X || r.Item2 != place.Y)))
+            Log.Info("window " + size.Item1 + "x" + size.Item2 + (remembered is { } p ? " at " + p.Item1 + "," + p.Item2 : "") +
+                     " placed at " + place.X + "," + place.Y + " as " + place.Width + "x" + place.Height + " to fit on the monitor");
+    }
+
+    private static int MonitorRefreshRate()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate is >= 24 and <= 500 ? rate : 60;
+    }
+
+    /// <summary>
+    /// Borderless fullscreen on the monitor in use, as an ordinary window: the library makes it
+    /// stay on top, which would hide any window that takes the focus.
+    /// </summary>
+    private static void EnterOrLeaveFullscreen()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && Raylib.IsWindowMaximized()) Raylib.RestoreWindow();
+        Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsWindowState(ConfigFlags.TopmostWindow)) Raylib.ClearWindowState(ConfigFlags.TopmostWindow);
     }
 
     internal SceneRenderer Scene => scene ?? throw new InvalidOperationException("the window is not open");
@@ -133,11 +199,11 @@ public sealed unsafe class DesktopHost : IDisposable
     public int Run()
     {
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
-        wasFocused = Raylib.IsWindowFocused();
         int limit = options.Frames ?? (options.ScreenshotFile is not null ? 300 : int.MaxValue);
         const int warmUp = 120;
         long allocatedAtWarm = 0;
-        while (!Raylib.WindowShouldClose())
+        long runStart = Stopwatch.GetTimestamp();
+        while (!closeRequested && !Raylib.WindowShouldClose())
         {
             if (FramesDrawn == warmUp)
             {
@@ -152,6 +218,11 @@ public sealed unsafe class DesktopHost : IDisposable
                 Log.Info("first frame " + FirstFrameMs.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms after opening the window");
             }
             if (last) break;
+            if (finished?.Invoke() == true)
+            {
+                Log.Info("the levels asked for are done; closing the window");
+                break;
+            }
         }
         if (FramesDrawn > warmUp + 1)
         {
@@ -161,21 +232,40 @@ public sealed unsafe class DesktopHost : IDisposable
             Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"steady state: {bytes} bytes allocated over {measured} frames after a {warmUp}-frame warm-up ({AllocatedPerFrame:0.#} a frame; game loop {tickBytes}, sound and drawing {drawBytes})"));
         }
+        double seconds = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"window: {FramesDrawn} frames drawn in {seconds:0.0} s ({FramesDrawn / Math.Max(0.001, seconds):0.0} a second; cap {refreshRate}, {IdleFramesPerSecond} while paused or unfocused)"));
         return LastScreenshotHadContent ? 0 : 3;
     }
 
     /// <summary>One frame: input, tick, sound, draw. <paramref name="capturePath"/> saves this frame as a PNG.</summary>
     public void Frame(string? capturePath = null)
     {
+        bool focused = Raylib.IsWindowFocused();
+        bool away = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || wasAway;
+        wasAway = false;
+        bool clicked = mouse.PressedSinceFrame;
+        bool down = ReadButton();
+        bool wasPaused = pause.Paused;
+        pause.Frame(focused, away, keyP, clicked, down, automatic: !Scripted);
+        if (pause.Paused != wasPaused)
+            Log.Info(pause.Paused ? (away ? "paused: the window is minimised or hidden" : keyP ? "paused: P" : "paused: the window lost the focus")
+                : keyP ? "going on: P" : "going on: a click");
         HandleKeys();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Game.SetScreenSize(w, h);
-        var pointer = (pointerDriver is null ? ReadPointer() : driven = pointerDriver(driven)) with { Back = backPressed };
-        bool focused = Raylib.IsWindowFocused();
-        if (wasFocused && !focused && !Scripted) paused = true;
-        wasFocused = focused;
+        var pointer = (pointerDriver is null ? ReadPointer(down) : driven = pointerDriver(driven)) with { Back = backPressed };
+        if (away && !Scripted)
+        {
+            // Nothing is drawn for a minimised window: a swap could block until it shows again.
+            sound!.Play(default, keepLoops: false);
+            Pace(IdleFramesPerSecond);
+            return;
+        }
 
-        float dt = Scripted ? 1f / 60f : Raylib.GetFrameTime();
+        long now = Stopwatch.GetTimestamp();
+        float dt = Scripted ? 1f / 60f : lastFrameAt == 0 ? 1f / refreshRate : (float)Stopwatch.GetElapsedTime(lastFrameAt, now).TotalSeconds;
+        lastFrameAt = now;
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         if (!paused) Game.Step(dt, pointer);
@@ -195,17 +285,122 @@ public sealed unsafe class DesktopHost : IDisposable
             long c0 = GC.GetAllocatedBytesForCurrentThread();
             SaveScreen(path);
             captureBytes += GC.GetAllocatedBytesForCurrentThread() - c0;
+            if (screenshotRequested) libraryCaptureCheck = 3;
             screenshotRequested = false;
         }
+        // A last look at the input just before the frame ends: the library's own F12 capture in
+        // the end of the frame then sees no fresh press, and F12 gives our one picture.
+        Raylib.PollInputEvents();
+        Sample();
+        long swapStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        if (FramesDrawn % 60 == 59 && !Scripted) RememberWindow();
+        // A swap can block for as long as the window is minimised or hidden; the events of going
+        // away and coming back then arrive together, so only the time spent tells.
+        if (Stopwatch.GetElapsedTime(swapStart).TotalSeconds > StalledSwapSeconds) wasAway = true;
+        Sample();
+        if (libraryCaptureCheck > 0) DropLibraryCapture();
+        if (FramesDrawn % 60 == 59 && !Scripted)
+        {
+            RememberWindow();
+            refreshRate = MonitorRefreshRate();
+        }
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         tickBytes += a1 - a0;
         drawBytes += a2 - a1 - captureBytes;
         skippedBytes += captureBytes;
         captureBytes = 0;
         FramesDrawn++;
+        if (desktop.NoVsync || Scripted) return;
+        // Paused, or behind another window: a few frames a second are enough to show it.
+        Pace(paused || !focused ? IdleFramesPerSecond : refreshRate);
     }
+
+    /// <summary>A swap this long means the window was not on screen meanwhile.</summary>
+    public const double StalledSwapSeconds = 0.25;
+
+    private bool wasAway;
+
+    /// <summary>Frames a second while paused, unfocused or minimised.</summary>
+    public const int IdleFramesPerSecond = 5;
+
+    private long lastFrameAt;
+
+    /// <summary>
+    /// Waits for the next frame at <paramref name="framesPerSecond"/>, polling the input every
+    /// couple of milliseconds so that presses and releases in between are all seen.
+    /// </summary>
+    private void Pace(int framesPerSecond)
+    {
+        long period = Stopwatch.Frequency / Math.Max(1, framesPerSecond);
+        long now = Stopwatch.GetTimestamp();
+        // A frame that ran long starts the count again instead of rushing to catch up.
+        nextFrameAt = now - nextFrameAt > period || nextFrameAt == 0 ? now + period : nextFrameAt + period;
+        while (true)
+        {
+            long left = nextFrameAt - Stopwatch.GetTimestamp();
+            if (left <= Stopwatch.Frequency / 2000) break;
+            Thread.Sleep(left > Stopwatch.Frequency / 250 ? 2 : 1);
+            Raylib.PollInputEvents();
+            Sample();
+        }
+    }
+
+    /// <summary>Keeps what the last poll of the input saw until the next frame reads it.</summary>
+    private void Sample()
+    {
+        // Each poll replaces the library's close flag, so a close asked in any poll is kept here.
+        if (Raylib.WindowShouldClose()) closeRequested = true;
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (rawClicks is not null)
+        {
+            rawClicks.Read(out int presses, out int releases);
+            // Raw events come from anywhere on the desktop: only a click on this window counts.
+            if (presses + releases > 0 && !OverThisWindow()) presses = releases = 0;
+            if (lostClicks.Poll(pressed, Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases)) pressed = true;
+        }
+        mouse.Poll(pressed);
+        // The library queues every key press, even one released in the same poll; Alt counts
+        // when held now or pressed before Enter in the same poll.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.F11: keyF11 = true; break;
+                case KeyboardKey.F12: keyF12 = true; break;
+                case KeyboardKey.P: keyP = true; break;
+                case KeyboardKey.Escape: keyEsc = true; break;
+                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: alt = true; break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter: keyAltEnter |= alt; break;
+            }
+        }
+    }
+
+    private static bool OverThisWindow()
+    {
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen()) return false;
+        var at = Raylib.GetMousePosition();
+        return at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
+    }
+
+    /// <summary>Removes the library's own capture of an F12 press, should one have slipped through.</summary>
+    private void DropLibraryCapture()
+    {
+        libraryCaptureCheck--;
+        string name = Path.Combine(options.DataDir, "screenshot" + libraryCaptures.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+        try
+        {
+            if (!File.Exists(name) || File.GetLastWriteTimeUtc(name) < startedAt) return;
+            File.Delete(name);
+            libraryCaptures++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("could not remove the window library's extra screenshot " + name + ": " + e.Message);
+        }
+    }
+
+    private readonly DateTime startedAt = DateTime.UtcNow;
 
     /// <summary>Previews, then the scene in the letterboxed portrait viewport, then world and screen UI.</summary>
     internal void DrawWorld(int w, int h)
@@ -295,51 +490,50 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>The keys pressed since the last frame, each taken once.</summary>
     private void HandleKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequested = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.P)) paused = !paused;
-        backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (keyF11 || keyAltEnter) EnterOrLeaveFullscreen();
+        if (keyF12) screenshotRequested = true;
+        // Esc goes to the game, which is not running while paused.
+        backPressed = keyEsc && !paused;
         if (backPressed) onBack?.Invoke();
-        if (paused && Raylib.IsMouseButtonPressed(MouseButton.Left)) paused = false;
+        keyF11 = keyF12 = keyP = keyEsc = keyAltEnter = false;
     }
 
-    /// <summary>Left button or the first touch is the finger; a click shorter than a frame still shows as one frame down.</summary>
-    private PointerState ReadPointer()
+    /// <summary>Left button or the first touch, down for this frame (a tap between two frames shows as one frame down).</summary>
+    private bool ReadButton()
+    {
+        bool touch = Raylib.GetTouchPointCount() > 0;
+        return mouse.Frame(touch || Raylib.IsMouseButtonDown(MouseButton.Left)) || touch;
+    }
+
+    /// <summary>The finger the game sees: none while paused or while the press that ended a pause is held.</summary>
+    private PointerState ReadPointer(bool down)
     {
         bool touch = Raylib.GetTouchPointCount() > 0;
         var pos = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        bool down = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (pendingRelease)
-        {
-            pendingRelease = false;
-            return new PointerState(false, pos);
-        }
-        if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            pendingRelease = true;
-            return new PointerState(true, pos);
-        }
-        return new PointerState(down, pos);
+        return new PointerState(pause.GameSeesDown(down), pos);
     }
 
     /// <summary>Saves size, position and fullscreen when they changed, so a crash or a kill keeps them too.</summary>
     private void RememberWindow()
     {
+        // A size asked for one run (--window) is not the player's window; a minimised one has no place.
+        if (desktop.WindowSize is not null || Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) return;
         bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        bool maximized = !full && Raylib.IsWindowMaximized();
+        // Fullscreen and maximised keep the size and place to go back to.
+        bool keep = full || maximized;
         var pos = Raylib.GetWindowPosition();
         var now = settings with
         {
             Fullscreen = full,
-            Width = full ? settings.Width : Raylib.GetScreenWidth(),
-            Height = full ? settings.Height : Raylib.GetScreenHeight(),
-            X = full ? settings.X : (int)pos.X,
-            Y = full ? settings.Y : (int)pos.Y,
+            Maximized = maximized || (full && settings.Maximized),
+            Width = keep ? settings.Width : Raylib.GetScreenWidth(),
+            Height = keep ? settings.Height : Raylib.GetScreenHeight(),
+            X = keep ? settings.X : (int)pos.X,
+            Y = keep ? settings.Y : (int)pos.Y,
         };
         now = now.Sane();
         if (now == settings) return;
@@ -351,6 +545,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (!Raylib.IsWindowReady()) return;
         if (!Scripted) RememberWindow();
+        rawClicks?.Dispose();
         sound?.Dispose();
         scene?.Dispose();
         fonts?.Dispose();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Trackfire.Engine;
 using Trackfire.Game;
 
@@ -16,6 +17,12 @@ internal static class Program
         try
         {
             Directory.CreateDirectory(options.DataDir);
+            // Before the log opens: a second game on the folder must not write into the first one's log.
+            if (!DataFolderLock.TryAcquire(options.DataDir, out var lockError))
+            {
+                Console.Error.WriteLine("error: " + lockError);
+                return 1;
+            }
             Log.OpenFile(Path.Combine(options.DataDir, "trackfire.log"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -57,7 +64,19 @@ internal static class Program
 
         using var loop = new GameLoop(options.Seed);
         if (scene is not null) scene(loop);
-        else TrackfireGame.Configure(loop, options);
+        else
+        {
+            try
+            {
+                TrackfireGame.Configure(loop, options);
+            }
+            catch (SaveStoreException e)
+            {
+                Log.Error(e.Message);
+                Log.CloseFile();
+                return 1;
+            }
+        }
 
         using (var window = new DesktopHost(options, desktop, loop))
         {
@@ -66,6 +85,7 @@ internal static class Program
                 var bot = new Trackfire.Game.Autoplay.AutoplayBot();
                 window.pointerDriver = p => bot.Next(loop, p);
             }
+            if (playGame && options.Levels is int wanted) window.finished = LevelsDone(wanted);
             if (!window.Open(out var error))
             {
                 Log.Error(error ?? "cannot open a window; run with --headless");
@@ -77,5 +97,27 @@ internal static class Program
         if (playGame) TrackfireGame.Shutdown(loop);
         Log.CloseFile();
         return exit;
+    }
+
+    /// <summary>
+    /// --levels in a window: true once that many levels have stopped and the last one has had
+    /// its finish time (or the next level has loaded), as a headless run waits.
+    /// </summary>
+    private static Func<bool> LevelsDone(int wanted)
+    {
+        int stopped = 0, loads = 0, loadsAtDone = -1;
+        long doneAt = 0;
+        LevelSystem.OnLevelStopped += _ => stopped++;
+        LevelSystem.OnLevelLoaded += () => loads++;
+        return () =>
+        {
+            if (stopped < wanted) return false;
+            if (loadsAtDone < 0)
+            {
+                loadsAtDone = loads;
+                doneAt = Stopwatch.GetTimestamp();
+            }
+            return loads != loadsAtDone || Stopwatch.GetElapsedTime(doneAt).TotalSeconds >= HeadlessRun.FinishGraceSeconds;
+        };
     }
 }

@@ -4,7 +4,7 @@ using Trackfire.Engine;
 
 namespace Trackfire.Desktop;
 
-/// <summary>The window's size, position and fullscreen state, remembered in the data folder (window.json).</summary>
+/// <summary>The window's size, position, maximised and fullscreen state, remembered in the data folder (window.json).</summary>
 internal sealed record WindowSettings
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
@@ -16,6 +16,8 @@ internal sealed record WindowSettings
     public int? X { get; init; }
     public int? Y { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Maximised; <see cref="Width"/> and <see cref="Height"/> are then the size to go back to.</summary>
+    public bool Maximized { get; init; }
 
     public static string PathIn(string dataDir) => Path.Combine(dataDir, "window.json");
 

@@ -6,6 +6,18 @@ using Trackfire.Game;
 // A child process for restart tests: the real game, headless, on a data folder, played by a
 // scripted player that does what the player, the finish line and the upgrade panel will do.
 //   probe DATA_DIR LEVELS   win LEVELS levels, earning 25 and buying one damage level in each
+//   probe DATA_DIR hold     take the data folder as a game does, say "holding", wait to be killed
+if (args.Length == 2 && args[1] == "hold")
+{
+    if (!DataFolderLock.TryAcquire(args[0], out var error))
+    {
+        Console.Error.WriteLine(error);
+        return 1;
+    }
+    Console.Out.WriteLine("holding");
+    Console.Out.Flush();
+    Thread.Sleep(Timeout.Infinite);
+}
 if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int levels))
 {
     Console.Error.WriteLine("usage: probe DATA_DIR LEVELS");

@@ -22,14 +22,14 @@ public sealed class MemorySaveStore : ISaveStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
-        return table.TryGet(key, out T value) ? value : defaultValue;
+        return table.TryGet(key, defaultValue, out T value) ? value : defaultValue;
     }
 
     public T Load<T>(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
-        return table.TryGet(key, out T value) ? value : SaveType<T>.Empty();
+        return table.TryGet(key, default!, out T value) ? value : SaveType<T>.Empty();
     }
 
     public bool HasKey(string key)

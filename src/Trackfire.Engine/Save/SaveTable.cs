@@ -19,9 +19,10 @@ internal sealed class SaveTable
     public void Clear() => values.Clear();
 
     /// <summary>
-    /// False when the key is absent, or held as another type (which is logged with both types).
+    /// False when the key is absent, held as another type, or held in a form that cannot be
+    /// read; the last two are logged with what the file holds and <paramref name="fallback"/>.
     /// </summary>
-    public bool TryGet<T>(string key, out T value)
+    public bool TryGet<T>(string key, T fallback, out T value)
     {
         string tag = SaveType<T>.Tag ?? throw SaveType<T>.Unsupported(key);
         if (!values.TryGetValue(key, out SavedValue stored))
@@ -29,13 +30,28 @@ internal sealed class SaveTable
             value = default!;
             return false;
         }
+        if (ReferenceEquals(stored.Tag, SaveTags.Unreadable))
+        {
+            Log.Warn($"Save key '{key}' holds {stored.Reference} and cannot be read; using the default {Shown(fallback)} (the file keeps its value until the game saves this key).");
+            value = default!;
+            return false;
+        }
         if (!ReferenceEquals(stored.Tag, tag) && !string.Equals(stored.Tag, tag, StringComparison.Ordinal))
         {
-            Log.Warn($"Save key '{key}' holds {stored.Tag} but was read as {tag}; using the default.");
+            Log.Warn($"Save key '{key}' holds {stored.Tag} but was read as {tag}; using the default {Shown(fallback)}.");
             value = default!;
             return false;
         }
         value = SaveType<T>.Unpack(stored);
         return true;
     }
+
+    private static string Shown<T>(T value) => value switch
+    {
+        null => "none",
+        string s => "\"" + s + "\"",
+        IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        System.Collections.ICollection c => "(a list of " + c.Count + ")",
+        _ => value.ToString() ?? "none",
+    };
 }

@@ -19,6 +19,22 @@ internal static class SaveTags
     /// <summary>Enums are stored as "enum:" and the enum's full type name.</summary>
     public const string EnumPrefix = "enum:";
 
+    /// <summary>Held in memory only, for a row whose value does not fit its tag; never written.</summary>
+    public const string Unreadable = "unreadable";
+
+    /// <summary>The tag in words, for warnings.</summary>
+    public static string Describe(string tag) => tag switch
+    {
+        Int => "a 32-bit whole number (int)",
+        Long => "a 64-bit whole number (long)",
+        Float or Double => "a number (" + tag + ")",
+        Bool => "a bool",
+        String => "a text",
+        Floats => "a list of floats",
+        _ when tag.StartsWith(EnumPrefix, StringComparison.Ordinal) => "an enum value (" + tag[EnumPrefix.Length..] + ")",
+        _ => "a value of type " + tag,
+    };
+
     /// <summary>Swaps a tag read from the file for the constant, so later checks compare references.</summary>
     public static string Intern(string tag) => tag switch
     {

@@ -34,6 +34,16 @@ internal readonly struct SavedValue
         Reference = floats;
     }
 
+    private SavedValue(string tag, string text, SavedStorage storage)
+    {
+        Tag = tag;
+        Storage = storage;
+        Reference = text;
+    }
+
+    /// <summary>A row the store could not read as its own type; <paramref name="description"/> says what the file holds.</summary>
+    public static SavedValue Unreadable(string description) => new(SaveTags.Unreadable, description, SavedStorage.Text);
+
     public string Tag { get; }
     public SavedStorage Storage { get; }
     public long Integer { get; }

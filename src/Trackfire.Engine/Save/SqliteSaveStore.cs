@@ -9,8 +9,10 @@ namespace Trackfire.Engine;
 /// The game's save store: <c>save.db</c> in the data folder, one row per key with its type.
 /// Every save and delete is committed (WAL, synchronous FULL) before the call returns; reads come
 /// from a copy held in memory, loaded once at open.
-/// A damaged file is moved aside as <c>save.db.corrupt-&lt;UTC time&gt;</c> and a fresh one started;
-/// a file from a newer build, or a folder that cannot be used, throws <see cref="SaveStoreException"/>.
+/// A damaged file, or a database of another shape, is moved aside as
+/// <c>save.db.corrupt-&lt;UTC time&gt;</c> and a fresh one started. A file from a newer build, a
+/// read-only file, a folder named <c>save.db</c> or a folder that cannot be used throws
+/// <see cref="SaveStoreException"/> and is left untouched.
 /// Main thread only.
 /// </summary>
 public sealed class SqliteSaveStore : ISaveStore
@@ -56,6 +58,14 @@ public sealed class SqliteSaveStore : ISaveStore
             // must be closed before it can be moved aside.
             Pooling = false,
         }.ToString();
+
+        if (Directory.Exists(FilePath))
+            throw new SaveStoreException($"Save file {FilePath} is a folder, not a file; it was left untouched (move it away to start a fresh save).");
+        if (File.Exists(FilePath))
+        {
+            RefuseReadOnly();
+            RefuseNewer();
+        }
 
         // Judge an existing file through a read-only connection first: a writable one would
         // checkpoint its WAL into a damaged file, or delete the WAL, when it closes.
@@ -111,14 +121,14 @@ public sealed class SqliteSaveStore : ISaveStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
-        return table.TryGet(key, out T value) ? value : defaultValue;
+        return table.TryGet(key, defaultValue, out T value) ? value : defaultValue;
     }
 
     public T Load<T>(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
-        return table.TryGet(key, out T value) ? value : SaveType<T>.Empty();
+        return table.TryGet(key, default!, out T value) ? value : SaveType<T>.Empty();
     }
 
     public bool HasKey(string key)
@@ -163,7 +173,8 @@ public sealed class SqliteSaveStore : ISaveStore
             using var command = probe.CreateCommand();
             command.CommandText = "PRAGMA quick_check";
             string? check = command.ExecuteScalar() as string;
-            return string.Equals(check, "ok", StringComparison.Ordinal) ? null : check ?? "quick_check gave no result";
+            if (!string.Equals(check, "ok", StringComparison.Ordinal)) return check ?? "quick_check gave no result";
+            return WrongShape(probe, version);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
@@ -222,6 +233,82 @@ public sealed class SqliteSaveStore : ISaveStore
         }
     }
 
+    /// <summary>A sound database that is not a save of this game: why, or null when it is one (or empty).</summary>
+    private static string? WrongShape(SqliteConnection db, long version)
+    {
+        var tables = new List<string>();
+        using (var command = db.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' ORDER BY name";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) tables.Add(reader.GetString(0));
+        }
+        if (!tables.Contains("kv"))
+        {
+            if (version == SchemaVersion) return "schema version " + version + " but no kv table";
+            return tables.Count == 0 ? null : "a database with tables " + string.Join(", ", tables) + " and no kv table";
+        }
+        var columns = new List<string>();
+        using (var command = db.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM pragma_table_info('kv') ORDER BY cid";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) columns.Add(reader.GetString(0));
+        }
+        string found = string.Join(", ", columns);
+        return found == "key, type, value" ? null : "its kv table has the columns " + found + ", not key, type, value";
+    }
+
+    /// <summary>A file the game could not write to would lose every change of the session.</summary>
+    private void RefuseReadOnly()
+    {
+        bool readOnly = (File.GetAttributes(FilePath) & FileAttributes.ReadOnly) != 0;
+        // The superuser may write anyway, but the owner asked for the file to stay as it is.
+        if (!readOnly && !OperatingSystem.IsWindows()) readOnly = (File.GetUnixFileMode(FilePath) & UnixFileMode.UserWrite) == 0;
+        if (!readOnly)
+        {
+            try
+            {
+                using var probe = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                readOnly = true;
+            }
+            catch (IOException)
+            {
+                // Held open elsewhere: SQLite reports it with its own message below.
+            }
+        }
+        if (readOnly)
+            throw new SaveStoreException($"Save file {FilePath} is read-only, so no progress could be saved; it was left untouched (make it writable, or pass another --data-dir).");
+    }
+
+    /// <summary>
+    /// Reads the schema version from the file header, before any connection: even a read-only
+    /// connection leaves -wal and -shm files beside a file in WAL mode.
+    /// </summary>
+    private void RefuseNewer()
+    {
+        Span<byte> header = stackalloc byte[100];
+        int read;
+        try
+        {
+            using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveStoreException($"Cannot read the save file {FilePath}: {e.Message}", e);
+        }
+        // Too short or not a database at all: the check below judges it as damage.
+        if (read < header.Length || !header[..16].SequenceEqual("SQLite format 3\0"u8)) return;
+        int version = BinaryPrimitives.ReadInt32BigEndian(header[60..]);
+        if (version > SchemaVersion)
+            throw new SaveStoreException(
+                $"Save file {FilePath} has schema version {version}, newer than this build reads ({SchemaVersion}); it was left untouched.");
+    }
+
     private static long ReadVersion(SqliteConnection db)
     {
         using var command = db.CreateCommand();
@@ -255,31 +342,86 @@ public sealed class SqliteSaveStore : ISaveStore
         }
     }
 
+    /// <summary>
+    /// One row as its tag says, whatever SQLite storage class the value really has. A value that
+    /// converts without loss (text "12" in an int key) is used with a warning; a whole number too
+    /// big for an int key reads as the nearest int; anything else stays in the file and reads
+    /// as the caller's default, with a warning that names what the file holds.
+    /// </summary>
     private static SavedValue ReadValue(SqliteDataReader reader, string key, string tag)
     {
-        bool isNull = reader.IsDBNull(2);
+        object raw = reader.GetValue(2);
         switch (tag)
         {
             case SaveTags.Float:
             case SaveTags.Double:
-                return new SavedValue(tag, isNull ? double.NaN : reader.GetDouble(2));
-            case SaveTags.String when !isNull:
-                return new SavedValue(reader.GetString(2));
-            case SaveTags.Floats when !isNull:
-                var bytes = (byte[])reader.GetValue(2);
-                if (bytes.Length % sizeof(float) != 0) break;
-                return new SavedValue(FromBlob(bytes));
+                if (raw is DBNull) return new SavedValue(tag, double.NaN);
+                if (raw is double real) return new SavedValue(tag, real);
+                if (raw is long whole) return new SavedValue(tag, (double)whole);
+                if (raw is string text && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed))
+                    return Converted(key, tag, Describe(raw), new SavedValue(tag, parsed), parsed.ToString(CultureInfo.InvariantCulture));
+                break;
             case SaveTags.String:
+                if (raw is string s) return new SavedValue(s);
+                if (raw is long or double)
+                {
+                    string asText = Convert.ToString(raw, CultureInfo.InvariantCulture)!;
+                    return Converted(key, tag, Describe(raw), new SavedValue(asText), "\"" + asText + "\"");
+                }
+                break;
             case SaveTags.Floats:
+                if (raw is byte[] bytes && bytes.Length % sizeof(float) == 0) return new SavedValue(FromBlob(bytes));
                 break;
             default:
                 // Integers, bools and enums; an unknown tag is kept so reads warn and saves replace it.
-                if (isNull) break;
-                return new SavedValue(tag, reader.GetInt64(2));
+                if (!TryWhole(raw, out long integer)) break;
+                bool exact = raw is long;
+                if (ReferenceEquals(tag, SaveTags.Int) && integer is < int.MinValue or > int.MaxValue)
+                {
+                    long nearest = Math.Clamp(integer, int.MinValue, int.MaxValue);
+                    Log.Warn($"Save key '{key}' holds {integer.ToString(CultureInfo.InvariantCulture)}, beyond what a 32-bit {tag} holds; reading it as {nearest.ToString(CultureInfo.InvariantCulture)}.");
+                    return new SavedValue(tag, nearest);
+                }
+                var value = new SavedValue(tag, integer);
+                return exact ? value : Converted(key, tag, Describe(raw), value, integer.ToString(CultureInfo.InvariantCulture));
         }
-        Log.Warn($"Save key '{key}' in the save file has an unreadable {tag} value; it reads as the default.");
-        return new SavedValue(tag + " (unreadable)", 0L);
+        return SavedValue.Unreadable(Describe(raw) + " where " + SaveTags.Describe(tag) + " belongs");
     }
+
+    private static SavedValue Converted(string key, string tag, string held, SavedValue value, string shown)
+    {
+        Log.Warn($"Save key '{key}' holds {held} where {SaveTags.Describe(tag)} belongs; reading it as {shown}.");
+        return value;
+    }
+
+    /// <summary>A whole number from an integer, an integral real or a text of one.</summary>
+    private static bool TryWhole(object raw, out long value)
+    {
+        switch (raw)
+        {
+            case long whole:
+                value = whole;
+                return true;
+            case double real when double.IsFinite(real) && real == Math.Floor(real) && Math.Abs(real) < 9e18:
+                value = (long)real;
+                return true;
+            case string text:
+                return long.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+            default:
+                value = 0;
+                return false;
+        }
+    }
+
+    private static string Describe(object raw) => raw switch
+    {
+        DBNull => "no value (NULL)",
+        long whole => "the whole number " + whole.ToString(CultureInfo.InvariantCulture),
+        double real => "the number " + real.ToString(CultureInfo.InvariantCulture),
+        string text => "the text \"" + (text.Length > 40 ? text[..40] + "..." : text) + "\"",
+        byte[] bytes => "a blob of " + bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes",
+        _ => raw.GetType().Name,
+    };
 
     private void PrepareStatements()
     {
@@ -351,7 +493,7 @@ public sealed class SqliteSaveStore : ISaveStore
             throw new SaveStoreException(
                 $"Save file {FilePath} is damaged ({damage}) and could not be moved aside to {target}: {e.Message}", e);
         }
-        Log.Error($"Save file {FilePath} is damaged ({damage}); moved it aside to {target} and started a fresh save.");
+        Log.Error($"Save file {FilePath} cannot be used ({damage}); moved it aside to {target} and started a fresh save.");
         return target;
     }
 

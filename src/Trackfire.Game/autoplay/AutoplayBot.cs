@@ -18,6 +18,7 @@ public sealed class AutoplayBot : IHeadlessDriver
     [
         "AdCloseButton",
         "NotInBuildContinueButton",
+        MetaScreens.NoThanksButtonName,
         "LevelEndUpgradeContinueButton",
         "NoThanksButton",
         "DeclineOfferButton",
@@ -33,6 +34,7 @@ public sealed class AutoplayBot : IHeadlessDriver
 
     private readonly TrackView view = new();
     private readonly LanePlanner planner = new();
+    private readonly MetaAttackPilot attack = new();
     private PointerState pointer;
     private bool tapRelease;
     private bool repress;
@@ -86,6 +88,7 @@ public sealed class AutoplayBot : IHeadlessDriver
         var state = PlayerActor.currentState;
         bool running = LevelSystem.IsPlaying && state is PlayerState.Playing or PlayerState.LevelEnd or PlayerState.Stairs or PlayerState.Jump;
         if (running) return Run(loop, state);
+        if (MetaAttackPilot.Active) return pointer = attack.Next(pointer);
         if (pointer.Down) return pointer = pointer with { Down = false };
         return Screens(loop);
     }

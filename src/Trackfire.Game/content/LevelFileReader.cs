@@ -14,6 +14,18 @@ public static class LevelFileReader
     public const float MaxRoadLength = 3000f;
     public const float MaxCoordinate = 5000f;
 
+    /// <summary>The largest level file read; a level of the most objects fits in a tenth of it.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    /// <summary>The most objects a level may hold; the longest shipped level has a few dozen.</summary>
+    public const int MaxObjects = 2000;
+
+    /// <summary>The most objects a level may place at one spot (within the same metre).</summary>
+    public const int MaxObjectsAtOneSpot = 16;
+
+    /// <summary>The template that marks where the level ends; a level without one never ends.</summary>
+    public const string LevelEndTemplate = "LevelEndSpawnPoint";
+
     private static readonly string[] TopLevelMembers = ["type", "environment", "roadLength", "spawnPosition", "objects"];
     private static readonly string[] ObjectMembers = ["template", "position", "rotation", "fields"];
 
@@ -22,9 +34,15 @@ public static class LevelFileReader
         string text;
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                faults.Add(new ContentFault(System.IO.Path.GetFileName(path), 1, "level", "-", TooBig(length)));
+                return null;
+            }
             text = File.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             faults.Add(new ContentFault(System.IO.Path.GetFileName(path), 1, "-", "-", "cannot be read: " + e.Message));
             return null;
@@ -35,6 +53,11 @@ public static class LevelFileReader
     public static LevelFile? Parse(string fileName, string path, string text, TemplateRegistry registry, List<ContentFault> faults)
     {
         var ctx = new Context(fileName, faults);
+        if (text.Length > MaxFileBytes)
+        {
+            faults.Add(new ContentFault(fileName, 1, "level", "-", TooBig(text.Length)));
+            return null;
+        }
         JsonDocument doc;
         try
         {
@@ -89,24 +112,59 @@ public static class LevelFileReader
             var indexes = new List<int>();
             if (ctx.Required(root, "$", "level", "objects", JsonValueKind.Array, out var objs))
             {
-                int i = 0;
-                foreach (var o in objs.EnumerateArray())
-                {
-                    var placed = ReadObject(ctx, o, "$.objects[" + i + "]", i, registry);
-                    if (placed is not null)
-                    {
-                        objects.Add(placed);
-                        indexes.Add(i);
-                    }
-                    i++;
-                }
+                int count = objs.GetArrayLength();
+                // Refused before any object is read: a runaway list would build without end.
+                if (count > MaxObjects)
+                    ctx.Fault("$.objects", "level", "objects", count + " objects, more than the " + MaxObjects + " a level may hold");
+                else ReadObjects(ctx, objs, registry, objects, indexes);
             }
             PortalRoadCheck.Check(objects, indexes, type, roadLength, (i, field, message) =>
                 ctx.Fault("$.objects[" + i + "]", "objects[" + i + "] (" + objects[indexes.IndexOf(i)].Template.Name + ")", field, message));
 
             if (faults.Count > before || look is null) return null;
-            return new LevelFile(System.IO.Path.GetFileNameWithoutExtension(fileName), path, type, look, roadLength, spawn, objects);
+            return new LevelFile(System.IO.Path.GetFileNameWithoutExtension(fileName), path, type, look, roadLength, spawn, objects)
+            {
+                ObjectsLine = ctx.lines?["$.objects"] ?? 1,
+            };
         }
+    }
+
+    private static void ReadObjects(Context ctx, JsonElement objs, TemplateRegistry registry, List<PlacedObject> objects, List<int> indexes)
+    {
+        var atSpot = new Dictionary<(int, int, int), int>();
+        int i = 0;
+        foreach (var o in objs.EnumerateArray())
+        {
+            string path = "$.objects[" + i + "]";
+            var placed = ReadObject(ctx, o, path, i, registry);
+            if (placed is not null)
+            {
+                objects.Add(placed);
+                indexes.Add(i);
+                var p = placed.Position;
+                var spot = ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y), (int)MathF.Floor(p.Z));
+                int n = atSpot.GetValueOrDefault(spot) + 1;
+                atSpot[spot] = n;
+                // One fault per crowded spot, on the first object past the limit.
+                if (n == MaxObjectsAtOneSpot + 1)
+                    ctx.Fault(path + ".position", "objects[" + i + "] (" + placed.Template.Name + ")", "position",
+                        "more than " + MaxObjectsAtOneSpot + " objects at one spot [" + Num(spot.Item1) + ", " + Num(spot.Item2) + ", " + Num(spot.Item3) + "]");
+            }
+            i++;
+        }
+    }
+
+    /// <summary>A level that checks but has no level-end spawn point (or more than one) could never end: the content check refuses it.</summary>
+    public static void CheckLevelEnd(LevelFile file, List<ContentFault> faults)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(faults);
+        int found = 0;
+        foreach (var o in file.Objects)
+            if (o.Template.Name == LevelEndTemplate) found++;
+        if (found == 1) return;
+        faults.Add(new ContentFault(System.IO.Path.GetFileName(file.Path), file.ObjectsLine, "level", "objects",
+            found == 0 ? "no " + LevelEndTemplate + ": the level would never end" : found + " objects " + LevelEndTemplate + ", where one marks the level end"));
     }
 
     private static PlacedObject? ReadObject(Context ctx, JsonElement o, string path, int index, TemplateRegistry registry)
@@ -163,6 +221,9 @@ public static class LevelFileReader
         }
         return info is null ? null : new PlacedObject(info, position, rotation, values);
     }
+
+    private static string TooBig(long length) =>
+        Num(length) + " bytes, more than the " + Num(MaxFileBytes) + " a level file may hold";
 
     private static string Kind(JsonElement e) => e.ValueKind switch
     {

@@ -42,6 +42,10 @@ public static class ContentCheck
     {
         var library = LevelLibrary.Load(folder, TemplateRegistry.Game);
         foreach (var f in library.Faults) faults.Add(f.ToString());
+        var ends = new List<ContentFault>();
+        foreach (var list in (ReadOnlySpan<IReadOnlyList<LevelTemplate>>)[library.DefaultLevels, library.BonusLevels, library.DuelLevels])
+            foreach (var level in list) LevelFileReader.CheckLevelEnd(level.File, ends);
+        foreach (var f in ends) faults.Add(f.ToString());
         if (library.DefaultLevels.Count == 0)
             faults.Add(folder + ": no ordinary (Default) level passes its check, so no level can be loaded");
         return library.FileCount;
@@ -61,19 +65,29 @@ public static class ContentCheck
         groups.ReadAll(store, storeFaults);
         var spinner = RemoteConfigUtils.Parse<SpinnerOptions>(store, SpinnerRemoteConfig.Key, out _, out var spinnerFault);
         if (spinnerFault is not null && spinner is null) storeFaults.Add(RemoteConfigUtils.FaultLine(SpinnerRemoteConfig.Key, spinnerFault));
-        foreach (var f in storeFaults)
-        {
-            var key = KeyOf(f);
-            int line = key is null ? 0 : store.LineOf(key);
-            faults.Add(Path.GetFileName(path) + ":" + line + ": " + f);
-        }
+        if (spinner is not null) RemoteRanges.Apply(spinner, SpinnerRemoteConfig.BuiltIn(), new RemoteRange(SpinnerRemoteConfig.Key, storeFaults));
+        foreach (var f in storeFaults) faults.Add(Path.GetFileName(path) + ":" + LineOf(store, f) + ": " + f);
     }
 
-    private static string? KeyOf(string fault)
+    /// <summary>The line of the field a fault names, else of its group, else the one the store gave.</summary>
+    private static int LineOf(PublisherKit.RemoteConfig store, string fault)
     {
+        if (store.FaultLine > 0 && fault.StartsWith("remote store ", StringComparison.Ordinal)) return store.FaultLine;
         const string head = "remote group \"";
-        if (!fault.StartsWith(head, StringComparison.Ordinal)) return null;
+        if (!fault.StartsWith(head, StringComparison.Ordinal)) return 1;
         int end = fault.IndexOf('"', head.Length);
-        return end > 0 ? fault[head.Length..end] : null;
+        if (end < 0) return 1;
+        string key = fault[head.Length..end];
+        const string fieldHead = "\" field ";
+        if (string.CompareOrdinal(fault, end, fieldHead, 0, fieldHead.Length) == 0)
+        {
+            int start = end + fieldHead.Length;
+            int stop = start;
+            while (stop < fault.Length && (char.IsLetterOrDigit(fault[stop]) || fault[stop] == '_')) stop++;
+            int fieldLine = store.LineOf(key + "." + fault[start..stop]);
+            if (fieldLine > 0) return fieldLine;
+        }
+        int line = store.LineOf(key);
+        return line > 0 ? line : 1;
     }
 }

@@ -17,6 +17,15 @@ public static class HeadlessRun
     /// <summary>The most frames a --levels run waits for its levels (30 min of game time), or more for many levels.</summary>
     public const int MaxFramesForLevels = 60 * 60 * 30;
 
+    /// <summary>The frame cap of a run: --frames when given, else enough for every level asked.</summary>
+    public static int FrameLimit(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Frames is int frames) return frames;
+        if (options.Levels is int levels) return (int)Math.Min(int.MaxValue, Math.Max(MaxFramesForLevels, (long)levels * MaxFramesPerLevel));
+        return DefaultFrames;
+    }
+
     /// <summary>Frames a --levels run allows each level it waits for (a long level and its screens take about a minute).</summary>
     public const int MaxFramesPerLevel = 60 * 120;
 
@@ -40,6 +49,25 @@ public static class HeadlessRun
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         Directory.CreateDirectory(options.DataDir);
+        // A host that took the folder keeps it; a run that took it itself lets it go at the end.
+        bool ownLock = !DataFolderLock.IsHeld(options.DataDir);
+        if (!DataFolderLock.TryAcquire(options.DataDir, out var lockError))
+        {
+            output.WriteLine("headless: refused: " + lockError);
+            return 1;
+        }
+        try
+        {
+            return RunHeld(options, driver, output, scene);
+        }
+        finally
+        {
+            if (ownLock) DataFolderLock.Release(options.DataDir);
+        }
+    }
+
+    private static int RunHeld(GameOptions options, IHeadlessDriver? driver, TextWriter output, Action<GameLoop>? scene)
+    {
         Log.OpenFile(Path.Combine(options.DataDir, TrackfireGame.LogFileName));
         Log.Info("Trackfire " + typeof(TrackfireGame).Assembly.GetName().Version + " headless, data folder " + options.DataDir);
 
@@ -69,12 +97,22 @@ public static class HeadlessRun
         LevelSystem.OnLevelStopped += OnStopped;
         LevelSystem.OnLevelLoaded += OnLoaded;
         int finalMoney = 0;
-        int limit = options.Frames ?? (options.Levels is int n ? Math.Max(MaxFramesForLevels, n * MaxFramesPerLevel) : DefaultFrames);
+        int limit = FrameLimit(options);
         var clock = Stopwatch.StartNew();
         try
         {
-            if (scene is null) TrackfireGame.Configure(loop, options);
-            else scene(loop);
+            if (scene is not null) scene(loop);
+            else
+            {
+                try
+                {
+                    TrackfireGame.Configure(loop, options);
+                }
+                catch (SaveStoreException e)
+                {
+                    return Refused(output, e.Message);
+                }
+            }
             if (options.ScreenshotFile is not null) Log.Warn("--screenshot needs a window; ignored with --headless");
             driver?.Begin(host);
             while (loop.Clock.frameCount < limit && (options.Levels is not int want || finished < want))
@@ -105,8 +143,7 @@ public static class HeadlessRun
         int frames = loop.Clock.frameCount;
         double ms = clock.Elapsed.TotalMilliseconds;
         if (bot is not null) output.WriteLine(report.Summary(finalMoney, bot));
-        if (options.Levels is int wanted && finished < wanted)
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stopped after {frames} frames with {finished} of {wanted} levels finished"));
+        bool shortOfLevels = options.Levels is int wanted && finished < wanted;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"headless: {frames} frames, {finished} levels, {ms:F0} ms, {(frames > 0 ? ms / frames : 0):F3} ms per frame"));
         if (scene is not null)
@@ -114,8 +151,23 @@ public static class HeadlessRun
             Log.CloseFile();
             return Log.ErrorCount > 0 ? 1 : 0;
         }
-        if (!anyLevel) output.WriteLine("headless: no level could be loaded");
+        if (!anyLevel) output.WriteLine("headless: failed: no level could be loaded");
+        else if (shortOfLevels)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"headless: failed: {finished} of {options.Levels} levels finished when the run stopped at its cap of {limit} frames"));
         Log.CloseFile();
-        return anyLevel ? 0 : 1;
+        return anyLevel && !shortOfLevels ? 0 : 1;
+    }
+
+    /// <summary>The save cannot be used: one line on the output, the same in the log file, exit 1.</summary>
+    private static int Refused(TextWriter output, string reason)
+    {
+        bool console = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        Log.Error(reason);
+        Log.ConsoleEnabled = console;
+        output.WriteLine("headless: refused: " + reason);
+        Log.CloseFile();
+        return 1;
     }
 }

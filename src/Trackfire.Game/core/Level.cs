@@ -25,8 +25,10 @@ public sealed class Level : Component
 
     protected override void Start()
     {
-        metaEnable = RemoteConfigData.I.metaConfig.value.metaEnable;
-        if (levelEndSpawnPosition == null) levelEndSpawnPosition = GetComponentInChildren<LevelEndSpawnPoint>(true)?.transform;
+        var endPoint = GetComponentInChildren<LevelEndSpawnPoint>(true);
+        // The remote switch sends every ordinary level to a city; a level file can ask for one on its own.
+        metaEnable = RemoteConfigData.I.metaConfig.value.metaEnable || (endPoint is not null && endPoint.metaEnding);
+        if (levelEndSpawnPosition == null) levelEndSpawnPosition = endPoint?.transform;
         if (keyTransform == null) keyTransform = GetComponentInChildren<KeySpawnPoint>(true)?.transform;
 
         var end = metaEnable ? metaLevelEndPrefab : levelEndPrefab;

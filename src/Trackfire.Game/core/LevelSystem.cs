@@ -294,7 +294,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
             // replay it with its money already kept. The counters in play advance after the delay.
             SaveLevelIndex(advanceInPlay: false);
             SendCompletedEvents();
-            bool inter = ads is not null && ads.ShouldShowInterAtLevelFinish();
+            bool inter = ads is not null && ads.DecideInterAtLevelFinish();
             Log.Info("should show inter at level finish " + (inter ? "True" : "False"));
             if (inter) ads!.ShowInterstitialIfCanDelayed(1.5f);
         }

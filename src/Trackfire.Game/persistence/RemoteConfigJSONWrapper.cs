@@ -12,7 +12,10 @@ public sealed class RemoteConfigJSONWrapper<T> where T : class
         value = builtIn;
     }
 
-    /// <summary>Replaces the value as a whole when the store has the key and its text parses; otherwise keeps it.</summary>
+    /// <summary>
+    /// Replaces the value as a whole when the store has the key and its text parses; otherwise
+    /// keeps it. A number out of its playable range keeps the value it had before.
+    /// </summary>
     public void GetValue() => GetValue(PublisherKit.RemoteConfig.GetInstance(), null);
 
     internal void GetValue(IRemoteValues store, List<string>? faults)
@@ -26,7 +29,9 @@ public sealed class RemoteConfigJSONWrapper<T> where T : class
             faults?.Add(line);
             return;
         }
-        if (parsed is not null) value = parsed;
+        if (parsed is null) return;
+        RemoteRanges.Apply(parsed, value, new RemoteRange(key, faults));
+        value = parsed;
     }
 
     internal string Serialize() => RemoteConfigUtils.Serialize(value);

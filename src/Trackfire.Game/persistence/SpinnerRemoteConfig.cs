@@ -13,7 +13,9 @@ public sealed class SpinnerRemoteConfig : Component
     protected override void Awake()
     {
         var remote = RemoteConfigUtils.GetRemoteJSONValue<SpinnerOptions>(Key);
-        if (remote is not null && !useLocalConfig) spinnerOptions = remote;
+        if (remote is null || useLocalConfig) return;
+        RemoteRanges.Apply(remote, spinnerOptions, new RemoteRange(Key, null));
+        spinnerOptions = remote;
     }
 
     /// <summary>The wheel's built-in tuning: six prizes, a fixed win order per level band.</summary>

@@ -336,7 +336,9 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         }
         if (obj.layer is RunLayers.Enemy or RunLayers.MoneyBank)
         {
-            if (!godMode) LevelSystem.StopLevel(false);
+            // A city attack ends on its own count (the player's line takes the enemies that get
+            // through); a touch there must not fail a level whose capture panel is coming.
+            if (!godMode && currentState != PlayerState.MetaAttack) LevelSystem.StopLevel(false);
             return;
         }
         var rare = obj.GetComponentInParent<Collectable.CollectableRareItem>();

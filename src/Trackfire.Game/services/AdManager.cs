@@ -168,6 +168,27 @@ public sealed class AdManager : Singleton<AdManager>, IInterstitialRequests
         return true;
     }
 
+    /// <summary>Whether the interstitial of the won level now ending has been asked for.</summary>
+    public bool askedForThisLevel { get; private set; }
+
+    /// <summary>
+    /// A won level's stop decides, once, whether it asks for the interstitial itself. The level
+    /// count moves on between the stop and the flow after it, so the flow reads this decision
+    /// rather than deciding again: each won level asks exactly once.
+    /// </summary>
+    public bool DecideInterAtLevelFinish()
+    {
+        askedForThisLevel = ShouldShowInterAtLevelFinish();
+        return askedForThisLevel;
+    }
+
+    public bool RequestAfterLevelEndOnce()
+    {
+        if (askedForThisLevel) return false;
+        askedForThisLevel = true;
+        return ShowInterstitialIfCan();
+    }
+
     /// <summary>Shows a rewarded video whose result goes to the shared callback.</summary>
     public void ShowRewarded()
     {

@@ -31,8 +31,14 @@ public sealed class RemoteConfig : IRemoteValues
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
-    /// <summary>The 1-based line of a key's member in the source file, 0 when unknown.</summary>
+    /// <summary>
+    /// The 1-based line of a key's member in the source file, or of a group's field as
+    /// "key.field"; 0 when unknown.
+    /// </summary>
     public int LineOf(string key) => lines.GetValueOrDefault(key);
+
+    /// <summary>The 1-based line where the file stopped being readable JSON; 0 when it was read.</summary>
+    public int FaultLine { get; private set; }
 
     public static RemoteConfig Empty(string source = "(empty)") => new(new Dictionary<string, string>(StringComparer.Ordinal), source);
 
@@ -49,7 +55,7 @@ public sealed class RemoteConfig : IRemoteValues
         {
             text = File.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Report(faults, "remote store " + path + " cannot be read (" + e.Message + "); every group keeps its built-in value");
             return Empty(path);
@@ -66,6 +72,7 @@ public sealed class RemoteConfig : IRemoteValues
             using var doc = JsonDocument.Parse(text, options);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
+                store.FaultLine = 1;
                 Report(faults, "remote store " + source + " is not a JSON object; every group keeps its built-in value");
                 return store;
             }
@@ -74,8 +81,11 @@ public sealed class RemoteConfig : IRemoteValues
         }
         catch (JsonException e)
         {
-            Report(faults, "remote store " + source + " line " + ((e.LineNumber ?? 0) + 1) + " is not JSON (" + FirstSentence(e.Message) + "); every group keeps its built-in value");
-            return Empty(source);
+            int line = (int)(e.LineNumber ?? 0) + 1;
+            Report(faults, "remote store " + source + " line " + line + " is not JSON (" + FirstSentence(e.Message) + "); every group keeps its built-in value");
+            var empty = Empty(source);
+            empty.FaultLine = line;
+            return empty;
         }
         store.FindLines(text);
         return store;
@@ -88,13 +98,20 @@ public sealed class RemoteConfig : IRemoteValues
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         int line = 1;
         long scanned = 0;
+        string? group = null;
         while (reader.Read())
         {
-            if (reader.TokenType != JsonTokenType.PropertyName || reader.CurrentDepth != 1) continue;
+            if (reader.TokenType != JsonTokenType.PropertyName || reader.CurrentDepth > 2) continue;
             for (long i = scanned; i < reader.TokenStartIndex; i++)
                 if (bytes[i] == (byte)'\n') line++;
             scanned = reader.TokenStartIndex;
-            lines[reader.GetString()!] = line;
+            string name = reader.GetString()!;
+            if (reader.CurrentDepth == 1)
+            {
+                group = name;
+                lines[name] = line;
+            }
+            else if (group is not null) lines.TryAdd(group + "." + name, line);
         }
     }
 

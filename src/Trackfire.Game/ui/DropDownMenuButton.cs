@@ -55,6 +55,23 @@ public sealed class DropDownMenuButton : Component
         if (button is not null) button.onClick -= DropItemOnClick;
     }
 
+    /// <summary>Opens or closes the menu with no animation (a pause stops the clock the animation runs on).</summary>
+    public void SetOpenAtOnce(bool open)
+    {
+        StopRoutine(dropRoutine);
+        dropRoutine = default;
+        isItemsDropped = open;
+        if (specialSettingsPanel is not null)
+            specialSettingsPanel.SetActive(open && RemoteConfigData.I.specialTestSettings.value.isDebugPanelEnabled);
+        for (int i = 0; i < dropDownItemList.Count; i++)
+        {
+            var item = dropDownItemList[i];
+            Tween.Kill(item);
+            item.localPosition = open ? dropDownPositions[i] : transform.localPosition;
+            item.sceneObject.SetActive(open);
+        }
+    }
+
     public void DropItemOnClick()
     {
         StopRoutine(dropRoutine);

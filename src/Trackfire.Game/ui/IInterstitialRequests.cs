@@ -9,4 +9,10 @@ public interface IInterstitialRequests
     bool ShouldShowInterAtLevelFinish();
 
     bool ShowInterstitialIfCan();
+
+    /// <summary>
+    /// The level-end flow's one request after a won level's stop, made only when the stop did not
+    /// make it; a second call for the same level does nothing.
+    /// </summary>
+    bool RequestAfterLevelEndOnce();
 }

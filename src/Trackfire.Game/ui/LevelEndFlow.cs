@@ -59,7 +59,7 @@ public sealed class LevelEndFlow
             LevelSystem.DuelOffer();
             return;
         }
-        if (!ShouldShowInterAtLevelFinish()) ShowInterstitialIfCan();
+        RequestAfterLevelEndOnce();
         PassToNextLevel();
     }
 
@@ -69,25 +69,33 @@ public sealed class LevelEndFlow
         LevelSystem.I.LoadLevel(false, false);
     }
 
+    /// <summary>The duel offer's no-thanks: the won level's interstitial if the stop did not ask for it, then the next level.</summary>
+    public void DeclineDuelOffer()
+    {
+        RequestAfterLevelEndOnce();
+        PassToNextLevel();
+    }
+
     public void AfterMegaOffer()
     {
-        ShowInterstitialIfCan();
+        RequestAfterLevelEndOnce();
         PassToNextLevel();
     }
 
     /// <summary>After the end-of-level weapon offer: the chest room with 3 keys, else the next level.</summary>
     public void AfterWeaponOfferAtLevelEnd()
     {
-        var o = RemoteConfigData.I.weaponUpgradeOfferOptions.value;
-        if (!o.showOfferOnLevelStart && LevelSystem.IsWeaponUpgradeOfferLevel() && o.isWeaponOfferEnabled) ShowInterstitialIfCan();
+        RequestAfterLevelEndOnce();
         if (SavedKeyCount() > 2)
         {
             ui.SetState(UIState.Chest);
         }
         else
         {
-            LevelSystem.I.LoadLevel(false, false);
+            // The start screen first: the load may raise an offer of its own (the bonus level),
+            // which a start screen set after it would cover.
             ui.SetState(UIState.Init);
+            LevelSystem.I.LoadLevel(false, false);
         }
     }
 
@@ -186,9 +194,8 @@ public sealed class LevelEndFlow
 
     private static int SavedKeyCount() => SaveManager.LoadValue(SaveKeys.COLLECTED_KEY_COUNT, 0);
 
-    private static bool ShouldShowInterAtLevelFinish() => UIManager.interstitials?.ShouldShowInterAtLevelFinish() ?? false;
+    private static void RequestAfterLevelEndOnce() => UIManager.interstitials?.RequestAfterLevelEndOnce();
 
-    private static void ShowInterstitialIfCan() => UIManager.interstitials?.ShowInterstitialIfCan();
 
     private static void Set(SceneObject? o, bool on)
     {

@@ -71,6 +71,7 @@ public sealed class NotInBuildPanel : Component, IScreen
     private static readonly Action DeclineWeaponOffer = static () => UIManager.I.flow.DeclineWeaponOffer();
     private static readonly Action DeclineBonusOffer = static () => UIManager.I.flow.DeclineBonusOffer();
     private static readonly Action ToNextLevel = static () => UIManager.I.flow.PassToNextLevel();
+    private static readonly Action DeclineDuelOffer = static () => UIManager.I.flow.DeclineDuelOffer();
     private static readonly Action AfterMultiplierBar = static () => UIManager.I.flow.AfterMultiplierBar();
     private static readonly Action AfterChestRoom = static () => UIManager.I.flow.AfterChestRoom();
     private static readonly Action ToInit = static () => UIManager.I.SetState(UIState.Init);
@@ -92,7 +93,7 @@ public sealed class NotInBuildPanel : Component, IScreen
         UIState.Spinner => ("REWARD WHEEL", ToInit),
         UIState.MegaOffer => ("MEGA OFFER", AfterMegaOffer),
         UIState.PortalCollectableMultiplierOffer => ("PORTAL BONUS", DeclinePortalOffer),
-        UIState.DuelOffer => ("DUEL", ToNextLevel),
+        UIState.DuelOffer => ("DUEL", DeclineDuelOffer),
         UIState.DuelLost => ("DUEL", AfterMultiplierBar),
         UIState.DuelInit => ("DUEL", ToNextLevel),
         UIState.MetaAttack => ("CITY ATTACK", ToWon),

@@ -56,6 +56,10 @@ public sealed class ShowcaseDirector : Component
                 ui.OnShopButtonClick();
                 OpenShopTab(screen);
                 break;
+            case "metaattack":
+            case "statecapture":
+                StartRoutine(CityAttack(screen == "statecapture"));
+                break;
         }
     }
 
@@ -68,6 +72,47 @@ public sealed class ShowcaseDirector : Component
         if (tab < shop.allTabs.Count) shop.allTabs[tab].OnTabClick();
         var cards = tab < shop.allTabs.Count ? shop.allTabs[tab].tabContainerItems : null;
         if (cards is not null && cards.Count > 1) cards[1].ShopItemOnClicked();
+    }
+
+    /// <summary>
+    /// Runs to the city and into its attack; the attack screen shows a few blocks knocked off and
+    /// the first enemies out, the capture screen the city taken and its state blinking.
+    /// </summary>
+    private IEnumerator<Wait> CityAttack(bool capture)
+    {
+        Pelmora.SaveManager.SaveManager.SaveValue(Pelmora.SaveManager.SaveKeys.META_ONBOARDING, 1);
+        PlayerActor.I.StartGame();
+        yield return Wait.Seconds(0.2f);
+        var trigger = FindObjectOfType<MetaTrigger>();
+        var move = Movement.Existing;
+        if (trigger is null || move is null) yield break;
+        // Straight to the last stretch before the city.
+        var root = move.transform;
+        var p = root.position;
+        root.position = new System.Numerics.Vector3(p.X, p.Y, trigger.transform.position.Z + 6f);
+        PlayerActor.I.SetPlayerState(PlayerState.LevelEnd);
+        yield return Wait.Until(static () => UIManager.I.currentState == UIState.MetaAttack);
+        yield return Wait.Seconds(capture ? 0.5f : 2.5f);
+        var city = FindObjectOfType<MetaCityController>();
+        if (city is null) yield break;
+        var at = PlayerActor.I.transform.position;
+        for (int i = 0; i < city.buildings.Count; i++)
+        {
+            var b = city.buildings[i];
+            int hits = capture ? b.buildingParts.Count + 1 : 2 + i;
+            for (int k = 0; k < hits && !b.destroyed; k++)
+            {
+                var parts = b.buildingParts.Count > 0 ? b.buildingParts : b.colons;
+                parts[parts.Count / 2].OnBulletHit(parts[parts.Count / 2].transform.position);
+            }
+            while (capture && !b.destroyed) b.colons[0].OnBulletHit(at);
+        }
+        if (!capture) yield break;
+        yield return Wait.Seconds(0.6f);
+        var spawner = city.enemySpawner;
+        if (spawner is null) yield break;
+        for (int i = spawner.enemies.Count - 1; i >= 0; i--)
+            spawner.enemies[i].Health?.Hit(10000f, EnemyDieType.Normal, transform);
     }
 
     private IEnumerator<Wait> WinToBar()

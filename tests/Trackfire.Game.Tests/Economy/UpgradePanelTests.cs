@@ -91,10 +91,10 @@ public sealed class UpgradePanelTests
         Assert.Equal([100, 150, 225], m.damagePrices);              // the shipped list's second and third prices
         Assert.Equal((1, 1), (m.addLevelCountOnDamageUpgrade, m.addLevelCountOnFireRateUpgrade));
         Assert.Equal(2f, m.damageValues[1].value);
-        Assert.True(log.Contains("incrementalEconomySettings.damagePriceList[1] = 0"));
-        Assert.True(log.Contains("incrementalEconomySettings.damagePriceList[2] = -50"));
-        Assert.True(log.Contains("baseUpgradeSettings.addLevelCountOnFireRateUpgrade = -2"));
-        Assert.True(log.Contains("gateEconomySettingsV2.damageEconomySettings[1] = -3"));
+        Assert.True(log.Contains("\"incrementalEconomySettings\" field damagePriceList[1] = 0"));
+        Assert.True(log.Contains("\"incrementalEconomySettings\" field damagePriceList[2] = -50"));
+        Assert.True(log.Contains("\"baseUpgradeSettings\" field addLevelCountOnFireRateUpgrade = -2"));
+        Assert.True(log.Contains("\"gateEconomySettingsV2\" field damageEconomySettings[1].value = -3"));
 
         game.Step(0.6f);
         game.Tap("DamageUpgradeButton");

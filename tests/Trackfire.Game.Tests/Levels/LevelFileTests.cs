@@ -129,4 +129,66 @@ public sealed class LevelFileTests
         Assert.Equal(["'roadPrefab' is not assigned !", "'roadStartPointTr' is not assigned !"], log.Lines);
         Assert.Empty(generator.generatedRoads);
     }
+
+    private const string End = "{\"template\": \"LevelEndSpawnPoint\", \"position\": [0, 0, -110]}";
+
+    private static string Gates(int count, Func<int, float> z)
+    {
+        var parts = new string[count];
+        for (int i = 0; i < count; i++)
+            parts[i] = "{\"template\": \"CountingGate\", \"position\": [2.5, 0, " + z(i).ToString(System.Globalization.CultureInfo.InvariantCulture) + "], \"fields\": {\"gateType\": \"FireRate\", \"gateValue\": 1}}";
+        return string.Join(",\n", parts);
+    }
+
+    /// <summary>A level text, and the one fault its check gives: line, object, field and message.</summary>
+    public static TheoryData<string, string, int, string, string, string> CrowdedLevels => new()
+    {
+        { "more objects than a level may hold", GameTestHost.LevelJson(objects: End + ",\n" + Gates(LevelFileReader.MaxObjects, i => -(i % 100))), 5, "level", "objects", "2001 objects, more than the 2000" },
+        { "too many gates at one spot", GameTestHost.LevelJson(objects: End + ",\n" + Gates(LevelFileReader.MaxObjectsAtOneSpot + 5, _ => -40.2f)), 22, "objects[17] (CountingGate)", "position", "more than 16 objects at one spot [2, 0, -41]" },
+        { "a file too big to be a level", GameTestHost.LevelJson(objects: End) + new string(' ', (int)LevelFileReader.MaxFileBytes), 1, "level", "-", "bytes, more than the 4194304" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CrowdedLevels))]
+    public void A_level_beyond_sane_object_counts_is_refused_by_the_check_and_by_loading(string kind, string text, int line, string obj, string field, string message)
+    {
+        var faults = new List<ContentFault>();
+        Assert.Null(LevelFileReader.Parse("crowded.json", "crowded.json", text, TemplateRegistry.Game, faults));
+        var fault = Assert.Single(faults);
+        Assert.True((line, obj, field) == (fault.Line, fault.Object, fault.Field), kind + ": " + fault);
+        Assert.Contains(message, fault.Message, StringComparison.Ordinal);
+
+        // Loading uses the same check: the level is left out and the next one plays.
+        using var log = Log.Capture();
+        using var game = new GameTestHost([new("L01.json", text), new("L02.json", GameTestHost.LevelJson())]).Boot();
+        Assert.Equal("L02", game.CurrentLevelName);
+        Assert.Equal(1, game.Levels.GetTotalLevelCount());
+        Assert.True(log.Contains("level file skipped: L01.json"));
+    }
+
+    [Fact]
+    public void The_check_refuses_a_level_without_exactly_one_level_end_spawn_point()
+    {
+        var dir = Directory.CreateTempSubdirectory("trackfire-level-end-");
+        try
+        {
+            var levels = Directory.CreateDirectory(Path.Combine(dir.FullName, "levels")).FullName;
+            File.WriteAllText(Path.Combine(levels, "001-ok.json"), GameTestHost.LevelJson(objects: End));
+            File.WriteAllText(Path.Combine(levels, "002-no-end.json"), GameTestHost.LevelJson(objects: Gates(2, i => -10 * i)));
+            File.WriteAllText(Path.Combine(levels, "003-two-ends.json"), GameTestHost.LevelJson(objects: End + ", " + End.Replace("-110", "-90", StringComparison.Ordinal)));
+            File.Copy(Path.Combine(Shipped, "remote-config.json"), Path.Combine(dir.FullName, "remote-config.json"));
+
+            var output = new StringWriter();
+            Assert.Equal(1, ContentCheck.Run(new GameOptions { AssetsDir = dir.FullName, DataDir = dir.FullName }, output));
+            var text = output.ToString();
+            Assert.Contains("002-no-end.json:5: level: objects: no LevelEndSpawnPoint: the level would never end", text, StringComparison.Ordinal);
+            Assert.Contains("003-two-ends.json:5: level: objects: 2 objects LevelEndSpawnPoint", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("001-ok.json", text, StringComparison.Ordinal);
+            Assert.Contains("content check: 3 level files, 2 faults", text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
 }

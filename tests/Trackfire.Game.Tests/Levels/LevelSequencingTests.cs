@@ -205,7 +205,7 @@ public sealed class LevelSequencingTests
     [InlineData(5, 3, "5 8 11")]
     [InlineData(2, 1, "2 3 4 5 6 7 8 9 10 11")]
     [InlineData(5, 0, "5")]
-    [InlineData(5, -2, "5")]
+    [InlineData(5, -2, "5 8 11")]    // a negative cycle is out of range: the built-in cycle of 3 stays
     public void Duel_offer_counts_the_level_just_won(int firstDuelLevel, int cycle, string expected)
     {
         using var game = new GameTestHost(GameTestHost.OrdinaryLevels(4),

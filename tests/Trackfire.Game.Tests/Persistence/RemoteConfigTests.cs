@@ -121,4 +121,73 @@ public sealed class RemoteConfigTests
             File.Delete(file);
         }
     }
+
+    /// <summary>Group, its JSON, the value the game then uses (as text) and what the fault line names.</summary>
+    private static readonly Dictionary<string, (string group, string json, Func<RemoteConfigData, string> used, string expected, string names)> OutOfRange = new()
+    {
+        ["bullet range 0"] = ("bulletSettings", "{\"normalRange\": 0, \"spreadRange\": 2}", d => S(d.bulletSettings.value.normalRange) + "/" + S(d.bulletSettings.value.spreadRange), "2.5/2", "field normalRange = 0"),
+        ["bullet range below 0"] = ("bulletSettings", "{\"normalRange\": -4}", d => S(d.bulletSettings.value.normalRange), "2.5", "normalRange = -4"),
+        ["level-end speed at int max"] = ("levelEndingConfig", "{\"levelEndMoveSpeed\": 2147483647, \"obstaclesHealths\": [3]}",
+            d => S(d.levelEndingConfig.value.levelEndMoveSpeed) + "/" + d.levelEndingConfig.value.obstaclesHealths.Count, "12/1", "levelEndMoveSpeed = 2147483648"),
+        ["no-thanks delay at int max"] = ("noThankDelaySettings", "{\"levelEndNoThanksDelay\": 2147483647}", d => S(d.noThankDelaySettings.value.levelEndNoThanksDelay), "3", "levelEndNoThanksDelay = 2147483648"),
+        ["damage economy 0"] = ("gateEconomySettingsV2", "{\"damageEconomySettings\": [{\"value\": 0, \"hitCount\": 3}]}", d => S(d.gateEconomySettingsV2.value.damageEconomySettings[0].value) + "x" + d.gateEconomySettingsV2.value.damageEconomySettings.Count, "1x1", "damageEconomySettings[0].value = 0"),
+        ["fire-rate economy -1"] = ("gateEconomySettingsV2", "{\"fireRateEconomySettings\": [{\"value\": 0.2, \"hitCount\": 3}, {\"value\": -1, \"hitCount\": 3}]}", d => S(d.gateEconomySettingsV2.value.fireRateEconomySettings[1].value), "0.15", "fireRateEconomySettings[1].value = -1"),
+        ["fire-rate economy at int max"] = ("gateEconomySettingsV2", "{\"fireRateEconomySettings\": [{\"value\": 2147483647, \"hitCount\": 3}]}", d => S(d.gateEconomySettingsV2.value.fireRateEconomySettings[0].value), "0.1", "= 2147483648"),
+        ["gate taking negative hits"] = ("gateEconomySettingsV2", "{\"weaponEconomySettings\": [{\"value\": 60, \"hitCount\": -2}]}", d => S(d.gateEconomySettingsV2.value.weaponEconomySettings[0].hitCount), "4", "weaponEconomySettings[0].hitCount = -2"),
+        ["range economy -1"] = ("levelEndingUpgrade", "{\"isActive\": true, \"rangeEconomySettings\": [{\"value\": -1, \"hitCount\": 1}], \"rangePriceList\": [5]}",
+            d => S(d.levelEndingUpgrade.value.rangeEconomySettings[0].value) + "/" + d.levelEndingUpgrade.value.rangePriceList[0], "0.5/5", "rangeEconomySettings[0].value = -1"),
+        ["range price 0"] = ("levelEndingUpgrade", "{\"rangePriceList\": [10, 0]}", d => d.levelEndingUpgrade.value.rangePriceList[1].ToString(System.Globalization.CultureInfo.InvariantCulture), "250", "rangePriceList[1] = 0"),
+        ["negative multiplier zone"] = ("multiplierBarConfig", "{\"cursorDataMultiplier\": [2, -3, 5]}", d => string.Join(",", d.multiplierBarConfig.value.cursorDataMultiplier), "2,3,5", "cursorDataMultiplier[1] = -3"),
+        ["negative offer cycle"] = ("weaponUpgradeOfferOptions", "{\"firstOfferLevel\": 2, \"offerLevelCycle\": -5}", d => d.weaponUpgradeOfferOptions.value.firstOfferLevel + "/" + d.weaponUpgradeOfferOptions.value.offerLevelCycle, "2/5", "offerLevelCycle = -5"),
+        ["upgrade adding no levels"] = ("baseUpgradeSettings", "{\"addLevelCountOnDamageUpgrade\": 0, \"addLevelCountOnFireRateUpgrade\": 2, \"addLevelCountOnWeaponUpgrade\": 1, \"addLevelCountOnRangeUpgrade\": 1, \"addLevelCountOnForceUpgrade\": 1}",
+            d => d.baseUpgradeSettings.value.addLevelCountOnDamageUpgrade + "/" + d.baseUpgradeSettings.value.addLevelCountOnFireRateUpgrade, "1/2", "addLevelCountOnDamageUpgrade = 0"),
+        ["level-end block health 0"] = ("levelEndingObstaclesHealthConfig", "{\"obstaclesHealths\": [5, 0]}", d => string.Join(",", d.levelEndingObstaclesHealthConfig.value.obstaclesHealths), "5,10", "obstaclesHealths[1] = 0"),
+    };
+
+    private static string S(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static TheoryData<string> OutOfRangeNames => [.. OutOfRange.Keys];
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeNames))]
+    public void A_remote_number_out_of_its_playable_range_keeps_the_built_in_value_with_one_line(string name)
+    {
+        var (group, json, used, expected, names) = OutOfRange[name];
+        var faults = new List<string>();
+        using var log = Log.Capture();
+        var data = Read("{\"" + group + "\": " + json + "}", faults);
+        Assert.Equal(expected, used(data));
+        var fault = Assert.Single(faults);
+        Assert.StartsWith("remote group \"" + group + "\" field ", fault, StringComparison.Ordinal);
+        Assert.Contains(names, fault, StringComparison.Ordinal);
+        Assert.True(log.Contains(fault));
+    }
+
+    [Fact]
+    public void The_content_check_reports_a_remote_number_out_of_range_with_the_file_and_the_line_of_its_field()
+    {
+        var dir = Directory.CreateTempSubdirectory("trackfire-remote-check-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "tuning.json");
+            File.WriteAllText(file, "{\n  \"bulletSettings\": {\n    \"spreadRange\": 1,\n    \"normalRange\": 0\n  },\n  \"levelEndingConfig\": { \"levelEndMoveSpeed\": 2147483647 }\n}\n");
+            var bad = Path.Combine(dir.FullName, "broken.json");
+            File.WriteAllText(bad, "nope {");
+            var shipped = Path.Combine(AppContext.BaseDirectory, "assets");
+
+            var output = new StringWriter();
+            Assert.Equal(1, ContentCheck.Run(new GameOptions { DataDir = dir.FullName, RemoteConfigFile = file }, output));
+            var lines = output.ToString().Split('\n');
+            Assert.Contains(lines, l => l.StartsWith("tuning.json:4: remote group \"bulletSettings\" field normalRange = 0", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("tuning.json:6: remote group \"levelEndingConfig\" field levelEndMoveSpeed = 2147483648", StringComparison.Ordinal));
+
+            output = new StringWriter();
+            Assert.Equal(1, ContentCheck.Run(new GameOptions { DataDir = dir.FullName, RemoteConfigFile = bad }, output));
+            Assert.Contains("broken.json:1: remote store ", output.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
 }

@@ -165,8 +165,8 @@ public class PlayerRunTests
     [Theory]
     // the remote group's text, the level-end speed used
     [InlineData("{\"levelEndMoveSpeed\": 50}", 50f)]
-    [InlineData("{\"obstaclesHealths\": [3]}", Movement.DefaultLevelEndSpeed)]   // a partial group reads 0: the built-in speed stays
-    [InlineData("{\"levelEndMoveSpeed\": -4}", Movement.DefaultLevelEndSpeed)]
+    [InlineData("{\"obstaclesHealths\": [3]}", 12f)]   // a partial group reads 0, out of range: the group's built-in speed stays
+    [InlineData("{\"levelEndMoveSpeed\": -4}", 12f)]
     public void The_level_end_speed_comes_from_the_remote_group_unless_it_is_not_above_zero(string group, float speed)
     {
         using var g = Game("{\"levelEndingConfig\": " + group + "}");

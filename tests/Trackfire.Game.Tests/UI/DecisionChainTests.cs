@@ -197,4 +197,22 @@ public sealed class DecisionChainTests
         Assert.Equal((10 + 20 + 150, UIState.Playing), (Score.I.score, UiGame.State));
         Assert.Equal(Brisko.Player.PlayerState.Playing, Brisko.Player.PlayerActor.currentState);
     }
+
+    [Fact]
+    public void Declining_the_level_end_weapon_offer_keeps_the_bonus_offer_the_next_level_raises()
+    {
+        var store = new MemorySaveStore();
+        store.Save(SaveKeys.PLAYED_LEVEL_COUNT, Played);
+        store.Save(SaveKeys.LEVEL_INDEX, Played);
+        string remote = "{" + string.Join(",", NoMega, NoDuel, LevelEnd(false), WeaponOffer(Played + 1, 5),
+            "\"bonusLevelConfig\": {\"bonusLevelActive\": true, \"bonusLevelFirst\": " + (Played + 2) + ", \"bonusLevelFrequency\": 3}") + "}";
+        using var game = new GameTestHost(GameTestHost.OrdinaryLevels(6, ("B1", "Bonus")), remote, store).Boot();
+        UiGame.Win(game);
+        UIManager.I.OnMultiplierMoneyDeclineButtonClick();
+        game.Step(0.3f);
+        Assert.Equal(UIState.WeaponUpgradeOffer, UiGame.State);
+        UIManager.I.flow.DeclineWeaponOffer();
+        game.Step(0.3f);
+        Assert.Equal(UIState.BonusLevelOffer, UiGame.State);
+    }
 }

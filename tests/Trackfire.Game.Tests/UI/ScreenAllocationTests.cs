@@ -17,6 +17,9 @@ public sealed class ScreenAllocationTests
         }
         // Past the panels' entrances and the decline's delay, with the needle swinging over every zone.
         game.Step(4f);
+        // One full round of the needle first: texts met for the first time are cached process-wide,
+        // so what a round makes depends on which tests ran before; the round after it makes nothing.
+        game.Frames(180);
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Frames(180);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
