@@ -16,7 +16,7 @@ public static class PickupShowcase
 {
     public const int Columns = 3;
     private const float ColumnWidth = 7.4f;
-    private const float RowHeight = 8.2f;
+    private const float RowHeight = 8.8f;
 
     /// <summary>The exhibits as built, in the order of <see cref="Exhibits"/>.</summary>
     public static readonly List<SceneObject> placed = new();

@@ -33,8 +33,13 @@ public sealed class PickupShowcaseStarter : Component
                 for (int h = 0; h < 4; h++) stairs.TakeHit();
                 if (stairs.gateMesh is not null) Tween.Kill(stairs.gateMesh, true);
             }
+            // The small ones are shown larger, so they read beside the gates.
+            if (obj.GetComponent<Money>() is not null) obj.transform.localScale = new Vector3(1.6f);
+            // The portals stand a little smaller, under the names of the row above.
+            if (obj.GetComponent<Portal>() is not null) obj.transform.localScale = new Vector3(0.85f);
             if (obj.GetComponent<KeyCollectable>() is { } key)
             {
+                obj.transform.localScale = new Vector3(1.5f);
                 obj.SetActive(true);
                 key.CollectableAnim();
             }
@@ -42,7 +47,7 @@ public sealed class PickupShowcaseStarter : Component
             if (obj.GetComponentInChildren<UpgradeBox>(true) is { } box)
             {
                 // Hung low enough to be seen beside the rest.
-                box.transform.localPosition = new Vector3(0f, 1.8f, -1f);
+                box.transform.localPosition = new Vector3(0f, 1.3f, -1f);
                 box.transform.localScale = new Vector3(0.62f);
             }
         }
