@@ -30,6 +30,7 @@ public static class PickupTemplates
     public static readonly Template ExtraGunPickup = new("ExtraGunPickup", BuildExtraGun);
     public static readonly Template UpgradeBoxTemplate = new("UpgradeBox", BuildUpgradeBox);
     public static readonly Template MoneyBurst = new("MoneyBurst", root => BuildPooledBurst(root, TrackPalette.Money, 16));
+    public static readonly Template CoinSpark = new("CoinSpark", root => BuildPooledBurst(root, UiPalette.Gold, 6));
     public static readonly Template ItemSparkle = new("ItemSparkle", root => BuildPooledBurst(root, UiPalette.Highlight, 22));
 
     public static readonly string[] ItemNames = ["Grenade", "Drone", "AddGun", "Mysterious", "Spread"];
@@ -329,8 +330,8 @@ public static class PickupTemplates
         bag.moneyValueTextBack.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         // Text draws from both sides: the back one would read mirrored through the front.
         bag.moneyValueTextBack.sceneObject.SetActive(false);
-        bag.moneyParticle = TrackParts.Burst(t, "Collected", new Vector3(0f, 1.5f, 0f), TrackPalette.Money, 36, 9f, 0.35f, 1f);
-        bag.moneyParticleOnBulletHit = TrackParts.Burst(t, "Hit", new Vector3(0f, 2.2f, 0.6f), UiPalette.Gold, 6, 5f, 0.2f, 0.4f);
+        bag.collectBurst = MoneyBurst;
+        bag.hitBurst = CoinSpark;
         bag.evolveMoneyConfigList = BagSteps;
     }
 

@@ -32,6 +32,10 @@ public sealed class IncrementalCollectableMoney : Component
     public readonly List<int> allMoneyEvolveThresholds = new(8);
     public Collider? bagCollider;
 
+    /// <summary>Pooled bursts used where the bag has no particle system of its own (a pooled one costs nothing per bag).</summary>
+    public Template? hitBurst;
+    public Template? collectBurst;
+
     /// <summary>Paid out; a second contact in the same step pays nothing.</summary>
     public bool collected;
 
@@ -48,6 +52,7 @@ public sealed class IncrementalCollectableMoney : Component
         if (punchScaleParent is not null) initScale = punchScaleParent.localScale;
         bagCollider ??= GetComponent<Collider>();
         evolveCheck = MoneyEvolveCheck;
+        putAway = new Brisko.Bullet.Delay(() => sceneObject.SetActive(false));
         scaleBack = () => punchScaleParent?.ScaleTo(initScale, 0.08f).SetEase(Ease.Linear);
     }
 
@@ -92,9 +97,19 @@ public sealed class IncrementalCollectableMoney : Component
         ShowAmount();
         MoneyEvolveCheck();
         if (punchScaleParent is null || Tween.IsTweening(punchScaleParent)) return;
-        moneyParticleOnBulletHit?.Play();
+        PlayBurst(moneyParticleOnBulletHit, hitBurst, 2.2f);
         punchScaleParent.LocalJumpTo(punchScaleParent.localPosition, 1.5f, 1, 0.16f);
         punchScaleParent.ScaleTo(initScale * 1.125f, 0.08f).SetEase(Ease.Linear).OnComplete(scaleBack!);
+    }
+
+    private void PlayBurst(ParticleSystem? own, Template? pooled, float height)
+    {
+        if (own is not null)
+        {
+            own.Play();
+            return;
+        }
+        if (pooled is not null) Pools.Spawn(BulletBase.ParticlePoolName, pooled, transform.position + new Vector3(0f, height, 0.6f), Quaternion.Identity);
     }
 
     /// <summary>The runner ran into the bag: the amount is paid once and the bag goes.</summary>
@@ -105,11 +120,10 @@ public sealed class IncrementalCollectableMoney : Component
         if (bagCollider is not null) bagCollider.enabled = false;
         UIManager.IncreaseScore(moneyAmount);
         disableObjects?.SetActive(false);
-        moneyParticle?.Play();
+        PlayBurst(moneyParticle, collectBurst, 1.5f);
         if (punchScaleParent is not null) Tween.Kill(punchScaleParent);
         // Gone from the track once its burst is over; the level takes it away with itself.
-        putAway ??= new Brisko.Bullet.Delay(() => sceneObject.SetActive(false));
-        StartRoutine(putAway.For(3f));
+        if (putAway is not null) StartRoutine(putAway.For(3f));
     }
 
     /// <summary>
