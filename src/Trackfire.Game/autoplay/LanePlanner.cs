@@ -62,6 +62,7 @@ public sealed class LanePlanner
         for (int i = 0; i < view.countingGates.Count; i++) CountingGate(view.countingGates[i], z, speed, reach);
         Pickups(view, z);
         for (int i = 0; i < view.props.Count; i++) Prop(view.props[i], z, speed, reach);
+        if (view.key is { } key) Key(key, z);
 
         int best = 0;
         float bestScore = float.NegativeInfinity;
@@ -338,13 +339,6 @@ public sealed class LanePlanner
             AddShotSpan(x - 1f, x + 1f, 5f * p);
             AddSpan(x - 1.1f, x + 1.1f, MathF.Min(5f + b.moneyAmount * 0.05f, 30f) * p);
         }
-        for (int i = 0; i < view.keys.Count; i++)
-        {
-            var k = view.keys[i];
-            if (k.collected || !k.isActiveAndEnabled || !Ahead(k.transform, z, out float d)) continue;
-            float x = k.transform.position.X;
-            AddSpan(x - 0.9f, x + 0.9f, 25f * Proximity(d));
-        }
         for (int i = 0; i < view.rareItems.Count; i++)
         {
             var r = view.rareItems[i];
@@ -392,6 +386,16 @@ public sealed class LanePlanner
                 for (int i = 0; i < LaneCount; i++)
                     if (lanes[i] >= x - half - RunnerRadius && lanes[i] <= x + half + RunnerRadius) near[i] -= 300f * p;
         }
+    }
+
+    /// <summary>A chest key is picked up by running through it.</summary>
+    private void Key(Transform key, float z)
+    {
+        if (!key || !key.sceneObject.activeInHierarchy) return;
+        float d = z - key.position.Z;
+        if (d < 0.5f || d > LookAhead) return;
+        float x = key.position.X;
+        AddSpan(x - 0.7f, x + 0.7f, 30f * Proximity(d));
     }
 
     private static float GateHalfWidth(SceneObject gate)

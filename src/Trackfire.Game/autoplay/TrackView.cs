@@ -22,13 +22,15 @@ public sealed class TrackView
     public readonly List<Money> notes = new(64);
     public readonly List<MoneyBales> bales = new(16);
     public readonly List<IncrementalCollectableMoney> bags = new(32);
-    public readonly List<KeyCollectable> keys = new(4);
     public readonly List<CollectableRareItem> rareItems = new(4);
     public readonly List<CollectableWeapon> extraGuns = new(4);
     public readonly List<global::Upgrade.UpgradeBox> boxes = new(8);
 
     /// <summary>Props, money banks and hazards.</summary>
     public readonly List<ITrackProp> props = new(128);
+
+    /// <summary>The level's chest key while it is still on the track, else null.</summary>
+    public Transform? key;
 
     /// <summary>Enemies held behind a wall: they fall with the wall, so they are no target of their own.</summary>
     public readonly HashSet<Enemy> held = new(128);
@@ -46,12 +48,12 @@ public sealed class TrackView
         notes.Clear();
         bales.Clear();
         bags.Clear();
-        keys.Clear();
         rareItems.Clear();
         extraGuns.Clear();
         boxes.Clear();
         props.Clear();
         held.Clear();
+        key = null;
         FillFromLevel();
         for (int i = 0; i < obstacles.Count; i++)
         {
@@ -66,6 +68,7 @@ public sealed class TrackView
         var level = LevelSystem.currentLevel;
         if (level == null) return;
         var root = level!.transform;
+        if (level.placedKey is { } k && k && k.activeInHierarchy) key = k.transform;
         TrackObjects.Under(TrackObjects.obstacles, root, obstacles);
         TrackObjects.Under(TrackObjects.enemies, root, enemies);
         TrackObjects.Under(TrackObjects.upgradeGates, root, upgradeGates);
@@ -92,7 +95,6 @@ public sealed class TrackView
         Append(TrackPickups.notes, root, notes);
         Append(TrackPickups.bales, root, bales);
         Append(TrackPickups.bags, root, bags);
-        Append(TrackPickups.keys, root, keys);
         Append(TrackPickups.rareItems, root, rareItems);
         Append(TrackPickups.extraGuns, root, extraGuns);
         Append(TrackPickups.boxes, root, boxes);

@@ -15,8 +15,6 @@ public static class PickupRegistrations
 
     public static void Register(TemplateRegistry r)
     {
-        GameTemplates.LevelKey = PickupTemplates.ChestKey;
-
         r.Add(new TemplateInfo(PickupTemplates.SpecialItemGateTemplate,
             "a special-item gate: shoot it to fill its picture, run through it for the item",
             TemplateField.Choice("specialItem", PickupTemplates.ItemNames, "the item it gives (Mysterious hides it)", (o, v) => Special(o).specialItem = Enum.Parse<SpecialItem>(v)),
@@ -49,7 +47,7 @@ public static class PickupRegistrations
             TemplateField.Int("moneyAmount", 0, 100000, "money each bag starts with", (o, v) => Group(o, s => s.moneyAmount = v)),
             TemplateField.Int("perHit", 0, 1000, "money each hit adds", (o, v) => Group(o, s => s.perHit = v))));
 
-        r.Add(new TemplateInfo(PickupTemplates.ChestKey, "a chest key (shown only on the levels that give one)"));
+        r.Add(new TemplateInfo(ChestKeyTemplate.Key, "a chest key (shown only on the levels that give one)"));
 
         r.Add(new TemplateInfo(PickupTemplates.RareItem, "a rare item in a glass case, turning; the runner takes it by touching it",
             TemplateField.Choice("rareCollectableType", RareKinds, "what kind of item", (o, v) => Rare(o).rareCollectableType = Enum.Parse<RareCollectable>(v)),

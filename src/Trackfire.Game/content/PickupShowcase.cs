@@ -38,7 +38,7 @@ public static class PickupShowcase
         (PickupTemplates.MoneyBag, "IncrementalCollectable\nMoney $50", null),
         (PickupTemplates.MoneyBag, "Money bag\n2nd step", o => o.GetComponent<IncrementalCollectableMoney>()!.moneyAmount = 260),
         (PickupTemplates.MoneyBag, "Money bag\n4th step", o => o.GetComponent<IncrementalCollectableMoney>()!.moneyAmount = 1200),
-        (PickupTemplates.ChestKey, "KeyCollectable\nchest key", null),
+        (ChestKeyTemplate.Key, "KeyCollectable\nchest key", null),
         (PickupTemplates.RareItem, "RareCollectable\nWeapon", o => Rare(o, RareCollectable.Weapon)),
         (PickupTemplates.RareItem, "RareCollectable\nCharm", o => Rare(o, RareCollectable.Charm)),
         (PickupTemplates.RareItem, "RareCollectable\nPet", o => Rare(o, RareCollectable.Pet)),

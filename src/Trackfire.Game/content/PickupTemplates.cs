@@ -11,7 +11,7 @@ namespace Trackfire.Game.Content;
 
 /// <summary>
 /// The special gates and pickups, built from primitives: special-item gates with the item's
-/// picture, stair gates, bonus-road gates, money notes, bales and bags, the chest key, rare items
+/// picture, stair gates, bonus-road gates, money notes, bales and bags, rare items
 /// in their glass, the extra-gun pickup and the parachute upgrade box.
 /// </summary>
 public static class PickupTemplates
@@ -25,7 +25,6 @@ public static class PickupTemplates
     public static readonly Template MoneyBalesTemplate = new("MoneyBales", BuildMoneyBales);
     public static readonly Template MoneyBag = new("MoneyBag", BuildMoneyBag);
     public static readonly Template MoneyBagGroup = new("MoneyBagGroup", BuildMoneyBagGroup);
-    public static readonly Template ChestKey = new("ChestKey", BuildKey);
     public static readonly Template RareItem = new("RareItem", BuildRareItem);
     public static readonly Template ExtraGunPickup = new("ExtraGunPickup", BuildExtraGun);
     public static readonly Template UpgradeBoxTemplate = new("UpgradeBox", BuildUpgradeBox);
@@ -367,26 +366,6 @@ public static class PickupTemplates
                     g.groupInfoList.Add(new IncrementalCollectableMoneyInfo(amount, perHit, new Vector3(-3f + 3f * i, 0f, 0f), Vector3.Zero, one));
                 break;
         }
-    }
-
-    // ------------------------------------------------------------------ key
-
-    private static void BuildKey(SceneObject root)
-    {
-        var key = root.AddComponent<KeyCollectable>();
-        TrackParts.RunnerTrigger(root, new Vector3(0f, 0.8f, 0f), new Vector3(2f, 3f, 1.6f));
-        var model = TrackParts.Node(root.transform, "Model", new Vector3(0f, 1.4f, 0f));
-        model.localScale = new Vector3(1.6f);
-        key.model = model;
-        var gold = UiPalette.Gold;
-        TrackParts.Shape(model, "Bow", P.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.8f, 0.14f, 0.8f), new Vector3(90f, 0f, 0f), gold, 0.35f);
-        TrackParts.Shape(model, "Eye", P.Cylinder, new Vector3(0f, 0.55f, 0.02f), new Vector3(0.36f, 0.18f, 0.36f), new Vector3(90f, 0f, 0f), UiPalette.GoldShade);
-        TrackParts.Box(model, "Shaft", new Vector3(0f, -0.25f, 0f), new Vector3(0.16f, 1.2f, 0.14f), gold, 0.35f);
-        TrackParts.Box(model, "Bit1", new Vector3(0.17f, -0.7f, 0f), new Vector3(0.22f, 0.12f, 0.12f), gold, 0.35f);
-        TrackParts.Box(model, "Bit2", new Vector3(0.14f, -0.48f, 0f), new Vector3(0.16f, 0.1f, 0.12f), gold, 0.35f);
-        var particle = TrackParts.Burst(root.transform, "Collect", new Vector3(0f, 1.2f, 0f), UiPalette.Highlight, 24, 6f, 0.3f, 0.8f, 0.3f);
-        particle.sceneObject.SetActive(false);
-        key.collectParticle = particle.sceneObject;
     }
 
     // ------------------------------------------------------------------ rare item

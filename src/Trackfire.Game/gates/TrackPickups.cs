@@ -17,7 +17,6 @@ public static class TrackPickups
     public static readonly List<Money> notes = new(128);
     public static readonly List<MoneyBales> bales = new(32);
     public static readonly List<IncrementalCollectableMoney> bags = new(64);
-    public static readonly List<KeyCollectable> keys = new(8);
     public static readonly List<CollectableRareItem> rareItems = new(8);
     public static readonly List<CollectableWeapon> extraGuns = new(8);
     public static readonly List<global::Upgrade.UpgradeBox> boxes = new(16);
