@@ -172,6 +172,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
             return;
         }
         OnLevelLoaded?.Invoke();
+        // A run that ended on a portal road leaves the road behind: it goes with its level.
+        Brisko.Gate.Portal.CloseLiveRoad();
         if (currentLevel != null) Destroy(currentLevel!.sceneObject);
         currentLevel = null;
 
@@ -209,6 +211,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         BonusLevelOfferLevel();
         PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
+        Brisko.Gate.PortalExitTrigger.RaiseOfferClosed();
     }
 
     private void LoadBonusLevel()

@@ -184,6 +184,8 @@ public sealed class LevelEndFlow
     private void BackToTheRun()
     {
         ui.SetState(UIState.Playing);
+        // The portal road's exit takes the runner back into the level.
+        Brisko.Gate.PortalExitTrigger.RaiseOfferClosed();
         PlayerActor.Existing?.SetPlayerState(PlayerState.Playing);
         Set(ui.portalOfferView, false);
     }
