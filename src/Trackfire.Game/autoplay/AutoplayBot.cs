@@ -54,6 +54,9 @@ public sealed class AutoplayBot : IHeadlessDriver
 
     public TrackView View => view;
 
+    /// <summary>How the bot answers the offers.</summary>
+    public OfferAnswers Offers { get; } = new();
+
     /// <summary>Taps the bot made, by button name (for tests and the log).</summary>
     public int taps;
 
@@ -143,6 +146,15 @@ public sealed class AutoplayBot : IHeadlessDriver
         {
             if (visit.Length > 0 && TryTap(loop, visit, out var spot)) return Tap(spot);
             if (Shop.Active) return pointer;
+        }
+        if (TryTap(loop, ScreenButtons[0], out var close)) return Tap(close);
+        var offer = Offers.Next(UIManager.Existing?.stateChanges ?? 0);
+        if (offer is not null)
+        {
+            // An offer is up: its own answer, once its button is there.
+            if (!TryTap(loop, offer, out var spot)) return pointer;
+            Offers.Tapped(offer);
+            return Tap(spot);
         }
         for (int i = 0; i < ScreenButtons.Length; i++)
         {

@@ -590,6 +590,7 @@ public static class GameScreens
         context.screens.Register(UIState.Won, levelEnd);
         context.screens.Register(UIState.Lost, levelEnd);
         ShopScreens.Build(context);
+        OfferScreens.Build(context);
     }
 
     /// <summary>The full-screen flashes of the level end and of hits, above every screen but the stand-in.</summary>

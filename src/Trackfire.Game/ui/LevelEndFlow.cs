@@ -144,7 +144,9 @@ public sealed class LevelEndFlow
                 break;
             case UIState.WeaponSkinOffer:
                 // The skin offer's own decline ends on the won screen.
-                ui.SetState(SavedKeyCount() > 2 ? UIState.Chest : UIState.Won);
+                if (SavedKeyCount() > 2) ui.SetState(UIState.Chest);
+                else if (ui.weaponSkinOfferManager is { } skin) skin.NoThanksButton();
+                else ui.SetState(UIState.Won);
                 break;
             default:
                 ui.SetState(ui.previousState);
@@ -185,6 +187,8 @@ public sealed class LevelEndFlow
     {
         ui.SetState(UIState.Playing);
         PlayerActor.Existing?.SetPlayerState(PlayerState.Playing);
+        // The player's state restarts the main holder alone; extra guns picked up in the run fire again too.
+        Brisko.GunUpgrade.WeaponManager.Existing?.StartShooting();
         Set(ui.portalOfferView, false);
     }
 

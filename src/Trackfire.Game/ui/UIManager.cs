@@ -61,6 +61,8 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     public SceneObject? bonusLevelOfferView;
 
     public ClaimCollectableMultiplierBar? multiplierBar;
+    public Offers.WeaponSkinOffer? weaponSkinOfferManager;
+    public Offers.MegaOfferManager? megaOfferManager;
     public FPSDisplay? fpsDisplay;
     public Score? score;
     public Camera? gameCam;
@@ -161,8 +163,12 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
 
     // ------------------------------------------------------------------ state actions
 
+    /// <summary>State sets so far; a screen shown again has a new count.</summary>
+    public int stateChanges { get; private set; }
+
     private void onStateChange()
     {
+        stateChanges++;
         var s = state;
         previousState = currentState;
         currentState = s;
@@ -301,11 +307,28 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
 
     public void LevelEndUpgradeNoThanksButtonClick() => SetState(UIState.Won);
 
-    public void OnRareItemClaimButtonClick() => flow.AfterRareItemClaim();
+    public void OnRareItemClaimButtonClick()
+    {
+        GetRareOfferManager()?.OnRareOfferClaimed();
+        flow.AfterRareItemClaim();
+    }
 
-    public void OnRareItemOfferDeclineButtonClick() => flow.ShopAfterOffer();
+    public void OnRareItemOfferDeclineButtonClick()
+    {
+        var offer = GetRareOfferManager();
+        flow.ShopAfterOffer();
+        if (offer is not null) Brisko.Shop.ShopManager.Existing?.SetHighlightItemOnShopEnabled(offer.offeredShopItemType, offer.OfferedKeyIndex());
+    }
 
-    public void OnWeaponSkinOfferNoThanksButtonClick() => flow.ShopAfterOffer();
+    public void OnWeaponSkinOfferNoThanksButtonClick()
+    {
+        var offer = weaponSkinOfferManager;
+        flow.ShopAfterOffer();
+        if (offer is not null) Brisko.Shop.ShopManager.Existing?.SetHighlightItemOnShopEnabled(offer.offeredShopItemType, (int)offer.rewardSkinSetKey);
+    }
+
+    /// <summary>The rare item offer on its panel.</summary>
+    public Offers.RareItemOfferManager? GetRareOfferManager() => rareItemOfferUI?.GetComponent<Offers.RareItemOfferManager>();
 
     public void OnShopButtonClick() => SetState(UIState.Shop);
 

@@ -18,7 +18,8 @@ public sealed class DecisionChainTests
         ", \"offerLevelCycle\": " + cycle + ", \"addLevelCountOnClaim\": 2, \"showOfferOnLevelStart\": false}";
 
     private static string Mega(int first, int cycle, bool enabled = true) =>
-        "\"megaOfferOptions\": {\"isMegaOfferEnabled\": " + (enabled ? "true" : "false") + ", \"firstOfferLevel\": " + first + ", \"offerLevelCycle\": " + cycle + "}";
+        "\"megaOfferOptions\": {\"isMegaOfferEnabled\": " + (enabled ? "true" : "false") + ", \"firstOfferLevel\": " + first + ", \"offerLevelCycle\": " + cycle +
+        ", \"megaOfferPairs\": [{\"firstItem\": \"Damage\", \"secondItem\": \"Fire Rate\", \"addLevelAmount\": 1}]}";
 
     private static string Duel(int first, int cycle) => "\"duelOfferSettings\": {\"firstDuelLevel\": " + first + ", \"duelLevelCycle\": " + cycle + "}";
 
@@ -119,10 +120,16 @@ public sealed class DecisionChainTests
                 Tap(game, "NoThanksButton");
                 break;
             case "continue":
+                // An offer's no-thanks comes after its delay.
+                if (UiGame.State is UIState.WeaponUpgradeOffer or UIState.MegaOffer or UIState.DuelOffer)
+                    game.Step(RemoteConfigData.I.noThankDelaySettings.value.levelEndNoThanksDelay + 1.2f);
                 Tap(game, UiGame.State switch
                 {
                     UIState.LevelEndUpgrade => "LevelEndUpgradeContinueButton",
                     UIState.Shop => "ShopCloseButton",
+                    UIState.WeaponUpgradeOffer => "WeaponOfferEndNoThanksButton",
+                    UIState.MegaOffer => "MegaOfferNoThanksButton",
+                    UIState.DuelOffer => "DuelOfferNoThanksButton",
                     _ => "NotInBuildContinueButton",
                 });
                 break;
@@ -192,7 +199,7 @@ public sealed class DecisionChainTests
         UiGame.Start(game);
         UIManager.IncreaseScore(20);
         UIManager.I.SetState(UIState.PortalCollectableMultiplierOffer);
-        Assert.Equal("PORTAL BONUS", UIManager.I.notInBuildPanel!.titleText!.text);
+        Assert.Equal("$50", UIManager.I.portalCollectableCountText!.text);
         UIManager.I.ClaimPortalCollectableOffer();
         Assert.Equal((10 + 20 + 150, UIState.Playing), (Score.I.score, UiGame.State));
         Assert.Equal(Brisko.Player.PlayerState.Playing, Brisko.Player.PlayerActor.currentState);

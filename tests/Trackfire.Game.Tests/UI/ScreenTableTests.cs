@@ -84,8 +84,7 @@ public sealed class ScreenTableTests
     {
         using var game = UiGame.Boot();
         var screens = UIManager.I.screens;
-        var first = Probe();
-        screens.Register(UIState.MegaOffer, first);
+        var first = screens.ScreenFor(UIState.MegaOffer)!;
         screens.Register(UIState.MegaOffer, first);
         Assert.Throws<InvalidOperationException>(() => screens.Register(UIState.MegaOffer, Probe()));
         Assert.Throws<InvalidOperationException>(() => screens.Register(UIState.Won, Probe()));

@@ -1,0 +1,106 @@
+using Managers;
+
+namespace Trackfire.Game.Autoplay;
+
+/// <summary>
+/// How the bot answers an offer screen: on each new showing it takes the offer (the video) about
+/// half the time, from a seeded choice, and declines otherwise; a claim whose video did not end the
+/// offer (skipped, failed, none ready) is followed by the decline, so the bot never waits on an offer.
+/// </summary>
+public sealed class OfferAnswers
+{
+    /// <summary>Each offer's state, its claim button and its no-thanks button.</summary>
+    public static readonly (UIState state, string claim, string decline)[] Buttons =
+    [
+        (UIState.RareItemOffer, "RareItemClaimButton", "RareItemNoThanksButton"),
+        (UIState.WeaponSkinOffer, "SkinOfferClaimButton", "SkinOfferNoThanksButton"),
+        (UIState.MegaOffer, "MegaOfferClaimButton", "MegaOfferNoThanksButton"),
+        (UIState.BonusLevelOffer, "BonusOfferClaimButton", "BonusOfferNoThanksButton"),
+        (UIState.DuelOffer, "DuelOfferClaimButton", "DuelOfferNoThanksButton"),
+        (UIState.PortalCollectableMultiplierOffer, "PortalOfferClaimButton", "PortalOfferNoThanksButton"),
+    ];
+
+    /// <summary>The weapon offer's buttons, by the end of the level it shows at.</summary>
+    public const string WeaponStartClaim = "WeaponOfferStartClaimButton", WeaponStartDecline = "WeaponOfferStartNoThanksButton";
+    public const string WeaponEndClaim = "WeaponOfferEndClaimButton", WeaponEndDecline = "WeaponOfferEndNoThanksButton";
+
+    private readonly Random choice;
+    private UIState answering = UIState.Init;
+    private int showing = -1;
+    private bool accept;
+    private bool claimTapped;
+
+    /// <summary>Offers seen, taken (claim tapped) and declined, by state value.</summary>
+    public readonly int[] seen = new int[UIManager.StateCount];
+    public readonly int[] taken = new int[UIManager.StateCount];
+    public readonly int[] declined = new int[UIManager.StateCount];
+
+    public OfferAnswers(int seed = 17) => choice = new Random(seed);
+
+    /// <summary>
+    /// The button to tap for the offer on screen now (null when no offer is up); each state entry is
+    /// a new showing, told by the UI's count of state changes.
+    /// </summary>
+    public string? Next(int stateChanges)
+    {
+        var ui = UIManager.Existing;
+        if (ui is null) return null;
+        var state = ui.currentState;
+        if (!Find(state, out string claim, out string decline)) return null;
+        if (state != answering || stateChanges != showing)
+        {
+            answering = state;
+            showing = stateChanges;
+            accept = choice.Next(2) == 0;
+            claimTapped = false;
+            seen[(int)state]++;
+        }
+        if (accept && !claimTapped) return claim;
+        return decline;
+    }
+
+    /// <summary>The bot tapped <paramref name="button"/> for the offer on screen.</summary>
+    public void Tapped(string button)
+    {
+        if (button.Contains("Claim", StringComparison.Ordinal))
+        {
+            claimTapped = true;
+            taken[(int)answering]++;
+        }
+        else
+        {
+            declined[(int)answering]++;
+        }
+    }
+
+    private static bool Find(UIState state, out string claim, out string decline)
+    {
+        if (state == UIState.WeaponUpgradeOffer)
+        {
+            bool atStart = RemoteConfigData.I.weaponUpgradeOfferOptions.value.showOfferOnLevelStart;
+            claim = atStart ? WeaponStartClaim : WeaponEndClaim;
+            decline = atStart ? WeaponStartDecline : WeaponEndDecline;
+            return true;
+        }
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            if (Buttons[i].state != state) continue;
+            claim = Buttons[i].claim;
+            decline = Buttons[i].decline;
+            return true;
+        }
+        claim = decline = "";
+        return false;
+    }
+
+    public int TotalSeen() => Sum(seen);
+
+    public int TotalTaken() => Sum(taken);
+
+    private static int Sum(int[] a)
+    {
+        int n = 0;
+        for (int i = 0; i < a.Length; i++) n += a[i];
+        return n;
+    }
+}
