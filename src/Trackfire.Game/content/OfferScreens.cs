@@ -44,8 +44,6 @@ public static class OfferScreens
         var back = ScreenKit.Scrim(screen, name + "Background", dim ? Color.Hex("#070B18") : Color.clear);
         back.raycastTarget = dim;
         var card = ScreenKit.Card(screen, name + "Card", ScreenKit.Center, new Vector2(0f, 40f), new Vector2(940f, height), UiPalette.Card, 56f);
-        var glow = ScreenKit.Shape(card.sceneObject, "Glow", ScreenKit.Top, new Vector2(0f, -height * 0.42f), new Vector2(820f, 620f), accent.WithAlpha(0.16f), ImageShape.Circle);
-        glow.raycastTarget = false;
         var ribbon = ScreenKit.Shape(card.sceneObject, "Ribbon", ScreenKit.Top, new Vector2(0f, 0f), new Vector2(760f, 150f), accent, ImageShape.RoundedRect, 40f);
         ribbon.outlineWidth = 5f;
         ribbon.outlineColor = UiPalette.Outline.WithAlpha(0.7f);
@@ -172,7 +170,7 @@ public static class OfferScreens
         tramp.outlineWidth = 5f;
         tramp.outlineColor = UiPalette.Outline.WithAlpha(0.6f);
         float[] xs = [-150f, 0f, 150f, -75f, 75f, 0f];
-        float[] ys = [160f, 160f, 160f, 270f, 270f, 380f];
+        float[] ys = [140f, 140f, 140f, 240f, 240f, 340f];
         for (int i = 0; i < xs.Length; i++) ScreenKit.Coin(c, "Coin" + i, ScreenKit.Center, new Vector2(xs[i], ys[i]), 130f);
         ScreenKit.Label(c, "Pitch", ScreenKit.Center, new Vector2(0f, -110f), new Vector2(820f, 150f), "Bounce and grab all the money you can!", UiType.Label,
             UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineThin);
@@ -254,6 +252,7 @@ public static class OfferScreens
         var (screen, _, card) = OfferCard(context.root, "MegaOffer", "MEGA OFFER!", UiPalette.ZoneTop);
         var mega = screen.AddComponent<MegaOfferManager>();
         mega.content = card.transform;
+        mega.itemOfferLeftPosX = -250f;
         var c = card.sceneObject;
         mega.offerItemDamage = MegaItem(c, "OfferItemDamage", "DAMAGE", UiPalette.DamageKind, 0);
         mega.offerItemFireRate = MegaItem(c, "OfferItemFireRate", "FIRE RATE", UiPalette.FireRateKind, 1);
@@ -275,10 +274,10 @@ public static class OfferScreens
     /// <summary>A mega offer item: its amount text first (the manager writes it), then its badge.</summary>
     private static SceneObject MegaItem(SceneObject card, string name, string caption, Color colour, int icon)
     {
-        var item = ScreenKit.Rect(card, name, ScreenKit.Center, new Vector2(0f, 170f), new Vector2(380f, 430f)).sceneObject;
+        var item = ScreenKit.Rect(card, name, ScreenKit.Center, new Vector2(0f, 170f), new Vector2(340f, 430f)).sceneObject;
         ScreenKit.Label(item, "Amount", ScreenKit.Bottom, new Vector2(0f, 40f), new Vector2(360f, 100f), "+1", UiType.Title, UiPalette.Gold, TextAnchor.MiddleCenter,
             UiType.OutlineBold);
-        var badge = Plate(item, "Badge", new Vector2(0f, 60f), new Vector2(340f, 300f), colour);
+        var badge = Plate(item, "Badge", new Vector2(0f, 60f), new Vector2(320f, 300f), colour);
         var b = badge.sceneObject;
         _ = icon switch
         {
@@ -359,7 +358,7 @@ public static class OfferScreens
     private static void BuildSkinOffer(ScreenContext context)
     {
         var ui = context.ui;
-        var strip = ScreenKit.Rect(context.root, "SkinWeaponOfferUI", ScreenKit.Center, new Vector2(0f, -720f), new Vector2(940f, 230f)).sceneObject;
+        var strip = ScreenKit.Rect(context.root, "SkinWeaponOfferUI", ScreenKit.Center, new Vector2(0f, -676f), new Vector2(940f, 200f)).sceneObject;
         var skin = strip.AddComponent<WeaponSkinOffer>();
         skin.bar = ui.multiplierBar;
         if (ui.multiplierBar is { } bar)
@@ -369,22 +368,22 @@ public static class OfferScreens
             skin.multiplierClaimButton = bar.ClaimButton;
             skin.multiplierNoThanksButton = bar.declineOfferButton;
         }
-        var shine = ScreenKit.Shape(strip, "BackGroundShine", ScreenKit.Center, Vector2.Zero, new Vector2(940f, 230f), UiPalette.Video.WithAlpha(0.2f), ImageShape.RoundedRect, 50f);
+        var shine = ScreenKit.Shape(strip, "BackGroundShine", ScreenKit.Center, Vector2.Zero, new Vector2(940f, 200f), UiPalette.Video.WithAlpha(0.2f), ImageShape.RoundedRect, 46f);
         skin.backGroundShine = shine.sceneObject;
-        skin.newGunsText = ScreenKit.Label(strip, "NewGunsText", ScreenKit.Top, new Vector2(-150f, -40f), new Vector2(560f, 70f), "NEW GUN SKINS", UiType.Label, UiPalette.Gold,
+        skin.newGunsText = ScreenKit.Label(strip, "NewGunsText", ScreenKit.Top, new Vector2(-150f, -34f), new Vector2(560f, 60f), "NEW GUN SKINS", UiType.Label, UiPalette.Gold,
             TextAnchor.MiddleLeft, UiType.OutlineThin).sceneObject;
-        skin.fillAmountText = ScreenKit.Label(strip, "FillAmountText", ScreenKit.Top, new Vector2(330f, -40f), new Vector2(240f, 70f), "%0", UiType.Label, UiPalette.TextLight,
+        skin.fillAmountText = ScreenKit.Label(strip, "FillAmountText", ScreenKit.Top, new Vector2(330f, -34f), new Vector2(240f, 60f), "%0", UiType.Label, UiPalette.TextLight,
             TextAnchor.MiddleRight, UiType.OutlineThin);
-        skin.rareWeaponText = ScreenKit.Label(strip, "RareWeaponText", ScreenKit.Bottom, new Vector2(0f, 30f), new Vector2(800f, 56f), "", UiType.Caption, UiPalette.TextMuted,
+        skin.rareWeaponText = ScreenKit.Label(strip, "RareWeaponText", ScreenKit.Bottom, new Vector2(0f, 26f), new Vector2(800f, 46f), "", UiType.Caption, UiPalette.TextMuted,
             TextAnchor.MiddleCenter, UiType.OutlineThin);
         for (int i = 0; i < SkinSetNames.Length; i++)
         {
             var row = new Offer { rareName = SkinSetNames[i] };
-            var back = ScreenKit.Shape(strip, "SkinRow" + i, ScreenKit.Center, new Vector2(0f, 10f), new Vector2(880f, 70f), UiPalette.CardInset, ImageShape.RoundedRect, 35f);
+            var back = ScreenKit.Shape(strip, "SkinRow" + i, ScreenKit.Center, new Vector2(0f, 2f), new Vector2(880f, 66f), UiPalette.CardInset, ImageShape.RoundedRect, 35f);
             back.outlineWidth = 4f;
             back.outlineColor = SkinSetColours[i].WithAlpha(0.8f);
             row.fillImgBackgrounds = back.sceneObject;
-            var fill = ScreenKit.Shape(back.sceneObject, "Fill", ScreenKit.Center, Vector2.Zero, new Vector2(860f, 52f), SkinSetColours[i], ImageShape.RoundedRect, 26f);
+            var fill = ScreenKit.Shape(back.sceneObject, "Fill", ScreenKit.Center, Vector2.Zero, new Vector2(860f, 48f), SkinSetColours[i], ImageShape.RoundedRect, 26f);
             fill.type = ImageType.Filled;
             fill.fillMethod = FillMethod.Horizontal;
             fill.fillAmount = 0f;
@@ -401,7 +400,6 @@ public static class OfferScreens
         var c = card.sceneObject;
         var name = ScreenKit.Label(c, "SetName", ScreenKit.Center, new Vector2(0f, 300f), new Vector2(800f, 100f), "", UiType.Heading, UiPalette.Gold, TextAnchor.MiddleCenter,
             UiType.OutlineBold);
-        _ = name;
         var catalogue = WeaponCatalogue.Shipped;
         for (int i = 0; i < 3 && i < catalogue.Count; i++)
         {
@@ -416,7 +414,7 @@ public static class OfferScreens
         no.onClick += skin.DeclineButtonClicked;
         skin.claimUiDeclineBtn = no.sceneObject;
         skin.claimWeaponSkinUI = panel;
-        skin.rareWeaponText = name;
+        skin.claimSetNameText = name;
         ui.skinWeaponOfferUI = strip;
         ui.claimWeaponSkinUI = panel;
         ui.weaponSkinOfferManager = skin;

@@ -12,7 +12,8 @@ public static class UiShowcase
 {
     public const string Prefix = "ui-";
 
-    public static readonly string[] Screens = ["init", "first", "playing", "won", "claim", "lost", "levelend", "settings", "notinbuild", "shop", "shop-skins", "shop-charms", "shop-pets"];
+    public static readonly string[] Screens = ["init", "first", "playing", "won", "claim", "lost", "levelend", "settings", "notinbuild", "shop", "shop-skins", "shop-charms", "shop-pets",
+        "rareitemoffer", "weaponskinoffer", "megaoffer", "weaponupgradeoffer", "bonusleveloffer", "dueloffer", "portaloffer"];
 
     /// <summary>The showcase names, "ui-" and a screen.</summary>
     public static readonly string[] Names = Array.ConvertAll(Screens, s => Prefix + s);
@@ -40,7 +41,7 @@ public static class UiShowcase
         string screen = name[Prefix.Length..];
         bool returning = screen != "first";
         bool shop = screen.StartsWith("shop", StringComparison.Ordinal);
-        TrackfireGame.Configure(loop, returning ? options with { StartLevel = options.StartLevel ?? (shop ? 14 : 3) } : options);
+        TrackfireGame.Configure(loop, returning ? options with { StartLevel = options.StartLevel ?? (shop ? 14 : OfferShowcase.StartLevel(screen) ?? 3) } : options);
         if (returning && !SaveManager.HasKey(SaveKeys.PLAYER_MONEY)) SaveManager.SaveValue(SaveKeys.PLAYER_MONEY, 640);
         if (shop && !SaveManager.HasKey(SaveKeys.CURRENT_USING_CHARM)) OwnAFew();
         var holder = new SceneObject("[Showcase]");

@@ -23,6 +23,8 @@ public sealed class WeaponSkinOffer : Component
     public ClaimCollectableMultiplierBar? bar;
     public Text? fillAmountText;
     public Text? rareWeaponText;
+    /// <summary>The set's name on the claim panel.</summary>
+    public Text? claimSetNameText;
     public float fillDuration = 2f;
     public float amountToFill = 0.2f;
     public List<Offer> offers = new();
@@ -198,6 +200,7 @@ public sealed class WeaponSkinOffer : Component
         for (int i = 0; i < offers.Count; i++) Show(offers[i].claimImg, false);
         Show(row.claimImg, true);
         SetText(rareWeaponText, row.rareName);
+        SetText(claimSetNameText, row.rareName);
         var ui = UIManager.I;
         if (!ui.isSkinnedOfferShowed)
         {
