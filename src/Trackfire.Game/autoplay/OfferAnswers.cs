@@ -93,6 +93,18 @@ public sealed class OfferAnswers
         return false;
     }
 
+    /// <summary>"offers:" and, per offer seen, its state with taken and declined counts.</summary>
+    public string Summary()
+    {
+        var sb = new System.Text.StringBuilder("offers:");
+        for (int i = 0; i < seen.Length; i++)
+        {
+            if (seen[i] == 0) continue;
+            sb.Append(' ').Append((UIState)i).Append(' ').Append(seen[i]).Append(" seen ").Append(taken[i]).Append(" taken ").Append(declined[i]).Append(" declined;");
+        }
+        return sb.ToString();
+    }
+
     public int TotalSeen() => Sum(seen);
 
     public int TotalTaken() => Sum(taken);
