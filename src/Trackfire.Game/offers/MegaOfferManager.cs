@@ -61,6 +61,8 @@ public sealed class MegaOfferManager : UIScreen
         {
             var first = ItemFor(shownPair.firstItem);
             var second = ItemFor(shownPair.secondItem);
+            // A pair naming one item twice shows it once; the second place is filled like a missing one.
+            if (ReferenceEquals(second, first)) second = null;
             if (first is not null) ShowItem(first);
             if (second is not null) ShowItem(second);
             // A pair with a missing item is filled from what is left: fire rate, then damage.

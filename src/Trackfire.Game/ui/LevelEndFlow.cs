@@ -43,22 +43,12 @@ public sealed class LevelEndFlow
         Log.Info("sa" + (duelLost is not null && duelLost && duelLost.activeSelf ? "True" : "False"));
         var remote = RemoteConfigData.I;
         var weaponOffer = remote.weaponUpgradeOfferOptions.value;
+        // Each offer goes on only when it really shows: one without its content (no pairs, no duel
+        // level) falls through to the next, so the won screen is never left without a way on.
         if (!weaponOffer.showOfferOnLevelStart && LevelSystem.IsWeaponUpgradeOfferLevel() && weaponOffer.isWeaponOfferEnabled
-            && !UpgradeManager.I.IsWeaponLevelMax())
-        {
-            LevelSystem.WeaponUpgradeOffer();
-            return;
-        }
-        if (LevelSystem.IsMegaOfferLevel() && remote.megaOfferOptions.value.isMegaOfferEnabled)
-        {
-            LevelSystem.MegaOffer();
-            return;
-        }
-        if (LevelSystem.IsDuelLevel() && !LevelSystem.duelLevelPlayed)
-        {
-            LevelSystem.DuelOffer();
-            return;
-        }
+            && !UpgradeManager.I.IsWeaponLevelMax() && LevelSystem.WeaponUpgradeOffer()) return;
+        if (LevelSystem.IsMegaOfferLevel() && remote.megaOfferOptions.value.isMegaOfferEnabled && LevelSystem.MegaOffer()) return;
+        if (LevelSystem.IsDuelLevel() && !LevelSystem.duelLevelPlayed && LevelSystem.DuelOffer()) return;
         RequestAfterLevelEndOnce();
         PassToNextLevel();
     }

@@ -241,14 +241,16 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         var options = RemoteConfigData.I.weaponUpgradeOfferOptions.value;
         int w = UpgradeManager.I.weaponLevel;
         int n = w + options.addLevelCountOnClaim;
-        if (n - 1 < 0 || n < 0 || n - 1 >= upgradeWeaponSprites.Count || n >= upgradeWeaponSprites.Count)
+        if (w < 0 || n - 1 < 0 || n - 1 >= upgradeWeaponSprites.Count || n >= upgradeWeaponSprites.Count)
         {
             Log.Warn("weapon offer: no picture for weapon level " + n + "; the offer is skipped");
             deferred = WeaponOfferDecline;
             return;
         }
-        if (offerWeaponImgLevelEnd is not null) offerWeaponImgLevelEnd.sprite = upgradeWeaponSprites[n - 1];
-        if (offerWeaponImgPrevLevelStart is not null) offerWeaponImgPrevLevelStart.sprite = upgradeWeaponSprites[n - 1];
+        // The pictures are the weapons the years name: the one in hand now and the one the claim gives
+        // (a picture one level short would show a weapon the claim does not give when it adds two).
+        if (offerWeaponImgLevelEnd is not null) offerWeaponImgLevelEnd.sprite = upgradeWeaponSprites[n];
+        if (offerWeaponImgPrevLevelStart is not null) offerWeaponImgPrevLevelStart.sprite = upgradeWeaponSprites[w];
         if (offerWeaponImgNextLevelStart is not null) offerWeaponImgNextLevelStart.sprite = upgradeWeaponSprites[n];
         if (options.showOfferOnLevelStart) Set(weaponOfferUILevelStart, true);
         else Set(weaponOfferUILevelEnd, true);
