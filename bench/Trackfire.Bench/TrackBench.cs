@@ -101,6 +101,35 @@ public class TrackBench
 
     private const int FinishFrames = 150;
 
+    private bool lastWon;
+
+    /// <summary>Loads level <paramref name="number"/> (1-based) and plays it as <see cref="WholeLevel"/> does; the frames it took.</summary>
+    internal int PlayLevel(int number, out bool won)
+    {
+        stopped = false;
+        lastWon = false;
+        SaveManager.SaveValue(SaveKeys.LEVEL_INDEX, number - 1);
+        SaveManager.SaveValue(SaveKeys.PLAYED_LEVEL_COUNT, number - 1);
+        Action<bool> record = w => lastWon = w;
+        LevelSystem.OnLevelStopped += record;
+        LevelSystem.I.LoadLevel(false, false);
+        int frames = 0;
+        while (!stopped && frames < 60 * 120)
+        {
+            bot.BeforeFrame(host);
+            host.Frame();
+            frames++;
+        }
+        LevelSystem.OnLevelStopped -= record;
+        for (int i = 0; i < FinishFrames; i++)
+        {
+            bot.BeforeFrame(host);
+            host.Frame();
+        }
+        won = lastWon;
+        return frames + FinishFrames;
+    }
+
     // ------------------------------------------------------------------ loading
 
     private string biggest = "";

@@ -4,7 +4,7 @@ namespace Trackfire.Game.Autoplay;
 
 /// <summary>
 /// How the bot answers an offer screen: on each new showing it takes the offer (the video) about
-/// half the time, from a seeded choice, and declines otherwise; a claim whose video did not end the
+/// half the time when videos play to the end, from the bot's seeded choices, and declines otherwise; a claim whose video did not end the
 /// offer (skipped, failed, none ready) is followed by the decline, so the bot never waits on an offer.
 /// </summary>
 public sealed class OfferAnswers
@@ -24,7 +24,6 @@ public sealed class OfferAnswers
     public const string WeaponStartClaim = "WeaponOfferStartClaimButton", WeaponStartDecline = "WeaponOfferStartNoThanksButton";
     public const string WeaponEndClaim = "WeaponOfferEndClaimButton", WeaponEndDecline = "WeaponOfferEndNoThanksButton";
 
-    private readonly Random choice;
     private UIState answering = UIState.Init;
     private int showing = -1;
     private bool accept;
@@ -35,13 +34,11 @@ public sealed class OfferAnswers
     public readonly int[] taken = new int[UIManager.StateCount];
     public readonly int[] declined = new int[UIManager.StateCount];
 
-    public OfferAnswers(int seed = 17) => choice = new Random(seed);
-
     /// <summary>
     /// The button to tap for the offer on screen now (null when no offer is up); each state entry is
     /// a new showing, told by the UI's count of state changes.
     /// </summary>
-    public string? Next(int stateChanges)
+    public string? Next(int stateChanges, BotChoices choices)
     {
         var ui = UIManager.Existing;
         if (ui is null) return null;
@@ -51,7 +48,8 @@ public sealed class OfferAnswers
         {
             answering = state;
             showing = stateChanges;
-            accept = choice.Next(2) == 0;
+            // A claim is only worth its tap when videos play to the end.
+            accept = choices.videosFinish && choices.Coin();
             claimTapped = false;
             seen[(int)state]++;
         }

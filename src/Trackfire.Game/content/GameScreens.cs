@@ -53,6 +53,7 @@ public static class GameScreens
         BuildMultiplierBar(root, ui);
         BuildLevelEndUpgrade(context, upgrades);
         BuildTitles(root, ui);
+        Chest.ChestRoomScreen.Build(context);
         BuildHud(root, ui, levelCaption, player);
         BuildSettings(root, ui);
         RegisterScreens(context);
@@ -72,6 +73,10 @@ public static class GameScreens
 
     // ------------------------------------------------------------------ cameras
 
+    /// <summary>The names of the rig's cameras; a level's camera trigger names one of them.</summary>
+    public static readonly string[] RigCameraNames =
+        ["Init", "game", "fail", "levelEnd", "bonusLevelInitCamera", "bonusLevel", "duelLevelInitCamera", "duelEndCamera", "metaAttack"];
+
     /// <summary>The named cameras of the rig around the runner; the run's own "game" camera joins them.</summary>
     private static void BuildCameraRig(PlayerActor? player)
     {
@@ -86,13 +91,16 @@ public static class GameScreens
             rig.shakeCamera = r.AddComponent<CamShakeCamera>();
             rig.AddCamera(new PelmoraCamera("Init", Rig(r, "Init", follow, new Vector3(3.2f, 4.6f, 10.5f), new Vector3(0f, -0.4f, -1.5f), 0f)));
             rig.AddCamera(new PelmoraCamera("game", existingGame ?? Rig(r, "game", follow, new Vector3(0f, 8f, 12f), new Vector3(0f, 0f, -14f), 0f)));
-            rig.AddCamera(new PelmoraCamera("fail", Rig(r, "fail", follow, new Vector3(3.2f, 4.2f, -9.5f), new Vector3(0f, 2.2f, 0f), 0.4f)));
+            // After a won level: from behind and above the runner, so the block it stopped at, the
+            // block's number and the runner itself are all in the picture (in front of the runner
+            // the camera would sit inside that block).
+            rig.AddCamera(new PelmoraCamera("fail", Rig(r, "fail", follow, new Vector3(3.6f, 6.5f, 10.5f), new Vector3(0f, 2.4f, -9f), 0.4f)));
             rig.AddCamera(new PelmoraCamera("levelEnd", Rig(r, "levelEnd", follow, new Vector3(0f, 11f, 15f), new Vector3(0f, 0f, -18f), 0.3f)));
             rig.AddCamera(new PelmoraCamera("bonusLevelInitCamera", Rig(r, "bonusLevelInitCamera", follow, new Vector3(0f, 6f, 10f), new Vector3(0f, 1f, -6f), 0f)));
             rig.AddCamera(new PelmoraCamera("bonusLevel", Rig(r, "bonusLevel", follow, new Vector3(0f, 10f, 13f), new Vector3(0f, 0f, -16f), 0f)));
-            rig.AddCamera(new PelmoraCamera("duelLevelInitCamera", Rig(r, "duelLevelInitCamera", follow, new Vector3(0f, 7f, 11f), new Vector3(0f, 0f, -12f), 0f)));
+            rig.AddCamera(new PelmoraCamera("duelLevelInitCamera", Rig(r, "duelLevelInitCamera", follow, new Vector3(7f, 15f, 30f), new Vector3(7f, 0f, -10f), 0f)));
             rig.AddCamera(new PelmoraCamera("duelEndCamera", Rig(r, "duelEndCamera", follow, new Vector3(-3f, 4f, -9f), new Vector3(0f, 2f, 0f), 0.4f)));
-            rig.AddCamera(new PelmoraCamera("metaAttack", Rig(r, "metaAttack", follow, new Vector3(0f, 14f, 18f), new Vector3(0f, 0f, -30f), 0.5f)));
+            rig.AddCamera(new PelmoraCamera("metaAttack", Rig(r, "metaAttack", follow, new Vector3(0f, 12f, 16f), new Vector3(0f, 6f, -50f), 0.5f)));
         }));
     }
 
@@ -279,9 +287,8 @@ public static class GameScreens
 
         var spinner = ScreenKit.Group(group, "SpinnerCanvas");
         ui.spinnerCanvas = spinner;
-        var spin = SideButton(spinner, "SpinButton", new Vector2(118f, 250f), UiPalette.Video, "SPIN");
-        spin.onClick += static () => UIManager.I.SetState(UIState.Spinner);
-        ui.spinButton = spin.sceneObject;
+        PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.Build(root, spinner, ui,
+            static holder => SideButton(holder, PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.OpenButtonName, new Vector2(118f, 250f), UiPalette.Video, "SPIN"));
 
         var shop = SideButton(group, "ShopButton", new Vector2(118f, 440f), UiPalette.GoldShade, "SHOP");
         shop.onClick += static () => UIManager.I.OnShopButtonClick();
@@ -312,6 +319,15 @@ public static class GameScreens
         hint.hand = hand.transform;
         hint.reach = 230f;
         _ = track;
+
+        // Under hold-to-move: a lifted finger stops everything, so say what to do.
+        var wait = ScreenKit.Group(root, "HoldToRunHint");
+        var label = ScreenKit.Label(wait, "HoldToRunText", ScreenKit.Bottom, new Vector2(0f, 860f + UiType.BannerSafe), new Vector2(900f, 110f), "HOLD TO RUN",
+            UiType.Heading, UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineBold);
+        UiIcons.Hand(wait, "HoldToRunHand", ScreenKit.Bottom, new Vector2(0f, 700f + UiType.BannerSafe), 130f);
+        var cue = wait.AddComponent<HoldToRunHint>();
+        cue.group = wait.AddComponent<CanvasGroup>();
+        cue.pulse = label.transform;
     }
 
     private static void BuildUpgradeMenu(SceneObject root, UIManager ui, ViewManager views, UpgradeManager? upgrades)
@@ -590,6 +606,8 @@ public static class GameScreens
         context.screens.Register(UIState.Won, levelEnd);
         context.screens.Register(UIState.Lost, levelEnd);
         ShopScreens.Build(context);
+        MetaScreens.Build(context);
+        SpecialLevelScreens.Build(context);
         OfferScreens.Build(context);
     }
 

@@ -1,10 +1,11 @@
+using System.Numerics;
 using Trackfire.Engine;
 
 namespace Trackfire.Game.Content;
 
 /// <summary>
-/// Every template a level file can place. Gates, obstacles, enemies and the rest add their
-/// registrations here as they arrive.
+/// Every template a level file can place, with the tuning fields each accepts; the track's
+/// gates, obstacles and enemies come from <see cref="TrackTemplates"/>.
 /// </summary>
 public static class GameTemplates
 {
@@ -18,9 +19,15 @@ public static class GameTemplates
 
     public static Template? MetaLevelEnd { get; set; }
 
+    /// <summary>The endings of bonus and duel levels; set by the special levels.</summary>
+    public static Template? BonusLevelEnd { get; set; }
+
+    public static Template? DuelLevelEnd { get; set; }
+
     public static TemplateRegistry Create()
     {
         var r = new TemplateRegistry();
+        LevelKey ??= ChestKeyTemplate.Key;
 
         r.Add(new TemplateInfo(
             new Template("Building", BuildingBlock.Build),
@@ -36,10 +43,26 @@ public static class GameTemplates
 
         r.Add(new TemplateInfo(
             new Template("LevelEndSpawnPoint", root => root.AddComponent<LevelEndSpawnPoint>()),
-            "where the level-end section starts"));
+            "where the level-end section starts",
+            TemplateField.Bool("metaEnding", "the level ends at a city to attack, whatever the remote switch says", (o, v) => o.GetComponent<LevelEndSpawnPoint>()!.metaEnding = v)));
+
+        MetaCityTemplates.Register(r);
+
+        r.Add(new TemplateInfo(
+            new Template("CameraTransitionTrigger", BuildCameraTrigger),
+            "a line across the road that blends to a named camera as the runner passes",
+            TemplateField.Choice("camID", GameScreens.RigCameraNames, "the camera it blends to",
+                (o, v) => o.GetComponent<Pelmora.CameraTransition.CameraTransitionTrigger>()!.camID = v)));
 
         TrackTemplates.Register(r);
         PropTemplateFields.Register(r);
+        SpecialLevelTemplates.Register(r);
         return r;
+    }
+
+    private static void BuildCameraTrigger(SceneObject root)
+    {
+        TrackParts.RunnerTrigger(root, new Vector3(0f, 3f, 0f), new Vector3(ObstacleTemplates.RoadWidth + 4f, 6f, 1f));
+        root.AddComponent<Pelmora.CameraTransition.CameraTransitionTrigger>().camID = "game";
     }
 }

@@ -71,7 +71,7 @@ public static class LevelEndTemplates
         end.sceneObject.AddComponent<WinTrigger>().levelEndingScore = "Stairs";
     }
 
-    private static Transform BuildFinishLine(Transform parent)
+    internal static Transform BuildFinishLine(Transform parent)
     {
         var node = TrackParts.Node(parent, "FinishLine", Vector3.Zero);
         node.sceneObject.AddComponent<FinishLine>();
@@ -87,7 +87,7 @@ public static class LevelEndTemplates
         return node;
     }
 
-    private static void BuildHighScore(Transform parent, Transform finish)
+    internal static void BuildHighScore(Transform parent, Transform finish)
     {
         var node = TrackParts.Node(parent, "HighScore", Vector3.Zero);
         var hs = node.sceneObject.AddComponent<HighScore>();

@@ -88,6 +88,24 @@ public sealed class StickmanPose : Component
         }
     }
 
+    /// <summary>Back on its feet (a pooled figure spawned again).</summary>
+    public void Stand()
+    {
+        mode = 0;
+        clock = 0f;
+        enabled = true;
+        if (hips is not null)
+        {
+            hips.localEulerAngles = Vector3.Zero;
+            hips.localPosition = new Vector3(0f, 1f, 0f);
+        }
+        if (torso is not null) torso.localEulerAngles = Vector3.Zero;
+        if (armL is not null) armL.localEulerAngles = new Vector3(0f, 0f, -8f);
+        if (armR is not null) armR.localEulerAngles = new Vector3(0f, 0f, 8f);
+        if (legL is not null) legL.localEulerAngles = new Vector3(6f, 0f, 0f);
+        if (legR is not null) legR.localEulerAngles = new Vector3(-6f, 0f, 0f);
+    }
+
     private void Swing(float phase, float degrees)
     {
         float a = phase * degrees;

@@ -14,6 +14,8 @@ public sealed class Level : Component
     public Template? levelEndPrefab;
     public Transform? levelEndSpawnPosition;
     public SceneObject? currentLevelEnding;
+    /// <summary>The opponent of a duel level; it registers itself when it is built.</summary>
+    public DuelAiController? duelAiController;
     public Template? key;
     public Transform? keyTransform;
     public SceneObject? placedKey;
@@ -25,8 +27,10 @@ public sealed class Level : Component
 
     protected override void Start()
     {
-        metaEnable = RemoteConfigData.I.metaConfig.value.metaEnable;
-        if (levelEndSpawnPosition == null) levelEndSpawnPosition = GetComponentInChildren<LevelEndSpawnPoint>(true)?.transform;
+        var endPoint = GetComponentInChildren<LevelEndSpawnPoint>(true);
+        // The remote switch sends every ordinary level to a city; a level file can ask for one on its own.
+        metaEnable = RemoteConfigData.I.metaConfig.value.metaEnable || (endPoint is not null && endPoint.metaEnding);
+        if (levelEndSpawnPosition == null) levelEndSpawnPosition = endPoint?.transform;
         if (keyTransform == null) keyTransform = GetComponentInChildren<KeySpawnPoint>(true)?.transform;
 
         var end = metaEnable ? metaLevelEndPrefab : levelEndPrefab;

@@ -22,7 +22,7 @@ public sealed class LevelEndController : Component
         var level = LevelSystem.currentLevel;
         if (level != null && level!.levelType != LevelType.Default) return;
         var remote = RemoteConfigData.I;
-        if (remote.metaConfig.value.metaEnable)
+        if (remote.metaConfig.value.metaEnable || (level != null && level!.metaEnable))
         {
             SpawnCity();
             obstaclesHealths = remote.levelEndingObstaclesHealthConfig.value.obstaclesHealths;

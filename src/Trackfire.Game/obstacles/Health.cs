@@ -53,16 +53,23 @@ public sealed class Health : Component, IHittable
         WriteCounter();
     }
 
+    /// <summary>
+    /// Whether it follows the damage gates at all; the city attack's pooled enemies, which meet no
+    /// gate and go on and off with every wave, do not (joining the gates' list each time is garbage).
+    /// </summary>
+    public bool followsGates = true;
+
     // Subscribed while enabled, so a health switched off and on again still follows the gates.
     protected override void OnEnable()
     {
+        if (!followsGates) return;
         UpgradeGate.onLevelUp -= gateLevelUp;
         UpgradeGate.onLevelUp += gateLevelUp;
     }
 
     protected override void OnDisable()
     {
-        UpgradeGate.onLevelUp -= gateLevelUp;
+        if (followsGates) UpgradeGate.onLevelUp -= gateLevelUp;
         myTween.Kill();
     }
 

@@ -13,7 +13,8 @@ public static class HudLayout
     private const HudPiece Tail = HudPiece.SpinnerCanvas | HudPiece.DuelButton | HudPiece.BonusButton;
     // A level-end state's base: no settings, no titles, no upgrade menu.
     private const HudPiece EndBase = HudPiece.Settings | Titles | HudPiece.UpgradeMenu;
-    private const HudPiece NoBar = HudPiece.MultiplierBar | HudPiece.SkinOffer;
+    // The multiplier bar with the skin offer's progress on it.
+    private const HudPiece BarAndSkin = HudPiece.MultiplierBar | HudPiece.SkinOffer;
 
     private static readonly Color MenuShade = new(0f, 0f, 0f, 123f / 255f);
     private static readonly Color MenuClear = new(0f, 0f, 0f, 0f);
@@ -73,34 +74,34 @@ public static class HudLayout
         // The start screen's menu, hand and side buttons follow the player's progress (the start screen sets them).
         rows[(int)UIState.Init] = new HudRow(
             HudPiece.Settings | HudPiece.Game | HudPiece.UpgradeButtons | HudPiece.SpinnerCanvas | HudPiece.Score | HudPiece.PlayMode,
-            NoBar | Titles | HudPiece.FadeImage) { resetsLevelMoney = true, menuTint = MenuShade };
+            BarAndSkin | Titles | HudPiece.FadeImage) { resetsLevelMoney = true, menuTint = MenuShade };
         // The run's settings button depends on the level (the run screen sets it).
         rows[(int)UIState.Playing] = new HudRow(HudPiece.Game,
-            NoBar | Titles | HudPiece.UpgradeMenu | SideButtons | Tail | HudPiece.PlayMode);
-        rows[(int)UIState.Won] = new HudRow(HudPiece.Game | NoBar | HudPiece.WinTitle,
+            BarAndSkin | Titles | HudPiece.UpgradeMenu | SideButtons | Tail | HudPiece.PlayMode);
+        rows[(int)UIState.Won] = new HudRow(HudPiece.Game | BarAndSkin | HudPiece.WinTitle,
             HudPiece.Settings | HudPiece.ClaimSkin | HudPiece.LoseTitle | HudPiece.UpgradeMenu | SideButtons | Tail);
         rows[(int)UIState.Lost] = new HudRow(HudPiece.Game | HudPiece.MultiplierBar | HudPiece.LoseTitle,
             HudPiece.Settings | HudPiece.WinTitle | HudPiece.UpgradeMenu | HudPiece.SkinOffer | SideButtons | Tail);
         rows[(int)UIState.Shop] = new HudRow(HudPiece.None,
-            HudPiece.Settings | HudPiece.Game | HudPiece.UpgradeMenu | HudPiece.HandGesture | SideButtons | NoBar | Tail);
-        rows[(int)UIState.RareItemOffer] = new HudRow(HudPiece.None, EndBase | HudPiece.Game | NoBar | SideButtons | Tail);
-        rows[(int)UIState.WeaponUpgradeOffer] = new HudRow(HudPiece.Game, EndBase | NoBar | SideButtons | Tail);
-        rows[(int)UIState.WeaponSkinOffer] = new HudRow(NoBar, EndBase | HudPiece.Game | HudPiece.SpinButton | Tail);
-        rows[(int)UIState.BonusLevelOffer] = new HudRow(HudPiece.Game, EndBase | NoBar | SideButtons | Tail);
+            HudPiece.Settings | HudPiece.Game | HudPiece.UpgradeMenu | HudPiece.HandGesture | SideButtons | BarAndSkin | Tail);
+        rows[(int)UIState.RareItemOffer] = new HudRow(HudPiece.None, EndBase | HudPiece.Game | BarAndSkin | SideButtons | Tail);
+        rows[(int)UIState.WeaponUpgradeOffer] = new HudRow(HudPiece.Game, EndBase | BarAndSkin | SideButtons | Tail);
+        rows[(int)UIState.WeaponSkinOffer] = new HudRow(BarAndSkin, EndBase | HudPiece.Game | HudPiece.SpinButton | Tail);
+        rows[(int)UIState.BonusLevelOffer] = new HudRow(HudPiece.Game, EndBase | BarAndSkin | SideButtons | Tail);
         rows[(int)UIState.BonusLevelInit] = new HudRow(HudPiece.Settings | HudPiece.Game | HudPiece.UpgradeMenu,
-            NoBar | Titles | SideButtons | HudPiece.UpgradeButtons | Tail) { resetsLevelMoney = true, menuTint = MenuClear };
+            BarAndSkin | Titles | SideButtons | HudPiece.UpgradeButtons | Tail) { resetsLevelMoney = true, menuTint = MenuClear };
         rows[(int)UIState.BonusLevelLost] = new HudRow(HudPiece.Game,
             HudPiece.Settings | HudPiece.SkinOffer | Titles | HudPiece.UpgradeMenu | SideButtons | HudPiece.SpinnerCanvas);
-        rows[(int)UIState.Chest] = new HudRow(HudPiece.Game, EndBase | NoBar | SideButtons | Tail);
+        rows[(int)UIState.Chest] = new HudRow(HudPiece.Game, EndBase | BarAndSkin | SideButtons | Tail);
         rows[(int)UIState.Spinner] = new HudRow(HudPiece.Game,
             HudPiece.Settings | HudPiece.UpgradeMenu | HudPiece.UpgradeButtons | SideButtons | HudPiece.DuelButton | HudPiece.BonusButton);
-        rows[(int)UIState.MegaOffer] = new HudRow(HudPiece.None, EndBase | HudPiece.Game | NoBar | SideButtons | HudPiece.SpinnerCanvas);
-        rows[(int)UIState.LevelEndUpgrade] = new HudRow(HudPiece.Game, EndBase | NoBar | HudPiece.SpinButton | HudPiece.SpinnerCanvas);
+        rows[(int)UIState.MegaOffer] = new HudRow(HudPiece.None, EndBase | HudPiece.Game | BarAndSkin | SideButtons | HudPiece.SpinnerCanvas);
+        rows[(int)UIState.LevelEndUpgrade] = new HudRow(HudPiece.Game, EndBase | BarAndSkin | HudPiece.SpinButton | HudPiece.SpinnerCanvas);
         rows[(int)UIState.PortalCollectableMultiplierOffer] = new HudRow(HudPiece.None, HudPiece.None);
-        rows[(int)UIState.DuelOffer] = new HudRow(HudPiece.None, EndBase | HudPiece.Game | NoBar | SideButtons | HudPiece.SpinnerCanvas);
+        rows[(int)UIState.DuelOffer] = new HudRow(HudPiece.None, EndBase | HudPiece.Game | BarAndSkin | SideButtons | HudPiece.SpinnerCanvas);
         rows[(int)UIState.DuelLost] = rows[(int)UIState.BonusLevelLost];
         rows[(int)UIState.DuelInit] = new HudRow(HudPiece.Game | HudPiece.UpgradeMenu,
-            HudPiece.Settings | HudPiece.Score | NoBar | Titles | SideButtons | HudPiece.UpgradeButtons | Tail) { resetsLevelMoney = true, menuTint = MenuClear };
+            HudPiece.Settings | HudPiece.Score | BarAndSkin | Titles | SideButtons | HudPiece.UpgradeButtons | Tail) { resetsLevelMoney = true, menuTint = MenuClear };
         rows[(int)UIState.MetaAttack] = new HudRow(HudPiece.None, HudPiece.None);
         rows[(int)UIState.StateCapture] = new HudRow(HudPiece.None, HudPiece.None);
         return rows;

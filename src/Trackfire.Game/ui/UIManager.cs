@@ -2,7 +2,6 @@ using System.Numerics;
 using Brisko.GunUpgrade;
 using Brisko.Player;
 using Brisko.Upgrade;
-using Pelmora.CameraTransition;
 using Pelmora.CollectableMultiplierBar;
 using Pelmora.SaveManager;
 using Trackfire.Engine;
@@ -16,7 +15,7 @@ namespace Managers;
 /// <see cref="screens"/> (or the stand-in). The button handlers of the end-of-level flow hand their
 /// decisions to <see cref="flow"/>; a few small UI effects and the money shortcuts live here too.
 /// </summary>
-public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
+public sealed class UIManager : ManagerBase<UIManager, UIState>
 {
     public const int StateCount = 21;
 
@@ -39,6 +38,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     public SceneObject? spinButton;
     public SceneObject? spinnerPanel;
     public SceneObject? spinnerCanvas;
+    public Chest.ChestManager? chestManager;
     public SceneObject? bonusLevelOfferUI;
     public SceneObject? bonusLevelLostUI;
     public SceneObject? bonusLevelButton;
@@ -67,6 +67,8 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     public Score? score;
     public Camera? gameCam;
     public NotInBuildPanel? notInBuildPanel;
+    /// <summary>The state-capture panel (the component on the state capture view).</summary>
+    public StateCaptureManager? stateCaptureManager;
     public AudioSource? uiAudio;
 
     public Image? grenadeTimerFill;
@@ -111,6 +113,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     /// <summary>The decisions after a level's end and its offers.</summary>
     public readonly LevelEndFlow flow;
 
+    private RunScreens? runScreens;
     private Action? deferred;
     private bool inStateChange;
     private TweenHandle onboardingLoop;
@@ -130,7 +133,8 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         if (scoreUI is not null) score = scoreUI.GetComponentInChildren<Score>(true);
         score ??= Score.Existing;
         gameCam ??= Camera.main;
-        RunServices.screens = this;
+        runScreens = new RunScreens(this);
+        RunServices.screens = runScreens;
         SetState(UIState.Init);
     }
 
@@ -145,7 +149,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
         OnStateChange -= onStateChange;
         WeaponManager.getGrenade -= ActivateGrenadeUI;
         LevelSystem.OnOfferDue -= OnOfferDue;
-        if (ReferenceEquals(RunServices.screens, this)) RunServices.screens = null;
+        if (ReferenceEquals(RunServices.screens, runScreens)) RunServices.screens = null;
     }
 
     public void SetUpgradeTextPositionsResponsive()
@@ -170,6 +174,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
     {
         stateChanges++;
         var s = state;
+        if ((uint)s >= StateCount) throw new ArgumentOutOfRangeException(nameof(state), s, "not a UI state");
         previousState = currentState;
         currentState = s;
         if (s == UIState.Shop && previousState != UIState.Shop) shopOpenedFrom = previousState;
@@ -394,20 +399,4 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>, IRunScreens
 
     /// <summary>The affordability test used everywhere: the balance covers the price.</summary>
     public static bool CanPay(int price) => Score.I.score >= price;
-
-    // ------------------------------------------------------------------ the run's screens and cameras
-
-    SceneObject? IRunScreens.grenadeTimerUI => grenadeTimerUI;
-
-    Image? IRunScreens.grenadeTimerFill => grenadeTimerFill;
-
-    public void SetDefaultBlend(float seconds) => CameraTransition.Existing?.SetDefaultBlend(seconds);
-
-    public void BlendTo(string cameraName) => CameraTransition.Existing?.TransitionTo(cameraName);
-
-    public void Shake(string cameraName) => CameraTransition.Existing?.shakeCamera?.ShakeVirtualCamera(cameraName);
-
-    public void SetFarClipPlane(string cameraName, float distance) => CameraTransition.Existing?.SetFarClipPlane(distance, cameraName);
-
-    public void SetDamping(float damping) => CameraTransition.Existing?.SetDumping(damping);
 }

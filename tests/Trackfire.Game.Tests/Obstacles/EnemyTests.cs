@@ -257,4 +257,43 @@ public class EnemyTests
         Assert.Equal(12, Score.I.scoreInLevel);
         Assert.True(LevelSystem.IsPlaying);
     }
+
+    [Fact]
+    public void A_city_enemy_is_toughened_by_the_players_damage_walks_at_the_weapon_and_flashes_the_screen_when_shot()
+    {
+        using var g = Level("", roadLength: 200f);
+        var weapon = Brisko.GunUpgrade.WeaponManager.I.transform;
+        var start = new Vector3(4f, weapon.position.Y, weapon.position.Z - 30f);
+        var obj = new SceneObject("CityEnemy");
+        obj.SetActive(false);
+        obj.transform.position = start;
+        var health = obj.AddComponent<Health>();
+        // Toughened whether or not its health is marked dynamic.
+        (health.health, health.healthMultiplier, health.dynamicHealth) = (10f, 2f, false);
+        obj.AddComponent<BoxCollider>().isTrigger = true;
+        var enemy = obj.AddComponent<LevelEndEnemy>();
+        enemy.forwardSpeed = 5f;
+        obj.SetActive(true);
+        g.Frame();
+        Assert.Equal(MathF.Floor(10f + PlayerActor.I.damage * 2f), health.health);
+        Assert.Equal(health.health, health.maxHealth);
+
+        float before = Vector3.Distance(Flat(obj.transform.position), Flat(weapon.position));
+        g.Step(1f);
+        float after = Vector3.Distance(Flat(obj.transform.position), Flat(weapon.position));
+        Assert.InRange(before - after, 4.5f, 5.1f);
+        Assert.Equal(start.Y, obj.transform.position.Y, 3);
+
+        var flash = Managers.UIManager.I.hitImage!;
+        Assert.True(flash.color.a < 0.01f);
+        var bullet = new SceneObject("Shot") { tag = "Bullet" };
+        bullet.transform.position = obj.transform.position;
+        bullet.AddComponent<SphereCollider>().isTrigger = true;
+        var rb = bullet.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        g.Step(0.15f);
+        Assert.True(flash.color.a > 0.2f, "the hit image fades in");
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

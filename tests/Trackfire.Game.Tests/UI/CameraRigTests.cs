@@ -86,4 +86,17 @@ public sealed class CameraRigTests
         Assert.Equal(0.1f, shake.fadeOutTime, 5);
         Assert.Single(log.Lines, l => l.Contains("fadeOutTime can't be larger than shake time", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_camera_trigger_in_a_level_blends_to_its_camera_as_the_runner_passes_and_names_only_rig_cameras()
+    {
+        using var game = TrackGame.Level(TrackGame.Place("CameraTransitionTrigger", 0f, -12f, "\"camID\": \"levelEnd\""));
+        var rig = CameraTransition.I;
+        foreach (var name in Trackfire.Game.Content.GameScreens.RigCameraNames) Assert.NotNull(rig.CurrentCamera(name));
+        TrackGame.Run(game);
+        Assert.Equal("game", rig.currentCameraId);
+        for (int i = 0; i < 600 && rig.currentCameraId == "game"; i++) game.Frame();
+        Assert.Equal("levelEnd", rig.currentCameraId);
+        Assert.True(TrackGame.RunnerPosition.Z < -11f);
+    }
 }

@@ -135,4 +135,17 @@ public sealed class ExtensionTests
         swap.Swap();
         Assert.Equal((new Vector3(-4, 0, 9), new Vector3(1, 2, 3)), (a.transform.position, b.transform.position));
     }
+
+    [Fact]
+    public void A_particle_destroyer_removes_its_object_four_seconds_after_it_starts()
+    {
+        using var host = new TestHost().WithScene(_ => { });
+        var effect = new SceneObject("Effect");
+        effect.AddComponent<ParticleDestroyer>();
+        host.Frame();
+        host.Step(3.8f);
+        Assert.True(effect);
+        host.Step(0.4f);
+        Assert.False(effect);
+    }
 }
