@@ -195,11 +195,11 @@ public sealed class AutoplayBot : IHeadlessDriver
             }
             return Tap(wheelAt);
         }
-        var offer = Offers.Next(UIManager.Existing?.stateChanges ?? 0, Choices);
+        var offer = Offers.Next(UIManager.Existing?.stateChanges ?? 0, Choices, frame);
         if (offer is not null)
         {
             // An offer is up: its own answer, once its button is there.
-            if (!TryTap(loop, offer, out var offerAt)) return pointer;
+            if (offer.Length == 0 || !TryTap(loop, offer, out var offerAt)) return pointer;
             Offers.Tapped(offer);
             return Tap(offerAt);
         }

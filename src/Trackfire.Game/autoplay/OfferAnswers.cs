@@ -28,6 +28,10 @@ public sealed class OfferAnswers
     private int showing = -1;
     private bool accept;
     private bool claimTapped;
+    private int shownAt;
+
+    /// <summary>Frames a showing is left to settle before its claim is tapped: the card pops in and a tap on a growing button misses.</summary>
+    public const int SettleFrames = 80;
 
     /// <summary>Offers seen, taken (claim tapped) and declined, by state value.</summary>
     public readonly int[] seen = new int[UIManager.StateCount];
@@ -35,10 +39,10 @@ public sealed class OfferAnswers
     public readonly int[] declined = new int[UIManager.StateCount];
 
     /// <summary>
-    /// The button to tap for the offer on screen now (null when no offer is up); each state entry is
-    /// a new showing, told by the UI's count of state changes.
+    /// The button to tap for the offer on screen now: null when no offer is up, "" to wait for the
+    /// card to settle; each state entry is a new showing, told by the UI's count of state changes.
     /// </summary>
-    public string? Next(int stateChanges, BotChoices choices)
+    public string? Next(int stateChanges, BotChoices choices, int frame)
     {
         var ui = UIManager.Existing;
         if (ui is null) return null;
@@ -51,9 +55,10 @@ public sealed class OfferAnswers
             // A claim is only worth its tap when videos play to the end.
             accept = choices.videosFinish && choices.Coin();
             claimTapped = false;
+            shownAt = frame;
             seen[(int)state]++;
         }
-        if (accept && !claimTapped) return claim;
+        if (accept && !claimTapped) return frame - shownAt < SettleFrames ? "" : claim;
         return decline;
     }
 
