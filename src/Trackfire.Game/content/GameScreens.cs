@@ -625,6 +625,7 @@ public static class GameScreens
         ShopScreens.Build(context);
         MetaScreens.Build(context);
         SpecialLevelScreens.Build(context);
+        OfferScreens.Build(context);
     }
 
     /// <summary>The full-screen flashes of the level end and of hits, above every screen but the stand-in.</summary>
