@@ -32,6 +32,11 @@ internal static class PerfReport
         bool noWindow = Array.IndexOf(args, "--no-window") >= 0;
         probe = Array.IndexOf(args, "--probe") >= 0;
         bool headlessOnly = Array.IndexOf(args, "--headless-only") >= 0;
+        if (Array.IndexOf(args, "--start-only") >= 0)
+        {
+            StartUp(repeats);
+            return 0;
+        }
         Log.ConsoleEnabled = false;
         var total = Stopwatch.StartNew();
         Console.WriteLine("perf: figure | floor | ratio or target (medians of " + repeats + " where a run repeats)");
