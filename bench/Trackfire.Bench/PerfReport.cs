@@ -32,6 +32,11 @@ internal static class PerfReport
         bool noWindow = Array.IndexOf(args, "--no-window") >= 0;
         probe = Array.IndexOf(args, "--probe") >= 0;
         bool headlessOnly = Array.IndexOf(args, "--headless-only") >= 0;
+        if (Array.IndexOf(args, "--probe-start") >= 0)
+        {
+            ProbeStart();
+            return 0;
+        }
         if (Array.IndexOf(args, "--start-only") >= 0)
         {
             StartUp(repeats);
@@ -185,8 +190,16 @@ internal static class PerfReport
             bot.Begin(host);
         }
 
+        public int probeFrom = -1;
+
         public void BeforeFrame(HeadlessHost host)
         {
+            if (probeFrom >= 0 && frame == probeFrom)
+            {
+                AllocationProbe.On = true;
+                steadyBytes = 0;
+                probe.Clear();
+            }
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long ticks = Stopwatch.GetTimestamp();
             int ran = frame - 1;
@@ -229,6 +242,21 @@ internal static class PerfReport
     }
 
     private static bool probe;
+
+    /// <summary>Where frames 120 to 300 of an autoplay start allocate, headless (the window's steady-state frames).</summary>
+    private static void ProbeStart()
+    {
+        var d = new MeasuringDriver();
+        var options = new GameOptions { DataDir = FreshDir("probe-start"), Headless = true, Autoplay = true, Frames = 300, Seed = 1 };
+        d.probeFrom = 120;
+        HeadlessRun.Run(options, d, new StringWriter());
+        AllocationProbe.On = false;
+        var top = new List<KeyValuePair<(string phase, Type? type), long>>(d.probe);
+        top.Sort((a, b) => b.Value.CompareTo(a.Value));
+        Console.WriteLine(string.Create(Inv, $"frames 120-300: {d.steadyBytes} B outside load frames"));
+        for (int i = 0; i < Math.Min(25, top.Count); i++)
+            Console.WriteLine(string.Create(Inv, $"    probe {top[i].Key.phase} {top[i].Key.type?.Name}: {top[i].Value} B"));
+    }
 
     private static void HeadlessInProcess()
     {
