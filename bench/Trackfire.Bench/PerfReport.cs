@@ -37,6 +37,11 @@ internal static class PerfReport
             ProbeStart();
             return 0;
         }
+        if (Array.IndexOf(args, "--stress-only") >= 0)
+        {
+            Stress();
+            return 0;
+        }
         if (Array.IndexOf(args, "--start-only") >= 0)
         {
             StartUp(repeats);
@@ -354,6 +359,17 @@ internal static class PerfReport
             clock.Restart();
             for (int i = 0; i < 600; i++) floor.Frame();
             bare.Add(clock.Elapsed.TotalMilliseconds / 600);
+        }
+        if (probe)
+        {
+            AllocationProbe.Ticks.Clear();
+            AllocationProbe.On = true;
+            for (int i = 0; i < 600; i++) bench.Frame();
+            AllocationProbe.On = false;
+            var slow = new List<KeyValuePair<(string phase, Type? type), long>>(AllocationProbe.Ticks);
+            slow.Sort((a, b) => b.Value.CompareTo(a.Value));
+            for (int i = 0; i < Math.Min(12, slow.Count); i++)
+                Console.WriteLine(string.Create(Inv, $"    probe stress {slow[i].Key.phase} {slow[i].Key.type?.Name}: {Stopwatch.GetElapsedTime(0, slow[i].Value).TotalMilliseconds / 600:0.0000} ms a frame"));
         }
         bench.Cleanup();
         floor.Dispose();
