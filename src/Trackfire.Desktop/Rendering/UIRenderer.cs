@@ -35,7 +35,9 @@ internal sealed class UIRenderer
             var c = rt.layoutCenter;
             var center = new Vector2(off.X + c.X * s, off.Y + (Canvas.ReferenceHeight - c.Y) * s);
             var size = rt.layoutSize * s;
-            Draw(g, center, size, -rt.layoutAngle, s, rt.layoutAlpha);
+            // Text and corner sizes shrink with a scaling panel, so a panel popping in from nothing
+            // does not leave its texts at full size in the middle of the screen.
+            Draw(g, center, size, -rt.layoutAngle, s * rt.layoutScale, rt.layoutAlpha);
         }
     }
 

@@ -76,6 +76,9 @@ public sealed class AutoplayBot : IHeadlessDriver
 
     public TrackView View => view;
 
+    /// <summary>How the bot answers the offers.</summary>
+    public OfferAnswers Offers { get; } = new();
+
     /// <summary>Taps the bot made, by button name (for tests and the log).</summary>
     public int taps;
 
@@ -192,6 +195,14 @@ public sealed class AutoplayBot : IHeadlessDriver
             }
             return Tap(wheelAt);
         }
+        var offer = Offers.Next(UIManager.Existing?.stateChanges ?? 0, Choices, frame);
+        if (offer is not null)
+        {
+            // An offer is up: its own answer, once its button is there.
+            if (offer.Length == 0 || !TryTap(loop, offer, out var offerAt)) return pointer;
+            Offers.Tapped(offer);
+            return Tap(offerAt);
+        }
         for (int i = 0; i < ScreenButtons.Length; i++)
         {
             // Like a player, one second chance in a row, then it gives up and goes on.
@@ -247,10 +258,11 @@ public sealed class AutoplayBot : IHeadlessDriver
                 return true;
             }
         }
-        if (ui.currentState == UIState.Won && Choices.videosFinish && claimedOnLevel != level)
+        // The choice is made once the claim is there to tap (the skin bar's fill holds it back a moment).
+        if (ui.currentState == UIState.Won && Choices.videosFinish && claimedOnLevel != level && TryTap(loop, "ClaimButton", out at))
         {
             claimedOnLevel = level;
-            if (Choices.Coin() && TryTap(loop, "ClaimButton", out at))
+            if (Choices.Coin())
             {
                 Choices.claimsTapped++;
                 return true;

@@ -15,7 +15,9 @@ public static class ChestKeyTemplate
     private static void Build(SceneObject root)
     {
         var t = root.transform;
-        var body = TrackParts.Node(t, "KeyBody", new Vector3(0f, 1.4f, 0f));
+        var body = TrackParts.Node(t, "KeyBody", new Vector3(0f, 1.5f, 0f));
+        // Big enough to read from far down the road.
+        body.localScale = new Vector3(1.3f);
         TrackParts.Shape(body, "Ring", PrimitiveMesh.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.8f, 0.16f, 0.8f), new Vector3(90f, 0f, 0f), Gold, 0.35f);
         TrackParts.Shape(body, "RingHole", PrimitiveMesh.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.4f, 0.2f, 0.4f), new Vector3(90f, 0f, 0f), GoldDark);
         TrackParts.Box(body, "Shaft", new Vector3(0f, -0.2f, 0f), new Vector3(0.16f, 1.05f, 0.12f), Gold, 0.35f);

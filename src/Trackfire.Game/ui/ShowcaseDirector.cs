@@ -49,6 +49,15 @@ public sealed class ShowcaseDirector : Component
                     break;
                 }
                 break;
+            case "rareitemoffer":
+            case "weaponskinoffer":
+            case "megaoffer":
+            case "weaponupgradeoffer":
+            case "bonusleveloffer":
+            case "dueloffer":
+            case "portaloffer":
+                StartRoutine(Trackfire.Game.Content.OfferShowcase.Open(screen));
+                break;
             case "shop":
             case "shop-skins":
             case "shop-charms":

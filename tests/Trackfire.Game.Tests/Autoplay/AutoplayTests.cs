@@ -33,11 +33,13 @@ public class AutoplayTests
         }
         Assert.Equal(5, results.Count);
         Assert.True(results.Count(r => r.won) >= 4, string.Join(", ", results));
-        // It went on through the screens by tapping their buttons, and bought nothing.
+        // It went on through the screens by tapping their buttons, and bought nothing: a weapon
+        // offer it took by video is the only way its weapon moved on.
         Assert.True(bot.taps >= 5);
         Assert.Equal(0, bot.forcedLoads);
         var up = UpgradeManager.I;
-        Assert.Equal((0, 0, 0), (up.damageLevel, up.fireRateLevel, up.weaponLevel));
+        int offered = bot.Offers.taken[(int)Managers.UIState.WeaponUpgradeOffer] * RemoteConfigData.I.weaponUpgradeOfferOptions.value.addLevelCountOnClaim;
+        Assert.Equal((0, 0, offered), (up.damageLevel, up.fireRateLevel, up.weaponLevel));
         Assert.True(results[^1].level >= 4);
     }
 

@@ -33,9 +33,9 @@ public class SpecialLevelCadenceTests
         using var g = new GameTestHost(GameTestHost.OrdinaryLevels(3, ("B1", "Bonus"), ("D1", "Duel")), EveryLevel).Boot();
         g.Frames(2);
         Assert.Equal(UIState.BonusLevelOffer, UIManager.I.currentState);
-        g.Step(0.6f);
-        g.Tap("NotInBuildContinueButton");
-        g.Frame();
+        g.Step(1.2f);
+        g.Tap("BonusOfferClaimButton");
+        g.Step(PublisherKit.SimulatedAds.AdSeconds + 1f);
         Assert.Equal(LevelType.Bonus, LevelSystem.currentLevel!.levelType);
         Assert.Equal(UIState.BonusLevelInit, UIManager.I.currentState);
 
@@ -43,9 +43,9 @@ public class SpecialLevelCadenceTests
         g.WinLevel(loadNext: false);
         UIManager.I.OnMultiplierMoneyDeclineButtonClick();
         Assert.Equal(UIState.DuelOffer, UIManager.I.currentState);
-        g.Step(0.6f);
-        g.Tap("NotInBuildContinueButton");
-        g.Frame();
+        g.Step(1.2f);
+        g.Tap("DuelOfferClaimButton");
+        g.Step(PublisherKit.SimulatedAds.AdSeconds + 1f);
         Assert.Equal(LevelType.Duel, LevelSystem.currentLevel!.levelType);
         Assert.Equal(UIState.DuelInit, UIManager.I.currentState);
         Assert.NotEqual("", LevelSystem.I.GetOpponentName());
