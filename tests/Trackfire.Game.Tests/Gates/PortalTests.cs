@@ -112,8 +112,10 @@ public class PortalTests
         Assert.Equal(PlayerState.ShowOffer, PlayerActor.currentState);
 
         g.Host.PointerUp();
-        g.Step(1f);
-        g.Tap("NotInBuildContinueButton");
+        // The offer's no-thanks button comes a moment after the offer.
+        for (int i = 0; i < 900 && g.Find("PortalOfferNoThanksButton") is null; i++) g.Frame();
+        g.Frame();
+        g.Tap("PortalOfferNoThanksButton");
         g.Frame();
         Assert.Equal(UIState.Playing, UIManager.I.currentState);
         Assert.Null(portal.spawnedPortalRoad);
@@ -124,6 +126,7 @@ public class PortalTests
         Assert.Equal(UIState.Playing, UIManager.I.currentState);
 
         // Back in the level its obstacles stand where they are drawn: shots break the door ahead.
+        g.Host.PointerDown(new Vector2(540f, 1150f));
         var door = Find<Obstacle>(g);
         Assert.True(RunnerPosition.Z > door.transform.position.Z, "the door is still ahead");
         g.Step(4f);
