@@ -112,9 +112,10 @@ public class PortalTests
         Assert.Equal(PlayerState.ShowOffer, PlayerActor.currentState);
 
         g.Host.PointerUp();
-        // The offer's no-thanks button comes a moment after the offer.
-        for (int i = 0; i < 900 && g.Find("PortalOfferNoThanksButton") is null; i++) g.Frame();
-        g.Frame();
+        g.Step(1f);
+        // The offer's no-thanks comes after its delay.
+        for (int i = 0; i < 600 && g.Find("PortalOfferNoThanksButton") is null; i++) g.Frame();
+        g.Step(0.6f);
         g.Tap("PortalOfferNoThanksButton");
         g.Frame();
         Assert.Equal(UIState.Playing, UIManager.I.currentState);
@@ -129,6 +130,8 @@ public class PortalTests
         g.Host.PointerDown(new Vector2(540f, 1150f));
         var door = Find<Obstacle>(g);
         Assert.True(RunnerPosition.Z > door.transform.position.Z, "the door is still ahead");
+        // The finger goes down again to run on, as a player's does under hold-to-move.
+        g.Host.PointerDown(new System.Numerics.Vector2(540f, 1150f));
         g.Step(4f);
         Assert.True(door.health < 30f, "shots reach the door after the way back");
     }
