@@ -5,10 +5,11 @@ using BenchmarkDotNet.Running;
 if (args.Length > 0 && args[0] == "--bench-draw") return Trackfire.Bench.DrawBench.Run(args);
 // --bench-shop needs a window too: what the shop's preview picture costs to draw.
 if (args.Length > 0 && args[0] == "--bench-shop") return Trackfire.Bench.ShopBench.RunDraw();
-// --track-speed: a quick figure of how much faster than real time the bot plays a whole level.
+// --track-speed [N]: a quick figure of how much faster than real time the bot plays a whole level.
 if (args.Length > 0 && args[0] == "--track-speed")
 {
-    Trackfire.Bench.TrackBench.MeasureSpeedUp(Console.Out);
+    int level = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 5;
+    Trackfire.Bench.TrackBench.MeasureSpeedUp(Console.Out, level);
     return 0;
 }
 // --prop-speed: the same figure for a level with every prop, bank and hazard.

@@ -55,6 +55,7 @@ public static class GameTemplates
                 (o, v) => o.GetComponent<Pelmora.CameraTransition.CameraTransitionTrigger>()!.camID = v)));
 
         TrackTemplates.Register(r);
+        PickupRegistrations.Register(r);
         PropTemplateFields.Register(r);
         SpecialLevelTemplates.Register(r);
         return r;

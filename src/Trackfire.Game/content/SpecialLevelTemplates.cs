@@ -218,7 +218,9 @@ public static class SpecialLevelTemplates
         TrackParts.Shape(node, "Column", PrimitiveMesh.Cylinder, new Vector3(0f, -depth / 2f, 0f), new Vector3(5f, depth, 5f), PodiumSilver);
         TrackParts.Shape(node, "Top", PrimitiveMesh.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(5.6f, 0.3f, 5.6f), PodiumGold, 0.2f);
         TrackParts.Shape(node, "Trim", PrimitiveMesh.Cylinder, new Vector3(0f, -1.2f, 0f), new Vector3(5.2f, 0.5f, 5.2f), trim);
-        podium.orderText = TrackParts.Label(node, "Place", new Vector3(0f, -4f, -2.7f), "", 2.4f, Color.white, 0.16f);
+        // On the front of the column, just under its rim, turned to read from the finish camera (it looks back up the track).
+        podium.orderText = TrackParts.Label(node, "Place", new Vector3(0f, -2.2f, -2.65f), "", 2f, Color.white, 0.16f);
+        podium.orderText.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         var spot = TrackParts.Node(node, "Spot", new Vector3(0f, 0.25f + RunnerHeight, 0f));
         podium.playerMoveTransform = spot;
         podium.cameraPoint = TrackParts.Node(node, "CameraPoint", new Vector3(0f, RunnerHeight, 0f));

@@ -173,6 +173,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         }
         Offers.MegaOfferManager.isMegaOfferShowed = false;
         OnLevelLoaded?.Invoke();
+        // A run that ended on a portal road leaves the road behind: it goes with its level.
+        Brisko.Gate.Portal.CloseLiveRoad();
         if (currentLevel != null) Destroy(currentLevel!.sceneObject);
         currentLevel = null;
 
@@ -213,6 +215,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         Offers.WeaponSkinOffer.isSkinOfferLevel = false;
         PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
+        Brisko.Gate.PortalExitTrigger.RaiseOfferClosed();
     }
 
     private void LoadBonusLevel()

@@ -103,6 +103,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         damageUpgrade?.SetActive(true);
         fireRateUpgrade?.SetActive(true);
         isRareItemCollectedInLevel = false;
+        collectedRareItemOnLevel = null;
 
         Movement.Existing?.LeavePodium();
         var root = Player ?? transform;
@@ -390,12 +391,41 @@ public sealed class PlayerActor : Singleton<PlayerActor>
             if (!godMode && currentState != PlayerState.MetaAttack) LevelSystem.StopLevel(false);
             return;
         }
+        var rare = obj.GetComponentInParent<Collectable.CollectableRareItem>();
+        if (rare is not null)
+        {
+            CollectRareItem(rare);
+            return;
+        }
         if (obj.CompareTag("Stair"))
         {
             Movement.Existing?.JumpOnStair(2.75f);
             other.enabled = false;
         }
     }
+
+    /// <summary>The rare item taken in this level: its type and its key member name (which is also its save key).</summary>
+    public Collectable.RareCollectable collectedRareItemType;
+    public string? collectedRareItemOnLevel;
+
+    private void CollectRareItem(Collectable.CollectableRareItem rare)
+    {
+        if (rare.collected) return;
+        HapticManager.Haptic(HapticType.SoftImpact);
+        isRareItemCollectedInLevel = true;
+        collectedRareItemType = rare.rareCollectableType;
+        collectedRareItemOnLevel = rare.Key;
+        rare.OnItemCollected();
+        // A rare weapon is carried at once; charms and pets are carried by their own systems when claimed.
+        if (rare.rareCollectableType == Collectable.RareCollectable.Weapon)
+        {
+            int index = Array.IndexOf(Trackfire.Game.Content.RarePreviews.WeaponKeys, collectedRareItemOnLevel);
+            if (index >= 0) Weapons?.ActivateRareWeapon(index);
+        }
+    }
+
+    /// <summary>The item taken in this level is already the player's: its save key holds a state other than locked.</summary>
+    public bool IsRareItemClaimed() => collectedRareItemOnLevel is { } key && SaveManager.HasStore && SaveManager.HasKey(key);
 
     // ---------------------------------------------------------------- level end
 
@@ -464,7 +494,8 @@ public sealed class PlayerActor : Singleton<PlayerActor>
             wm.StopShooting();
         }
         int keys = SaveManager.HasStore ? SaveManager.LoadValue(SaveKeys.COLLECTED_KEY_COUNT, 0) : 0;
-        if (keys >= 3) RunServices.SetUIState(UIState.Chest);
+        if (isRareItemCollectedInLevel && !IsRareItemClaimed()) RunServices.SetUIState(UIState.RareItemOffer);
+        else if (keys >= 3) RunServices.SetUIState(UIState.Chest);
         else if (RemoteConfigData.Existing?.levelEndingUpgrade.value.isActive == true) RunServices.SetUIState(UIState.LevelEndUpgrade);
         else RunServices.SetUIState(UIState.Won);
         HapticManager.Haptic(HapticType.Success);

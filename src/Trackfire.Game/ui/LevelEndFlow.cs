@@ -176,6 +176,8 @@ public sealed class LevelEndFlow
     private void BackToTheRun()
     {
         ui.SetState(UIState.Playing);
+        // The portal road's exit takes the runner back into the level.
+        Brisko.Gate.PortalExitTrigger.RaiseOfferClosed();
         PlayerActor.Existing?.SetPlayerState(PlayerState.Playing);
         // The player's state restarts the main holder alone; extra guns picked up in the run fire again too.
         Brisko.GunUpgrade.WeaponManager.Existing?.StartShooting();
