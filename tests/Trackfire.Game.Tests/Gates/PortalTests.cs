@@ -112,9 +112,12 @@ public class PortalTests
         Assert.Equal(PlayerState.ShowOffer, PlayerActor.currentState);
 
         g.Host.PointerUp();
-        g.Step(1f);
-        g.Tap("NotInBuildContinueButton");
+        // The offer's no-thanks comes after the card's entrance and the no-thanks delay.
+        g.Step(RemoteConfigData.I.noThankDelaySettings.value.levelEndNoThanksDelay + 1.6f);
+        g.Tap("PortalOfferNoThanksButton");
         g.Frame();
+        // The finger goes down again to run on, as a player's does after the tap.
+        g.Host.PointerDown(new System.Numerics.Vector2(540f, 1300f));
         Assert.Equal(UIState.Playing, UIManager.I.currentState);
         Assert.Null(portal.spawnedPortalRoad);
         Assert.Empty(All<PortalExitTrigger>());
