@@ -112,8 +112,10 @@ public class PortalTests
         Assert.Equal(PlayerState.ShowOffer, PlayerActor.currentState);
 
         g.Host.PointerUp();
-        // The offer's no-thanks comes after the card's entrance and the no-thanks delay.
-        g.Step(RemoteConfigData.I.noThankDelaySettings.value.levelEndNoThanksDelay + 1.6f);
+        g.Step(1f);
+        // The offer's no-thanks comes after its delay.
+        for (int i = 0; i < 600 && g.Find("PortalOfferNoThanksButton") is null; i++) g.Frame();
+        g.Step(0.6f);
         g.Tap("PortalOfferNoThanksButton");
         g.Frame();
         // The finger goes down again to run on, as a player's does after the tap.
@@ -129,6 +131,8 @@ public class PortalTests
         // Back in the level its obstacles stand where they are drawn: shots break the door ahead.
         var door = Find<Obstacle>(g);
         Assert.True(RunnerPosition.Z > door.transform.position.Z, "the door is still ahead");
+        // The finger goes down again to run on, as a player's does under hold-to-move.
+        g.Host.PointerDown(new System.Numerics.Vector2(540f, 1150f));
         g.Step(4f);
         Assert.True(door.health < 30f, "shots reach the door after the way back");
     }
