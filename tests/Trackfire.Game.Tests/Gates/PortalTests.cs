@@ -118,6 +118,8 @@ public class PortalTests
         g.Step(0.6f);
         g.Tap("PortalOfferNoThanksButton");
         g.Frame();
+        // The finger goes down again to run on, as a player's does after the tap.
+        g.Host.PointerDown(new System.Numerics.Vector2(540f, 1300f));
         Assert.Equal(UIState.Playing, UIManager.I.currentState);
         Assert.Null(portal.spawnedPortalRoad);
         Assert.Empty(All<PortalExitTrigger>());
