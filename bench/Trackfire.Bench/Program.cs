@@ -3,6 +3,8 @@ using BenchmarkDotNet.Running;
 // --bench-draw [N] needs a window: the demo against a bare Raylib loop. Otherwise every
 // benchmark class in this assembly; pick with --filter, e.g. --filter *Stress*.
 if (args.Length > 0 && args[0] == "--bench-draw") return Trackfire.Bench.DrawBench.Run(args);
+// --bench-shop needs a window too: what the shop's preview picture costs to draw.
+if (args.Length > 0 && args[0] == "--bench-shop") return Trackfire.Bench.ShopBench.RunDraw();
 // --track-speed: a quick figure of how much faster than real time the bot plays a whole level.
 if (args.Length > 0 && args[0] == "--track-speed")
 {

@@ -98,7 +98,7 @@ internal sealed class UIRenderer
         if (img.sprite is not null && Sprites.TryDraw(img.sprite, rec, color)) return;
         if (img.type == ImageType.Filled)
         {
-            DrawFilled(img, rec, col);
+            DrawFilled(img, rec, col, angle);
             return;
         }
         switch (img.shape)
@@ -133,7 +133,7 @@ internal sealed class UIRenderer
 
     private static RColor Tint(EColor c, float alpha) => SceneRenderer.ToRaylib(c.WithAlpha(c.a * Mathf.Clamp01(alpha)));
 
-    private static void DrawFilled(Image img, Rectangle rec, RColor col)
+    private static void DrawFilled(Image img, Rectangle rec, RColor col, float angle)
     {
         float f = img.fillAmount;
         if (f <= 0f) return;
@@ -156,7 +156,8 @@ internal sealed class UIRenderer
             default:
             {
                 // Raylib angles: 0 = right, growing clockwise on screen (y down).
-                float start = (img.fillOrigin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+                // A turned image turns its sector with it (a wheel's wedges).
+                float start = (img.fillOrigin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f } + angle;
                 float sweep = 360f * f;
                 var c = new Vector2(rec.X + rec.Width * 0.5f, rec.Y + rec.Height * 0.5f);
                 float radius = MathF.Min(rec.Width, rec.Height) * 0.5f;

@@ -60,6 +60,7 @@ public sealed class LanePlanner
         for (int i = 0; i < view.upgradeGates.Count; i++) UpgradeGate(view.upgradeGates[i], z);
         for (int i = 0; i < view.countingGates.Count; i++) CountingGate(view.countingGates[i], z, speed, reach);
         for (int i = 0; i < view.props.Count; i++) Prop(view.props[i], z, speed, reach);
+        if (view.key is { } key) Key(key, z);
 
         int best = 0;
         float bestScore = float.NegativeInfinity;
@@ -270,6 +271,16 @@ public sealed class LanePlanner
         // Collecting means running through: a good number wants the runner inside the gate, a bad one wants it clear of it.
         if (gain >= 0f) AddSpan(x - half + 0.3f, x + half - 0.3f, MathF.Min(gain, 60f) * p);
         else AddSpan(x - half - RunnerRadius, x + half + RunnerRadius, MathF.Max(gain * 4f, -600f) * p);
+    }
+
+    /// <summary>A chest key is picked up by running through it.</summary>
+    private void Key(Transform key, float z)
+    {
+        if (!key || !key.sceneObject.activeInHierarchy) return;
+        float d = z - key.position.Z;
+        if (d < 0.5f || d > LookAhead) return;
+        float x = key.position.X;
+        AddSpan(x - 0.7f, x + 0.7f, 30f * Proximity(d));
     }
 
     private static float GateHalfWidth(SceneObject gate)

@@ -18,6 +18,9 @@ public sealed class TrackView
     /// <summary>Props, money banks and hazards.</summary>
     public readonly List<ITrackProp> props = new(128);
 
+    /// <summary>The level's chest key while it is still on the track, else null.</summary>
+    public Transform? key;
+
     /// <summary>Enemies held behind a wall: they fall with the wall, so they are no target of their own.</summary>
     public readonly HashSet<Enemy> held = new(128);
 
@@ -29,6 +32,7 @@ public sealed class TrackView
         countingGates.Clear();
         props.Clear();
         held.Clear();
+        key = null;
         FillFromLevel();
         for (int i = 0; i < obstacles.Count; i++)
         {
@@ -43,6 +47,7 @@ public sealed class TrackView
         var level = LevelSystem.currentLevel;
         if (level == null) return;
         var root = level!.transform;
+        if (level.placedKey is { } k && k && k.activeInHierarchy) key = k.transform;
         TrackObjects.Under(TrackObjects.obstacles, root, obstacles);
         TrackObjects.Under(TrackObjects.enemies, root, enemies);
         TrackObjects.Under(TrackObjects.upgradeGates, root, upgradeGates);

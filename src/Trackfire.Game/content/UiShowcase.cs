@@ -12,7 +12,8 @@ public static class UiShowcase
 {
     public const string Prefix = "ui-";
 
-    public static readonly string[] Screens = ["init", "first", "playing", "won", "claim", "lost", "levelend", "settings", "notinbuild", "shop", "shop-skins", "shop-charms", "shop-pets", "metaattack", "statecapture"];
+    public static readonly string[] Screens = ["init", "first", "playing", "won", "claim", "lost", "levelend", "settings", "notinbuild", "shop", "shop-skins", "shop-charms", "shop-pets", "metaattack", "statecapture",
+        "chest", "spinner", "spinclaim", "duelinit", "duellost", "bonuslevelinit", "bonuslevellost", "duelfinish"];
 
     /// <summary>The showcase names, "ui-" and a screen.</summary>
     public static readonly string[] Names = Array.ConvertAll(Screens, s => Prefix + s);

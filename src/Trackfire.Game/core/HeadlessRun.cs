@@ -73,6 +73,7 @@ public static class HeadlessRun
 
         // --autoplay: the bot plays unless a caller brought its own player.
         var bot = driver is null && options.Autoplay ? new Trackfire.Game.Autoplay.AutoplayBot() : null;
+        if (bot is not null) bot.Choices = new Trackfire.Game.Autoplay.BotChoices(options.Seed) { videosFinish = options.Ads == "finish" };
         driver ??= bot;
         var report = new Trackfire.Game.Autoplay.AutoplayReport();
         using var loop = new GameLoop(options.Seed);

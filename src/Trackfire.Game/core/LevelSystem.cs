@@ -229,6 +229,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     {
         currentDuelLevelIndex = Mod(LoadValue(SaveKeys.DUEL_LEVEL_INDEX, 0), duelLevelList.Count);
         var template = duelLevelList[currentDuelLevelIndex];
+        RunServices.screens?.BlendTo("duelLevelInitCamera");
         currentLevel = Spawn(template);
         SetLevelText(20, "DUEL\nLEVEL");
         // A duel after a bonus level would otherwise keep the bonus level's open fire rate.
@@ -287,6 +288,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         var ads = AdManager.instance;
         if (isSuccess)
         {
+            Chest.ChestManager.Existing?.SaveKeysOfLevel();
             // The won level is on disk at once: a game closed during the finish delay must not
             // replay it with its money already kept. The counters in play advance after the delay.
             SaveLevelIndex(advanceInPlay: false);
@@ -433,6 +435,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
 
     public static bool IsDuelLevel()
     {
+        // No duel level to play means no duel to offer.
+        if (Existing is { } levels && levels.duelLevelList.Count == 0) return false;
         var o = RemoteConfigData.I.duelOfferSettings.value;
         return OnCycle(playedLevelCount - o.firstDuelLevel, o.duelLevelCycle, "duelOfferSettings.duelLevelCycle");
     }
@@ -455,7 +459,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
             else if (n == c.bonusLevelFirst) bonusLevel = true;
             else bonusLevel = (n - c.bonusLevelFirst) % c.bonusLevelFrequency == 0;
         }
-        if (bonusLevel && !bonusLevelPlayed) OnOfferDue?.Invoke(LevelOffer.BonusLevelOffer);
+        // No bonus level to play means no bonus level to offer.
+        if (bonusLevel && !bonusLevelPlayed && bonusLevelList.Count > 0) OnOfferDue?.Invoke(LevelOffer.BonusLevelOffer);
     }
 
     public int GetTotalLevelCount() => levelPrefabs.Count;

@@ -21,6 +21,9 @@ public sealed class PlayerActor : Singleton<PlayerActor>
 
     public static PlayerState currentState = PlayerState.Idle;
 
+    /// <summary>The state the player was in when the level was lost; a revive resumes it.</summary>
+    public PlayerState failedInState = PlayerState.Playing;
+
     public Transform? Player;
     public Collider? col;
     public Transform? gun;
@@ -51,6 +54,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     private const float LevelCanvasScale = 0.077f, PlayingCanvasScale = 0.055f;
 
     private RoutineHandle finishRoutine;
+    private RoutineHandle godModeRoutine;
     private Action? initialize, bonusLevelInits;
     private Action<bool>? onLevelStopped;
 
@@ -74,6 +78,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     protected override void OnDisable()
     {
         KillTweens();
+        EndGodMode();
         LevelSystem.OnLevelLoaded -= initialize;
         LevelSystem.OnBonusLevelLoaded -= bonusLevelInits;
         LevelSystem.OnLevelStopped -= onLevelStopped;
@@ -90,6 +95,8 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     /// <summary>Every level load, before the level is built: boosts back to their start, the runner to the start line.</summary>
     public void Initialize()
     {
+        // Immunity from a revive never carries into another level.
+        EndGodMode();
         damage = 1f;
         fireRateBoost = 0f;
         rangeBonus = 0f;
@@ -143,6 +150,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         {
             case LevelType.Duel:
                 SetPlayerState(PlayerState.Duel);
+                LevelSystem.currentLevel?.duelAiController?.StartDuel();
                 RunServices.screens?.BlendTo("duelLevelInitCamera");
                 Mardok.Event("Duel_Level_Started", LevelSystem.playedDuelLevelCount + 1, null);
                 Movement.Existing?.SetDuelLocalRange();
@@ -175,6 +183,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     public void SetPlayerState(PlayerState newState)
     {
         if (newState == currentState) return;
+        if (newState == PlayerState.Fail) failedInState = currentState;
         currentState = newState;
         var wm = Weapons;
         switch (newState)
@@ -220,6 +229,8 @@ public sealed class PlayerActor : Singleton<PlayerActor>
                 break;
             case PlayerState.BonusLevelEnding:
                 transform.MoveXTo(0f, 0.2f);
+                // The runner itself comes to the middle too: the ending's safes stand there.
+                Movement.Existing?.playerTransform?.LocalMoveXTo(0f, 0.2f);
                 if (wm is not null)
                 {
                     wm.isShootAlwaysEnable = true;
@@ -267,6 +278,45 @@ public sealed class PlayerActor : Singleton<PlayerActor>
             wm.StartShooting();
         }
         if (Movement.Existing is { } m) m.moveOnHold = false;
+    }
+
+    // ---------------------------------------------------------------- revive
+
+    /// <summary>
+    /// A lost run goes on where it stopped: immune for <paramref name="immunitySeconds"/>, back in
+    /// the state it was lost in (the run or the bonus ending), every gun firing again.
+    /// </summary>
+    public void Revive(float immunitySeconds)
+    {
+        GiveGodMode(immunitySeconds);
+        LevelSystem.IsPlaying = true;
+        RunServices.SetUIState(UIState.Playing);
+        var resume = failedInState is PlayerState.BonusLevelEnding or PlayerState.LevelEnd or PlayerState.Duel ? failedInState : PlayerState.Playing;
+        SetPlayerState(resume);
+        Weapons?.StartShooting();
+        runner?.Play(RunnerAnimator.Run);
+    }
+
+    /// <summary>Contacts do not end the level for <paramref name="seconds"/> of game time.</summary>
+    public void GiveGodMode(float seconds)
+    {
+        StopRoutine(godModeRoutine);
+        godMode = true;
+        godModeRoutine = StartRoutine(GodModeFor(seconds));
+    }
+
+    private IEnumerator<Wait> GodModeFor(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        godMode = false;
+        godModeRoutine = default;
+    }
+
+    private void EndGodMode()
+    {
+        StopRoutine(godModeRoutine);
+        godModeRoutine = default;
+        godMode = false;
     }
 
     // ---------------------------------------------------------------- boosts

@@ -38,6 +38,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>
     public SceneObject? spinButton;
     public SceneObject? spinnerPanel;
     public SceneObject? spinnerCanvas;
+    public Chest.ChestManager? chestManager;
     public SceneObject? bonusLevelOfferUI;
     public SceneObject? bonusLevelLostUI;
     public SceneObject? bonusLevelButton;

@@ -56,10 +56,10 @@ public sealed class DecisionChainTests
         { "mega and duel both due: the mega offer", Mega(Played + 1, 6) + "," + Duel(Played + 1, 3), 0, "win decline", UIState.MegaOffer },
         { "cadence 0 on its first level: once", WeaponOffer(Played + 1, 0) + "," + Mega(Played + 1, 0) + "," + Duel(Played + 1, 0), 0, "win decline", UIState.WeaponUpgradeOffer },
         { "cadence 0 past its first level: never, and no division", WeaponOffer(Played, 0) + "," + Mega(Played, 0) + "," + Duel(Played, 0), 0, "win decline", UIState.Init },
-        { "the weapon offer's end decline, 3 keys", WeaponOffer(Played + 1, 5), 3, "win continue decline continue", UIState.Chest },
+        { "the weapon offer's end decline, 3 keys", WeaponOffer(Played + 1, 5), 3, "win continue decline keys continue", UIState.Chest },
         { "the weapon offer's end decline, no keys", WeaponOffer(Played + 1, 5), 0, "win decline continue", UIState.Init },
         { "the mega offer's decline", Mega(Played + 1, 6), 0, "win decline continue", UIState.Init },
-        { "the duel offer's decline", Duel(Played + 1, 3), 0, "win decline continue", UIState.Init },
+        { "the duel offer, until it has its screen, leads into the duel", Duel(Played + 1, 3), 0, "win decline continue", UIState.DuelInit },
         { "lost and declined: the same level again", "", 0, "lose decline", UIState.Init },
         { "shop from the start screen and back", "", 0, "shop continue", UIState.Init },
         { "shop from the won screen and back", "", 0, "win shop continue", UIState.Won },
@@ -119,12 +119,25 @@ public sealed class DecisionChainTests
                 Tap(game, "NoThanksButton");
                 break;
             case "continue":
+                if (UiGame.State == UIState.Chest)
+                {
+                    // The room's way out: spend the three keys, wait for "No thanks".
+                    game.Step(0.6f);
+                    for (int i = 1; i <= 3; i++) game.Tap("Chest" + i);
+                    game.Step(3.2f);
+                    Tap(game, Chest.ChestRoomScreen.NoThanksButtonName);
+                    break;
+                }
                 Tap(game, UiGame.State switch
                 {
                     UIState.LevelEndUpgrade => "LevelEndUpgradeContinueButton",
                     UIState.Shop => "ShopCloseButton",
                     _ => "NotInBuildContinueButton",
                 });
+                break;
+            case "keys":
+                // Three keys held again when the offer is declined (the room spent the first three).
+                Pelmora.SaveManager.SaveManager.SaveValue(SaveKeys.COLLECTED_KEY_COUNT, 3);
                 break;
             case "shop":
                 if (UiGame.State == UIState.Init) Tap(game, "ShopButton");

@@ -27,7 +27,7 @@ internal static class UiGame
         if (keys > 0) store.Save(SaveKeys.COLLECTED_KEY_COUNT, keys);
         if (money > 0) store.Save(SaveKeys.PLAYER_MONEY, money);
         save?.Invoke(store);
-        var game = new GameTestHost(GameTestHost.OrdinaryLevels(6), remote ?? Remote(), store, options: o => o with { Ads = ads });
+        var game = new GameTestHost(GameTestHost.OrdinaryLevels(6, ("D1", "Duel")), remote ?? Remote(), store, options: o => o with { Ads = ads });
         game.Boot();
         return game;
     }
