@@ -113,8 +113,13 @@ public class PortalTests
 
         g.Host.PointerUp();
         g.Step(1f);
-        g.Tap("NotInBuildContinueButton");
+        // The offer's no-thanks comes after its delay.
+        for (int i = 0; i < 600 && g.Find("PortalOfferNoThanksButton") is null; i++) g.Frame();
+        g.Step(0.6f);
+        g.Tap("PortalOfferNoThanksButton");
         g.Frame();
+        // The finger goes down again to run on, as a player's does after the tap.
+        g.Host.PointerDown(new System.Numerics.Vector2(540f, 1300f));
         Assert.Equal(UIState.Playing, UIManager.I.currentState);
         Assert.Null(portal.spawnedPortalRoad);
         Assert.Empty(All<PortalExitTrigger>());
@@ -124,8 +129,11 @@ public class PortalTests
         Assert.Equal(UIState.Playing, UIManager.I.currentState);
 
         // Back in the level its obstacles stand where they are drawn: shots break the door ahead.
+        g.Host.PointerDown(new Vector2(540f, 1150f));
         var door = Find<Obstacle>(g);
         Assert.True(RunnerPosition.Z > door.transform.position.Z, "the door is still ahead");
+        // The finger goes down again to run on, as a player's does under hold-to-move.
+        g.Host.PointerDown(new System.Numerics.Vector2(540f, 1150f));
         g.Step(4f);
         Assert.True(door.health < 30f, "shots reach the door after the way back");
     }
