@@ -77,6 +77,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Colliders with a shape in the world right now.</summary>
     public int ColliderCount => attachedCount;
 
+    /// <summary>Bodies in the simulation world, static and asleep ones included.</summary>
+    internal int BodyCount => disposed ? 0 : world.RigidBodies.Count;
+
     /// <summary>Trigger pairs touching after the last step.</summary>
     public int TriggerPairCount => triggerCount;
 
