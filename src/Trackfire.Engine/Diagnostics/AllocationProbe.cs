@@ -30,6 +30,8 @@ internal static class AllocationProbe
     {
         long now = GC.GetAllocatedBytesForCurrentThread();
         long ticks = Stopwatch.GetTimestamp();
+        // A charge before the first frame's mark has nothing to measure from.
+        if (tickMark == 0) tickMark = ticks;
         long bytes = now - mark;
         var key = (phase, type);
         if (bytes > 0) Frame[key] = Frame.GetValueOrDefault(key) + bytes;
