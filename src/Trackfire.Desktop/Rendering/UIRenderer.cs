@@ -234,9 +234,25 @@ internal sealed class UIRenderer
             for (int k = 0; k < len; k++)
             {
                 int cp = cache.Codepoints[s0 + k];
-                if (cp != ' ') Raylib.DrawTextCodepoint(f, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, col);
+                if (cp != ' ') DrawGlyph(f, fonts.GlyphIndex(font, cp), MathF.Round(x), MathF.Round(y), size, col);
                 x += fonts.Advance(font, cp, size);
             }
         }
+    }
+
+    /// <summary>
+    /// One glyph as the library's codepoint call draws it, from the glyph index our table already
+    /// holds: the library would search every glyph of the face for it, for each glyph of each pass.
+    /// </summary>
+    private static unsafe void DrawGlyph(Font f, int index, float x, float y, float size, RColor col)
+    {
+        float scale = size / f.BaseSize;
+        var g = f.Glyphs[index];
+        var r = f.Recs[index];
+        float pad = f.GlyphPadding;
+        var dst = new Rectangle(x + g.OffsetX * scale - pad * scale, y + g.OffsetY * scale - pad * scale,
+            (r.Width + 2.0f * pad) * scale, (r.Height + 2.0f * pad) * scale);
+        var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2.0f * pad, r.Height + 2.0f * pad);
+        Raylib.DrawTexturePro(f.Texture, src, dst, Vector2.Zero, 0f, col);
     }
 }
