@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisko.Gate;
 using Brisko.GunUpgrade;
+using Brisko.Pet;
 using Managers;
 using Pelmora.Core;
 using Pelmora.SaveManager;
@@ -25,6 +26,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     public Collider? col;
     public Transform? gun;
     public SceneObject? levelCanvas;
+    public PetManager? petManager;
     public WeaponManager? weaponManager;
     public SceneObject? damageUpgrade;
     public SceneObject? fireRateUpgrade;
@@ -41,6 +43,8 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     public float fireRateForMetaAttack = 1f;
     public bool isRareItemCollectedInLevel;
     public AudioSource? playerAudioSource;
+    public bool hasPet;
+    public PetController? pet;
 
     /// <summary>The character's animation driver.</summary>
     public RunnerAnimator? runner;
@@ -81,6 +85,21 @@ public sealed class PlayerActor : Singleton<PlayerActor>
 
     protected override void OnDestroy() => KillTweens();
 
+    private PetManager? Pets => petManager ? petManager : petManager = PetManager.Existing;
+
+    public bool HasPet() => hasPet;
+
+    /// <summary>Names the pet on the player; null when it has none.</summary>
+    public void SetPet(PetController? newPet)
+    {
+        pet = newPet;
+        hasPet = newPet is not null;
+    }
+
+    public PetController? GetPet() => pet;
+
+    private void HidePet() => Pets?.HidePet();
+
     private WeaponManager? Weapons => weaponManager != null ? weaponManager : weaponManager = WeaponManager.Existing;
 
     private static LevelType CurrentLevelType => LevelSystem.currentLevel != null ? LevelSystem.currentLevel!.levelType : LevelType.Default;
@@ -108,6 +127,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
 
         if (col is not null) col.enabled = true;
         RunServices.screens?.SetDefaultBlend(0f);
+        Pets?.ActivateLastSavedPet();
         RunServices.upgrades?.Init();
         RenderSettings.fogEndDistance = 280f;
         var move = Movement.Existing;
@@ -167,6 +187,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     {
         RunServices.SetUIState(UIState.BonusLevelInit);
         levelCanvas?.SetActive(false);
+        HidePet();
     }
 
     // ---------------------------------------------------------------- state machine
@@ -242,6 +263,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
                 runner?.Play(RunnerAnimator.Run);
                 break;
             case PlayerState.MetaAttack:
+                Pets?.ClearPrevActivatedPet();
                 if (wm is not null)
                 {
                     wm.isShootAlwaysEnable = false;
@@ -401,6 +423,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         HapticManager.Haptic(HapticType.Failure);
         Pools.DespawnAll(Brisko.Bullet.BulletBase.PoolName);
         wm?.DisableAllSpecialItems();
+        HidePet();
     }
 
     private void PlayerWin()
@@ -418,5 +441,6 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         else if (RemoteConfigData.Existing?.levelEndingUpgrade.value.isActive == true) RunServices.SetUIState(UIState.LevelEndUpgrade);
         else RunServices.SetUIState(UIState.Won);
         HapticManager.Haptic(HapticType.Success);
+        HidePet();
     }
 }
