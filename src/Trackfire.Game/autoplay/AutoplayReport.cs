@@ -37,5 +37,5 @@ public sealed class AutoplayReport
     }
 
     public string Summary(int money, AutoplayBot? bot = null) => string.Create(CultureInfo.InvariantCulture,
-        $"autoplay: {levels} levels, {won} won, {failed} failed, money {money}, best distance {bestDistance:0}, {framesPlayed} frames played, {bot?.taps ?? 0} screen taps, {bot?.Shop.visits ?? 0} shop visits, {bot?.Shop.claims ?? 0} items claimed, {bot?.Shop.equips ?? 0} equipped");
+        $"autoplay: {levels} levels, {won} won, {failed} failed, money {money}, best distance {bestDistance:0}, {framesPlayed} frames played, {bot?.taps ?? 0} screen taps, {bot?.Shop.visits ?? 0} shop visits, {bot?.Shop.claims ?? 0} items claimed, {bot?.Shop.equips ?? 0} equipped, {Brisko.Pet.PetController.shotsInGame} pet shots");
 }

@@ -45,8 +45,9 @@ public sealed class PetController : Component
     /// <summary>Seconds the model takes to turn to its target before a shot.</summary>
     public const float TurnDuration = 0.25f;
 
-    /// <summary>Shots sent, for the bot's summary and tests.</summary>
+    /// <summary>Shots this pet sent, and all pets together since the game started (the bot's summary).</summary>
     public int shotsFired;
+    public static int shotsInGame;
 
     /// <summary>
     /// Facing the run. The track runs toward −z and this engine's forward is −z, so the run-facing
@@ -222,5 +223,6 @@ public sealed class PetController : Component
         shot.transform.LookAt(target!.position);
         shot.GetComponent<DroneProjectile>()?.SpawnDroneProjectile(target);
         shotsFired++;
+        shotsInGame++;
     }
 }
