@@ -3,10 +3,19 @@ using BenchmarkDotNet.Running;
 // --bench-draw [N] needs a window: the demo against a bare Raylib loop. Otherwise every
 // benchmark class in this assembly; pick with --filter, e.g. --filter *Stress*.
 if (args.Length > 0 && args[0] == "--bench-draw") return Trackfire.Bench.DrawBench.Run(args);
-// --track-speed: a quick figure of how much faster than real time the bot plays a whole level.
+// --bench-shop needs a window too: what the shop's preview picture costs to draw.
+if (args.Length > 0 && args[0] == "--bench-shop") return Trackfire.Bench.ShopBench.RunDraw();
+// --track-speed [N]: a quick figure of how much faster than real time the bot plays a whole level.
 if (args.Length > 0 && args[0] == "--track-speed")
 {
-    Trackfire.Bench.TrackBench.MeasureSpeedUp(Console.Out);
+    int level = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 5;
+    Trackfire.Bench.TrackBench.MeasureSpeedUp(Console.Out, level);
+    return 0;
+}
+// --prop-speed: the same figure for a level with every prop, bank and hazard.
+if (args.Length > 0 && args[0] == "--prop-speed")
+{
+    Trackfire.Bench.PropBench.MeasureSpeedUp(Console.Out);
     return 0;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -67,7 +67,10 @@ public class TrackBench
     // ------------------------------------------------------------------ a whole level
 
     [GlobalSetup(Target = nameof(WholeLevel))]
-    public void SetupLevel() => Boot(Assets, 5);
+    public void SetupLevel() => Boot(Assets, wholeLevelNumber);
+
+    /// <summary>The level <see cref="WholeLevel"/> plays (1-based); the harbour unless a run asks for another.</summary>
+    public int wholeLevelNumber = 5;
 
     [GlobalCleanup(Target = nameof(WholeLevel))]
     public void CleanupLevel() => Shutdown();
@@ -77,9 +80,9 @@ public class TrackBench
     public int WholeLevel()
     {
         stopped = false;
-        // Both counters, so every round plays level 5 with the same offers and level-end bonus.
-        SaveManager.SaveValue(SaveKeys.LEVEL_INDEX, 4);
-        SaveManager.SaveValue(SaveKeys.PLAYED_LEVEL_COUNT, 4);
+        // Both counters, so every round plays the same level with the same offers and level-end bonus.
+        SaveManager.SaveValue(SaveKeys.LEVEL_INDEX, wholeLevelNumber - 1);
+        SaveManager.SaveValue(SaveKeys.PLAYED_LEVEL_COUNT, wholeLevelNumber - 1);
         LevelSystem.I.LoadLevel(false, false);
         int frames = 0;
         while (!stopped && frames < 60 * 120)
@@ -100,6 +103,35 @@ public class TrackBench
     }
 
     private const int FinishFrames = 150;
+
+    private bool lastWon;
+
+    /// <summary>Loads level <paramref name="number"/> (1-based) and plays it as <see cref="WholeLevel"/> does; the frames it took.</summary>
+    internal int PlayLevel(int number, out bool won)
+    {
+        stopped = false;
+        lastWon = false;
+        SaveManager.SaveValue(SaveKeys.LEVEL_INDEX, number - 1);
+        SaveManager.SaveValue(SaveKeys.PLAYED_LEVEL_COUNT, number - 1);
+        Action<bool> record = w => lastWon = w;
+        LevelSystem.OnLevelStopped += record;
+        LevelSystem.I.LoadLevel(false, false);
+        int frames = 0;
+        while (!stopped && frames < 60 * 120)
+        {
+            bot.BeforeFrame(host);
+            host.Frame();
+            frames++;
+        }
+        LevelSystem.OnLevelStopped -= record;
+        for (int i = 0; i < FinishFrames; i++)
+        {
+            bot.BeforeFrame(host);
+            host.Frame();
+        }
+        won = lastWon;
+        return frames + FinishFrames;
+    }
 
     // ------------------------------------------------------------------ loading
 
@@ -139,9 +171,9 @@ public class TrackBench
     }
 
     /// <summary>A quick check outside the harness: game seconds per wall second over a few whole levels.</summary>
-    public static void MeasureSpeedUp(TextWriter output)
+    public static void MeasureSpeedUp(TextWriter output, int level = 5)
     {
-        var b = new TrackBench();
+        var b = new TrackBench { wholeLevelNumber = level };
         b.SetupLevel();
         double gameSeconds = 0, wall = 0, cpu = 0;
         int warm = int.TryParse(Environment.GetEnvironmentVariable("TRACK_WARM"), out int w) ? w : 30;
@@ -164,6 +196,6 @@ public class TrackBench
         b.CleanupLevel();
         // On a shared machine the wall clock counts other programs' time too; the CPU time is this run's own.
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"whole level: {gameSeconds / measured:0.0} s of game in {wall / measured * 1000:0} ms wall ({gameSeconds / wall:0}x real time), {cpu / measured * 1000:0} ms CPU ({gameSeconds / cpu:0}x)"));
+            $"whole level {level}: {gameSeconds / measured:0.0} s of game in {wall / measured * 1000:0} ms wall ({gameSeconds / wall:0}x real time), {cpu / measured * 1000:0} ms CPU ({gameSeconds / cpu:0}x)"));
     }
 }

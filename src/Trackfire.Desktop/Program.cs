@@ -82,7 +82,10 @@ internal static class Program
         {
             if (playGame && options.Autoplay)
             {
-                var bot = new Trackfire.Game.Autoplay.AutoplayBot();
+                var bot = new Trackfire.Game.Autoplay.AutoplayBot
+                {
+                    Choices = new Trackfire.Game.Autoplay.BotChoices(options.Seed) { videosFinish = options.Ads == "finish" },
+                };
                 window.pointerDriver = p => bot.Next(loop, p);
             }
             if (playGame && options.Levels is int wanted) window.finished = LevelsDone(wanted);

@@ -111,7 +111,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool sky = cam.clearFlags == CameraClearFlags.Skybox || (settings.skyGradient && cam.targetTexture is null);
         if (clearSelf) Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
         if (sky) Raylib.DrawRectangleGradientV(vx, vy, vw, vh, ToRaylib(settings.skyTopColor), ToRaylib(settings.skyBottomColor));
-        else Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(cam.backgroundColor));
+        // A preview cleared to its colour just now needs no second fill.
+        else if (!clearSelf) Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(cam.backgroundColor));
 
         var t = cam.transform;
         Vector3 eye = t.position, fwd = t.forward, up = t.up;

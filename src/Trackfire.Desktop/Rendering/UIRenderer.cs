@@ -35,7 +35,9 @@ internal sealed class UIRenderer
             var c = rt.layoutCenter;
             var center = new Vector2(off.X + c.X * s, off.Y + (Canvas.ReferenceHeight - c.Y) * s);
             var size = rt.layoutSize * s;
-            Draw(g, center, size, -rt.layoutAngle, s, rt.layoutAlpha);
+            // Text and corner sizes shrink with a scaling panel, so a panel popping in from nothing
+            // does not leave its texts at full size in the middle of the screen.
+            Draw(g, center, size, -rt.layoutAngle, s * rt.layoutScale, rt.layoutAlpha);
         }
     }
 
@@ -98,7 +100,7 @@ internal sealed class UIRenderer
         if (img.sprite is not null && Sprites.TryDraw(img.sprite, rec, color)) return;
         if (img.type == ImageType.Filled)
         {
-            DrawFilled(img, rec, col);
+            DrawFilled(img, rec, col, angle);
             return;
         }
         switch (img.shape)
@@ -133,7 +135,7 @@ internal sealed class UIRenderer
 
     private static RColor Tint(EColor c, float alpha) => SceneRenderer.ToRaylib(c.WithAlpha(c.a * Mathf.Clamp01(alpha)));
 
-    private static void DrawFilled(Image img, Rectangle rec, RColor col)
+    private static void DrawFilled(Image img, Rectangle rec, RColor col, float angle)
     {
         float f = img.fillAmount;
         if (f <= 0f) return;
@@ -156,7 +158,8 @@ internal sealed class UIRenderer
             default:
             {
                 // Raylib angles: 0 = right, growing clockwise on screen (y down).
-                float start = (img.fillOrigin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+                // A turned image turns its sector with it (a wheel's wedges).
+                float start = (img.fillOrigin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f } + angle;
                 float sweep = 360f * f;
                 var c = new Vector2(rec.X + rec.Width * 0.5f, rec.Y + rec.Height * 0.5f);
                 float radius = MathF.Min(rec.Width, rec.Height) * 0.5f;

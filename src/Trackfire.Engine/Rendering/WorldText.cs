@@ -31,6 +31,13 @@ public sealed class WorldText : Component, IColorTarget, ITextTarget
         if (value_.SetNumber(null, TextValue.Format(value, scratch))) version++;
     }
 
+    /// <summary>Shows <paramref name="prefix"/> and a whole number ("+50", "-3") without allocating once warmed up.</summary>
+    public void SetNumber(string prefix, long value)
+    {
+        Span<char> scratch = stackalloc char[24];
+        if (value_.SetNumber(prefix, TextValue.Format(value, scratch))) version++;
+    }
+
     /// <summary>Bumped whenever the text changes.</summary>
     public int version { get; private set; }
 

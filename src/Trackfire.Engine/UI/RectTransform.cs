@@ -23,6 +23,7 @@ public sealed class RectTransform : Component
     internal Vector2 drawCenter;
     internal Vector2 drawSize;
     internal float drawAngle;
+    internal float drawScale = 1f;
     internal float drawAlpha = 1f;
 
     /// <summary>Centre the layout placed this rectangle at, in canvas reference units (y up).</summary>
@@ -33,6 +34,9 @@ public sealed class RectTransform : Component
 
     /// <summary>Rotation about the view axis the layout gave it, in degrees.</summary>
     public float layoutAngle => drawAngle;
+
+    /// <summary>How much the element's own and its parents' scale shrink or grow it as laid out (text sizes follow it).</summary>
+    public float layoutScale => drawScale;
 
     /// <summary>Alpha of the canvas groups above it, multiplied.</summary>
     public float layoutAlpha => drawAlpha;

@@ -240,6 +240,7 @@ public sealed class UISystem
             rt.drawCenter = center;
             rt.drawSize = sizeNow;
             rt.drawAngle = MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
+            rt.drawScale = sy * pressScale;
             rt.drawAlpha = alpha;
             rt.layoutFrame = frame;
             rt.layoutCanvas = canvas;

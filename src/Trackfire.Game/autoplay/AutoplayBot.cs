@@ -17,12 +17,20 @@ public sealed class AutoplayBot : IHeadlessDriver
     public static readonly string[] ScreenButtons =
     [
         "AdCloseButton",
+        // The chest room: every chest a key opens, more keys by video, and out when they run out.
+        "Chest1", "Chest2", "Chest3", "Chest4", "Chest5", "Chest6", "Chest7", "Chest8", "Chest9",
+        "ChestNoThanksButton",
+        "ChestGetExtraKeysButton",
+        "SpinnerClaimButton",
         "NotInBuildContinueButton",
         MetaScreens.NoThanksButtonName,
         "LevelEndUpgradeContinueButton",
         "NoThanksButton",
         "DeclineOfferButton",
         "RetryButton",
+        SpecialLevelScreens.GiveUpButtonName,
+        SpecialLevelScreens.DuelRetryButtonName,
+        SpecialLevelScreens.BonusReviveButtonName,
         "NextButton",
         "ContinueButton",
         PlayerContent.StartButtonName,
@@ -46,6 +54,11 @@ public sealed class AutoplayBot : IHeadlessDriver
     /// <summary>Frames between two plans of the lane.</summary>
     public const int PlanEvery = 3;
     private int idleSince = -1;
+
+    /// <summary>Levels between two visits to the reward wheel.</summary>
+    public const int WheelEvery = 3;
+    private int wheelVisitedAt = -1;
+    private bool spunThisVisit;
     private Level? seenLevel;
     private int levelSeenAt;
 
@@ -54,7 +67,17 @@ public sealed class AutoplayBot : IHeadlessDriver
     /// <summary>The bot's trips to the shop.</summary>
     public ShopVisit Shop { get; } = new();
 
+    /// <summary>What the bot spends and claims; seed it and say whether videos finish before a run.</summary>
+    public BotChoices Choices { get; set; } = new(1);
+
+    private static readonly string[] MainUpgradeButtons = ["DamageUpgradeButton", "FireRateUpgradeButton", "WeaponUpgradeButton"];
+    private static readonly string[] LevelEndUpgradeButtons = ["RangeUpgradeButton", "ForceUpgradeButton"];
+    private int boughtOnLevel = -1, boughtHere, claimedOnLevel = -1;
+
     public TrackView View => view;
+
+    /// <summary>How the bot answers the offers.</summary>
+    public OfferAnswers Offers { get; } = new();
 
     /// <summary>Taps the bot made, by button name (for tests and the log).</summary>
     public int taps;
@@ -86,7 +109,8 @@ public sealed class AutoplayBot : IHeadlessDriver
             lastScan = -1000;
         }
         var state = PlayerActor.currentState;
-        bool running = LevelSystem.IsPlaying && state is PlayerState.Playing or PlayerState.LevelEnd or PlayerState.Stairs or PlayerState.Jump;
+        bool running = LevelSystem.IsPlaying && state is PlayerState.Playing or PlayerState.LevelEnd or PlayerState.Stairs or PlayerState.Jump
+            or PlayerState.Duel or PlayerState.BonusLevelEnding;
         if (running) return Run(loop, state);
         if (MetaAttackPilot.Active) return pointer = attack.Next(pointer);
         if (pointer.Down) return pointer = pointer with { Down = false };
@@ -113,10 +137,10 @@ public sealed class AutoplayBot : IHeadlessDriver
         }
         float x = character.localPosition.X;
         float z = move.transform.position.Z;
-        float speed = state == PlayerState.LevelEnd ? move.levelEndForwardSpeed : move.forwardSpeed;
+        float speed = state is PlayerState.LevelEnd or PlayerState.BonusLevelEnding ? move.levelEndForwardSpeed : move.forwardSpeed;
         // The road ahead changes little from one frame to the next: a new plan every few frames.
         // In the air the runner still steers toward where it will land.
-        if (state is not (PlayerState.Playing or PlayerState.Jump)) planner.target = 0f;
+        if (state is not (PlayerState.Playing or PlayerState.Jump or PlayerState.Duel)) planner.target = 0f;
         else if (frame - lastPlan >= PlanEvery)
         {
             lastPlan = frame;
@@ -138,23 +162,56 @@ public sealed class AutoplayBot : IHeadlessDriver
     private PointerState Screens(GameLoop loop)
     {
         if (idleSince < 0) idleSince = frame;
-        // Let a screen settle (its buttons slide in) before looking for them.
-        if (frame - levelSeenAt < 20 || frame - lastLook < 12) return pointer;
+        // Let a screen settle (its buttons slide and pop in) before looking for them: a tap on a
+        // button still growing lands where the button no longer is when the finger lifts.
+        var ui = UIManager.Existing;
+        if (ui is not null && ui.currentState != seenState)
+        {
+            seenState = ui.currentState;
+            stateSeenAt = frame;
+        }
+        if (frame - levelSeenAt < 20 || frame - stateSeenAt < 30 || frame - lastLook < 12) return pointer;
         lastLook = frame;
+        // A won level (its won screen) ends the run of second chances.
+        if (ui is not null && ui.currentState == UIState.Won) retriesInARow = 0;
+        if (TryTap(loop, ScreenButtons[0], out var adClose)) return Tap(adClose);
+        if (Spend(loop, out var spent)) return Tap(spent);
         var visit = Shop.Next();
         if (visit is not null)
         {
             if (visit.Length > 0 && TryTap(loop, visit, out var spot)) return Tap(spot);
             if (Shop.Active) return pointer;
         }
+        if (WheelButton() is { } wheel && TryTap(loop, wheel, out var wheelAt))
+        {
+            if (wheel == PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.OpenButtonName)
+            {
+                wheelVisitedAt = LevelSystem.playedLevelCount;
+                spunThisVisit = false;
+            }
+            else if (wheel == PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.SpinButtonName)
+            {
+                spunThisVisit = true;
+            }
+            return Tap(wheelAt);
+        }
+        var offer = Offers.Next(UIManager.Existing?.stateChanges ?? 0, Choices, frame);
+        if (offer is not null)
+        {
+            // An offer is up: its own answer, once its button is there.
+            if (offer.Length == 0 || !TryTap(loop, offer, out var offerAt)) return pointer;
+            Offers.Tapped(offer);
+            return Tap(offerAt);
+        }
         for (int i = 0; i < ScreenButtons.Length; i++)
         {
+            // Like a player, one second chance in a row, then it gives up and goes on.
+            bool retry = IsRetry(ScreenButtons[i]);
+            if (retry && retriesInARow >= 1) continue;
             if (TryTap(loop, ScreenButtons[i], out var at))
             {
-                taps++;
-                tapRelease = true;
-                idleSince = -1;
-                return pointer = new PointerState(true, at);
+                if (retry) retriesInARow++;
+                return Tap(at);
             }
         }
         // With no screens in the scene nothing would ever move the game on after a level: the bot
@@ -169,12 +226,73 @@ public sealed class AutoplayBot : IHeadlessDriver
         return pointer;
     }
 
+    /// <summary>
+    /// Up to two upgrades a level from the start screen or the level-end panel, whichever card it
+    /// can pay for, and on the won screen a rewarded claim about every other level.
+    /// </summary>
+    private bool Spend(GameLoop loop, out Vector2 at)
+    {
+        at = default;
+        var ui = UIManager.Existing;
+        if (ui is null || LevelSystem.IsPlaying) return false;
+        int level = LevelSystem.playedLevelCount;
+        if (level != boughtOnLevel)
+        {
+            boughtOnLevel = level;
+            boughtHere = 0;
+        }
+        string[]? cards = ui.currentState switch
+        {
+            UIState.Init => MainUpgradeButtons,
+            UIState.LevelEndUpgrade => LevelEndUpgradeButtons,
+            _ => null,
+        };
+        if (cards is not null && boughtHere < 2 && Choices.buysUpgrades)
+        {
+            int first = Choices.Pick(cards.Length);
+            for (int i = 0; i < cards.Length; i++)
+            {
+                if (!TryTap(loop, cards[(first + i) % cards.Length], out at)) continue;
+                boughtHere++;
+                Choices.upgradesBought++;
+                return true;
+            }
+        }
+        // The choice is made once the claim is there to tap (the skin bar's fill holds it back a moment).
+        if (ui.currentState == UIState.Won && Choices.videosFinish && claimedOnLevel != level && TryTap(loop, "ClaimButton", out at))
+        {
+            claimedOnLevel = level;
+            if (Choices.Coin())
+            {
+                Choices.claimsTapped++;
+                return true;
+            }
+        }
+        return false;
+    }
+    private int retriesInARow;
+    private UIState seenState = (UIState)(-1);
+    private int stateSeenAt;
+
+    private static bool IsRetry(string name) => name is SpecialLevelScreens.DuelRetryButtonName or SpecialLevelScreens.BonusReviveButtonName;
+
     private PointerState Tap(Vector2 at)
     {
         taps++;
         tapRelease = true;
         idleSince = -1;
         return pointer = new PointerState(true, at);
+    }
+
+    /// <summary>The reward wheel once every few levels: open it, one spin, and close it after the claim.</summary>
+    private string? WheelButton()
+    {
+        var state = UIManager.Existing?.currentState;
+        if (state == UIState.Spinner)
+            return spunThisVisit ? PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.NoThanksButtonName : PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.SpinButtonName;
+        if (state == UIState.Init && (wheelVisitedAt < 0 || LevelSystem.playedLevelCount - wheelVisitedAt >= WheelEvery))
+            return PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.OpenButtonName;
+        return null;
     }
 
     private static bool TryTap(GameLoop loop, string name, out Vector2 at)

@@ -2,6 +2,7 @@ using Brisko.Gate;
 using Brisko.GunUpgrade;
 using Brisko.Obstacle;
 using Brisko.Player;
+using Collectable;
 using Trackfire.Engine;
 
 namespace Trackfire.Game.Autoplay;
@@ -59,7 +60,9 @@ public sealed class LanePlanner
         }
         for (int i = 0; i < view.upgradeGates.Count; i++) UpgradeGate(view.upgradeGates[i], z);
         for (int i = 0; i < view.countingGates.Count; i++) CountingGate(view.countingGates[i], z, speed, reach);
+        Pickups(view, z);
         for (int i = 0; i < view.props.Count; i++) Prop(view.props[i], z, speed, reach);
+        if (view.key is { } key) Key(key, z);
 
         int best = 0;
         float bestScore = float.NegativeInfinity;
@@ -271,6 +274,129 @@ public sealed class LanePlanner
         // Collecting means running through: a good number wants the runner inside the gate, a bad one wants it clear of it.
         if (gain >= 0f) AddSpan(x - half + 0.3f, x + half - 0.3f, MathF.Min(gain, 60f) * p);
         else AddSpan(x - half - RunnerRadius, x + half + RunnerRadius, MathF.Max(gain * 4f, -600f) * p);
+    }
+
+    /// <summary>
+    /// What a player makes of the special gates and pickups: run through the gates and pickups
+    /// that give something, shoot what grows or opens when shot, and keep clear of a portal or a
+    /// bonus road the weapon is too young for (it would only bounce the runner back).
+    /// </summary>
+    private void Pickups(TrackView view, float z)
+    {
+        int year = WeaponManager.Existing?.weaponYear ?? int.MinValue;
+        for (int i = 0; i < view.specialGates.Count; i++)
+        {
+            var g = view.specialGates[i];
+            if (g.claimed || !g.isActiveAndEnabled || !Ahead(g.transform, z, out float d)) continue;
+            float p = Proximity(d);
+            var (x, half) = Span(g.sceneObject, g.transform);
+            // Shooting fills the picture (and shows what a mysterious gate holds); running through takes it.
+            AddShotSpan(x - half + 0.15f, x + half - 0.15f, 4f * p);
+            if (!g.isClaimableFromRemote) AddSpan(x - half + 0.3f, x + half - 0.3f, (g.ItemToGive() == SpecialItem.Drone ? 2f : 35f) * p);
+        }
+        for (int i = 0; i < view.stairGates.Count; i++)
+        {
+            var g = view.stairGates[i];
+            if (g.climbed || !g.isActiveAndEnabled || !Ahead(g.transform, z, out float d)) continue;
+            float p = Proximity(d);
+            var (x, half) = Span(g.sceneObject, g.transform);
+            if (g.totalStairs > 0) AddShotSpan(x - half + 0.15f, x + half - 0.15f, 10f * p);
+            // Worth the climb once it stands as a staircase; not before it has a step.
+            if (g.stairs.Count > 0 && d < 30f) AddSpan(x - half + 0.3f, x + half - 0.3f, (g.totalStairs == 0 ? 30f : 8f) * p);
+        }
+        for (int i = 0; i < view.bonusRoadGates.Count; i++)
+        {
+            var g = view.bonusRoadGates[i];
+            if (g.opened || !g.isActiveAndEnabled || !Ahead(g.transform, z, out float d)) continue;
+            var (x, half) = Span(g.sceneObject, g.transform);
+            YearDoor(x, half, d, g.IsOpenTo(year), 25f);
+        }
+        for (int i = 0; i < view.portals.Count; i++)
+        {
+            var g = view.portals[i];
+            if (g.entered || !g.isActiveAndEnabled || !Ahead(g.transform, z, out float d)) continue;
+            YearDoor(g.transform.position.X, 1.9f, d, year >= g.yearAmount, 45f);
+        }
+        for (int i = 0; i < view.notes.Count; i++)
+        {
+            var n = view.notes[i];
+            if (n.collected || !n.isActiveAndEnabled || !Ahead(n.transform, z, out float d)) continue;
+            float x = n.transform.position.X;
+            AddSpan(x - 0.9f, x + 0.9f, MathF.Min(3f + n.moneyAmount * 0.2f, 20f) * Proximity(d));
+        }
+        for (int i = 0; i < view.bales.Count; i++)
+        {
+            var b = view.bales[i];
+            if (b.collected || !b.isActiveAndEnabled || !Ahead(b.transform, z, out float d)) continue;
+            float x = b.transform.position.X;
+            AddSpan(x - 1.6f, x + 1.6f, MathF.Min(5f + b.moneyAmount * 0.1f, 30f) * Proximity(d));
+        }
+        for (int i = 0; i < view.bags.Count; i++)
+        {
+            var b = view.bags[i];
+            if (b.collected || !b.isActiveAndEnabled || !Ahead(b.transform, z, out float d)) continue;
+            float x = b.transform.position.X, p = Proximity(d);
+            // Shot on the way in, it grows; then the runner takes it.
+            AddShotSpan(x - 1f, x + 1f, 5f * p);
+            AddSpan(x - 1.1f, x + 1.1f, MathF.Min(5f + b.moneyAmount * 0.05f, 30f) * p);
+        }
+        for (int i = 0; i < view.rareItems.Count; i++)
+        {
+            var r = view.rareItems[i];
+            if (r.collected || !r.isActiveAndEnabled || !Ahead(r.transform, z, out float d)) continue;
+            float x = r.transform.position.X;
+            AddSpan(x - 1.3f, x + 1.3f, 20f * Proximity(d));
+        }
+        for (int i = 0; i < view.extraGuns.Count; i++)
+        {
+            var gun = view.extraGuns[i];
+            if (gun.collected || !gun.isActiveAndEnabled || !Ahead(gun.transform, z, out float d)) continue;
+            float x = gun.transform.position.X;
+            AddSpan(x - 1.2f, x + 1.2f, 40f * Proximity(d));
+        }
+        for (int i = 0; i < view.boxes.Count; i++)
+        {
+            var b = view.boxes[i];
+            // Only a box on its way down or landed is in the line of fire.
+            if (b.opened || !b.dropped || !b.isActiveAndEnabled || !Ahead(b.transform, z, out float d)) continue;
+            float x = b.transform.position.X;
+            AddShotSpan(x - 1.2f, x + 1.2f, 40f * Proximity(d));
+        }
+    }
+
+    private static bool Ahead(Transform t, float z, out float d)
+    {
+        d = z - t.position.Z;
+        return d >= 0.5f && d <= LookAhead;
+    }
+
+    private static (float x, float half) Span(SceneObject gate, Transform t) => (t.position.X, GateHalfWidth(gate));
+
+    /// <summary>A gate only a weapon of its year passes: go in when it opens, keep clear when it would bounce the runner back.</summary>
+    private void YearDoor(float x, float half, float d, bool open, float worth)
+    {
+        float p = Proximity(d);
+        if (open) AddSpan(x - half + 0.3f, x + half - 0.3f, worth * p);
+        else
+        {
+            // Only a near one matters: further off, a gate on the way may still give the years.
+            if (d > 30f) return;
+            AddSpan(x - half - RunnerRadius, x + half + RunnerRadius, -300f * p);
+            currentD = d;
+            if (d < 14f)
+                for (int i = 0; i < LaneCount; i++)
+                    if (lanes[i] >= x - half - RunnerRadius && lanes[i] <= x + half + RunnerRadius) near[i] -= 300f * p;
+        }
+    }
+
+    /// <summary>A chest key is picked up by running through it.</summary>
+    private void Key(Transform key, float z)
+    {
+        if (!key || !key.sceneObject.activeInHierarchy) return;
+        float d = z - key.position.Z;
+        if (d < 0.5f || d > LookAhead) return;
+        float x = key.position.X;
+        AddSpan(x - 0.7f, x + 0.7f, 30f * Proximity(d));
     }
 
     private static float GateHalfWidth(SceneObject gate)

@@ -40,7 +40,7 @@ public static class BankTemplates
         body.enabled = false;
         body.mass = 0.4f;
         body.drag = 0.6f;
-        cash.SetActive(false);
+        // Left shown here: the bank makes its body and then hides it, so a burst builds no body.
         bank.moneyPrefab = cash;
         bank.particle = TrackParts.Burst(t, "Burst", new Vector3(0f, 1.2f, 0f), TrackPalette.Money, 28, 9f, 0.35f, 0.8f);
     }

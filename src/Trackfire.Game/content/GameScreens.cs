@@ -53,6 +53,7 @@ public static class GameScreens
         BuildMultiplierBar(root, ui);
         BuildLevelEndUpgrade(context, upgrades);
         BuildTitles(root, ui);
+        Chest.ChestRoomScreen.Build(context);
         BuildHud(root, ui, levelCaption, player);
         BuildSettings(root, ui);
         RegisterScreens(context);
@@ -80,7 +81,24 @@ public static class GameScreens
     private static void BuildCameraRig(PlayerActor? player)
     {
         var follow = player is not null ? player.Player ?? player.transform : null;
+        // The running cameras lean toward the character's place across the road, so it stays in
+        // the picture at the road's edge.
+        var running = follow;
+        var character = Movement.Existing?.playerTransform;
+        if (follow is not null && character is not null)
+        {
+            var anchorObject = new SceneObject("CameraAnchor");
+            anchorObject.transform.SetParent(follow, false);
+            var anchor = anchorObject.AddComponent<CameraAnchor>();
+            anchor.character = character;
+            running = anchorObject.transform;
+        }
         var existingGame = FindGameCamera();
+        if (existingGame is not null && running is not null && existingGame.follow == follow)
+        {
+            existingGame.follow = running;
+            existingGame.lookAt = running;
+        }
         EngineObject.Instantiate(new Template("CameraTransition", r =>
         {
             var rig = r.AddComponent<CameraTransition>();
@@ -89,15 +107,15 @@ public static class GameScreens
             rig.switchOnLevelLoad = true;
             rig.shakeCamera = r.AddComponent<CamShakeCamera>();
             rig.AddCamera(new PelmoraCamera("Init", Rig(r, "Init", follow, new Vector3(3.2f, 4.6f, 10.5f), new Vector3(0f, -0.4f, -1.5f), 0f)));
-            rig.AddCamera(new PelmoraCamera("game", existingGame ?? Rig(r, "game", follow, new Vector3(0f, 8f, 12f), new Vector3(0f, 0f, -14f), 0f)));
+            rig.AddCamera(new PelmoraCamera("game", existingGame ?? Rig(r, "game", running, new Vector3(0f, 8f, 12f), new Vector3(0f, 0f, -14f), 0f)));
             // After a won level: from behind and above the runner, so the block it stopped at, the
             // block's number and the runner itself are all in the picture (in front of the runner
             // the camera would sit inside that block).
             rig.AddCamera(new PelmoraCamera("fail", Rig(r, "fail", follow, new Vector3(3.6f, 6.5f, 10.5f), new Vector3(0f, 2.4f, -9f), 0.4f)));
-            rig.AddCamera(new PelmoraCamera("levelEnd", Rig(r, "levelEnd", follow, new Vector3(0f, 11f, 15f), new Vector3(0f, 0f, -18f), 0.3f)));
+            rig.AddCamera(new PelmoraCamera("levelEnd", Rig(r, "levelEnd", running, new Vector3(0f, 11f, 15f), new Vector3(0f, 0f, -18f), 0.3f)));
             rig.AddCamera(new PelmoraCamera("bonusLevelInitCamera", Rig(r, "bonusLevelInitCamera", follow, new Vector3(0f, 6f, 10f), new Vector3(0f, 1f, -6f), 0f)));
             rig.AddCamera(new PelmoraCamera("bonusLevel", Rig(r, "bonusLevel", follow, new Vector3(0f, 10f, 13f), new Vector3(0f, 0f, -16f), 0f)));
-            rig.AddCamera(new PelmoraCamera("duelLevelInitCamera", Rig(r, "duelLevelInitCamera", follow, new Vector3(0f, 7f, 11f), new Vector3(0f, 0f, -12f), 0f)));
+            rig.AddCamera(new PelmoraCamera("duelLevelInitCamera", Rig(r, "duelLevelInitCamera", follow, new Vector3(7f, 15f, 30f), new Vector3(7f, 0f, -10f), 0f)));
             rig.AddCamera(new PelmoraCamera("duelEndCamera", Rig(r, "duelEndCamera", follow, new Vector3(-3f, 4f, -9f), new Vector3(0f, 2f, 0f), 0.4f)));
             rig.AddCamera(new PelmoraCamera("metaAttack", Rig(r, "metaAttack", follow, new Vector3(0f, 12f, 16f), new Vector3(0f, 6f, -50f), 0.5f)));
         }));
@@ -286,9 +304,8 @@ public static class GameScreens
 
         var spinner = ScreenKit.Group(group, "SpinnerCanvas");
         ui.spinnerCanvas = spinner;
-        var spin = SideButton(spinner, "SpinButton", new Vector2(118f, 250f), UiPalette.Video, "SPIN");
-        spin.onClick += static () => UIManager.I.SetState(UIState.Spinner);
-        ui.spinButton = spin.sceneObject;
+        PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.Build(root, spinner, ui,
+            static holder => SideButton(holder, PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.OpenButtonName, new Vector2(118f, 250f), UiPalette.Video, "SPIN"));
 
         var shop = SideButton(group, "ShopButton", new Vector2(118f, 440f), UiPalette.GoldShade, "SHOP");
         shop.onClick += static () => UIManager.I.OnShopButtonClick();
@@ -607,6 +624,8 @@ public static class GameScreens
         context.screens.Register(UIState.Lost, levelEnd);
         ShopScreens.Build(context);
         MetaScreens.Build(context);
+        SpecialLevelScreens.Build(context);
+        OfferScreens.Build(context);
     }
 
     /// <summary>The full-screen flashes of the level end and of hits, above every screen but the stand-in.</summary>

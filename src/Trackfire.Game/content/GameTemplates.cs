@@ -19,9 +19,15 @@ public static class GameTemplates
 
     public static Template? MetaLevelEnd { get; set; }
 
+    /// <summary>The endings of bonus and duel levels; set by the special levels.</summary>
+    public static Template? BonusLevelEnd { get; set; }
+
+    public static Template? DuelLevelEnd { get; set; }
+
     public static TemplateRegistry Create()
     {
         var r = new TemplateRegistry();
+        LevelKey ??= ChestKeyTemplate.Key;
 
         r.Add(new TemplateInfo(
             new Template("Building", BuildingBlock.Build),
@@ -49,7 +55,9 @@ public static class GameTemplates
                 (o, v) => o.GetComponent<Pelmora.CameraTransition.CameraTransitionTrigger>()!.camID = v)));
 
         TrackTemplates.Register(r);
+        PickupRegistrations.Register(r);
         PropTemplateFields.Register(r);
+        SpecialLevelTemplates.Register(r);
         return r;
     }
 

@@ -109,14 +109,17 @@ public static class LevelFileReader
             if (root.TryGetProperty("spawnPosition", out var spawnEl)) spawn = ctx.Vector(spawnEl, "$.spawnPosition", "level", "spawnPosition");
 
             var objects = new List<PlacedObject>();
+            var indexes = new List<int>();
             if (ctx.Required(root, "$", "level", "objects", JsonValueKind.Array, out var objs))
             {
                 int count = objs.GetArrayLength();
                 // Refused before any object is read: a runaway list would build without end.
                 if (count > MaxObjects)
                     ctx.Fault("$.objects", "level", "objects", count + " objects, more than the " + MaxObjects + " a level may hold");
-                else ReadObjects(ctx, objs, registry, objects);
+                else ReadObjects(ctx, objs, registry, objects, indexes);
             }
+            PortalRoadCheck.Check(objects, indexes, type, roadLength, (i, field, message) =>
+                ctx.Fault("$.objects[" + i + "]", "objects[" + i + "] (" + objects[indexes.IndexOf(i)].Template.Name + ")", field, message));
 
             if (faults.Count > before || look is null) return null;
             return new LevelFile(System.IO.Path.GetFileNameWithoutExtension(fileName), path, type, look, roadLength, spawn, objects)
@@ -126,7 +129,7 @@ public static class LevelFileReader
         }
     }
 
-    private static void ReadObjects(Context ctx, JsonElement objs, TemplateRegistry registry, List<PlacedObject> objects)
+    private static void ReadObjects(Context ctx, JsonElement objs, TemplateRegistry registry, List<PlacedObject> objects, List<int> indexes)
     {
         var atSpot = new Dictionary<(int, int, int), int>();
         int i = 0;
@@ -137,6 +140,7 @@ public static class LevelFileReader
             if (placed is not null)
             {
                 objects.Add(placed);
+                indexes.Add(i);
                 var p = placed.Position;
                 var spot = ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y), (int)MathF.Floor(p.Z));
                 int n = atSpot.GetValueOrDefault(spot) + 1;

@@ -30,6 +30,18 @@ public sealed class LevelTemplate
         level.roadLength = File.RoadLength;
         level.levelEndPrefab = GameTemplates.LevelEnd;
         level.metaLevelEndPrefab = GameTemplates.MetaLevelEnd ?? GameTemplates.LevelEnd;
+        // Bonus and duel levels have endings of their own, with or without the meta city.
+        var special = File.Type switch
+        {
+            LevelType.Bonus => GameTemplates.BonusLevelEnd,
+            LevelType.Duel => GameTemplates.DuelLevelEnd,
+            _ => null,
+        };
+        if (special is not null)
+        {
+            level.levelEndPrefab = special;
+            level.metaLevelEndPrefab = special;
+        }
         level.key = GameTemplates.LevelKey;
 
         var road = new SceneObject("Road");

@@ -97,6 +97,10 @@ public static class ObstacleTemplates
             float a = i * 0.9f;
             float r = i == 0 ? 0f : 0.75f;
             var coin = TrackParts.Shape(pile, "Coin", PrimitiveMesh.Cylinder, new Vector3(MathF.Cos(a) * r, 0.08f + (i == 0 ? 0.16f : 0f), MathF.Sin(a) * r * 0.6f), new Vector3(0.6f, 0.12f, 0.6f), i % 2 == 0 ? TrackPalette.Gold : TrackPalette.GoldShade);
+            // Its body is there from the start, asleep, like every breaking piece's.
+            var body = coin.sceneObject.AddComponent<Rigidbody>();
+            body.enabled = false;
+            coin.sceneObject.AddComponent<BreakPiece>().body = body;
             burst.explodables.Add(coin.transform);
         }
     }

@@ -63,9 +63,9 @@ public static class PetTemplates
     /// <summary>Where each pet hovers beside the runner, seen from the camera behind.</summary>
     private static Vector3 Offset(PetRareKey key) => key switch
     {
-        PetRareKey.ToyPlane => new Vector3(2.3f, 3.4f, 0.6f),
-        PetRareKey.Ufo => new Vector3(2.2f, 3.6f, 0.4f),
-        _ => new Vector3(2.2f, 3.1f, 0.5f),
+        PetRareKey.ToyPlane => new Vector3(2f, 4f, -2.5f),
+        PetRareKey.Ufo => new Vector3(1.9f, 4.3f, -3f),
+        _ => new Vector3(1.9f, 3.7f, -3f),
     };
 
     private static void BuildPet(SceneObject root, PetRareKey key)
@@ -224,8 +224,8 @@ public static class PetTemplates
         var colour = PetLooks.ShotColour(key);
         ModelBuilder.Build(root.transform, "Model",
         [
-            new LookPart("core", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.36f), Vector3.Zero, colour, 1f),
-            new LookPart("tail", PrimitiveMesh.Capsule, new Vector3(0f, 0f, 0.3f), new Vector3(0.18f, 0.6f, 0.18f), new Vector3(90f, 0f, 0f), colour, 0.6f),
+            new LookPart("core", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.6f), Vector3.Zero, colour, 1f),
+            new LookPart("tail", PrimitiveMesh.Capsule, new Vector3(0f, 0f, 0.5f), new Vector3(0.3f, 1f, 0.3f), new Vector3(90f, 0f, 0f), colour, 0.6f),
         ]);
         var trail = new SceneObject("Trail");
         trail.transform.SetParent(root.transform, false);
@@ -238,8 +238,8 @@ public static class PetTemplates
         ps.startLifetimeMax = 0.3f;
         ps.startSpeedMin = 0.2f;
         ps.startSpeedMax = 0.6f;
-        ps.startSizeMin = 0.16f;
-        ps.startSizeMax = 0.24f;
+        ps.startSizeMin = 0.3f;
+        ps.startSizeMax = 0.45f;
         ps.startColor = colour;
         ps.endSizeMultiplier = 0.2f;
         ps.additive = true;

@@ -63,6 +63,8 @@ public static class PlayerContent
         move.playerTransform = character.transform;
         move.forwardSpeed = RunSpeed;
         move.sensitivity = 0.022f;
+        // The road is ObstacleTemplates.RoadWidth across: the runner stays on it, its shoulders inside the kerbs.
+        move.maxXToLocalMove = ObstacleTemplates.RoadWidth * 0.5f - 0.6f;
         var actor = root.AddComponent<PlayerActor>();
         actor.Player = root.transform;
         actor.col = col;

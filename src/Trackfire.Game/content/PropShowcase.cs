@@ -55,10 +55,10 @@ public static class PropShowcase
         int rows = (Items.Length + Columns - 1) / Columns + 1;
         var cam = new SceneObject("MainCamera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 40f;
+        camera.fieldOfView = 30f;
         camera.farClipPlane = 400f;
         var middle = new Vector3(0f, rows * RowRise * 0.42f, -rows * CellDepth * 0.42f);
-        cam.transform.position = middle + new Vector3(0f, 62f, 112f);
+        cam.transform.position = middle + new Vector3(0f, 86f, 150f);
         cam.transform.LookAt(middle + new Vector3(0f, -2f, 0f));
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>().intensity = 1.1f;
@@ -81,7 +81,7 @@ public static class PropShowcase
         var platform = loop.Instantiate(HazardTemplates.BonusPlatformTemplate, last + new Vector3(0f, -HazardTemplates.PlatformHeight * 0.5f, 0f), Quaternion.Identity, null, null, true);
         platform.transform.localScale = new Vector3(1f, 0.5f, 0.3f);
         platform.GetComponent<BonusPlatform>()!.trambolin?.SetActive(true);
-        Name(last + new Vector3(0f, 0f, 1.2f), "BonusPlatform");
+        Name(last + new Vector3(0f, 3.4f, -7f), "BonusPlatform");
     }
 
     private static void RunLayersReady() => Brisko.Player.RunLayers.Ensure();
@@ -90,10 +90,16 @@ public static class PropShowcase
     {
         Slab("Road", at + new Vector3(0f, 0.02f, -1f), new Vector3(CellWidth - 1f, 0.08f, CellDepth - 2f), TrackPalette.Road);
         var obj = loop.Instantiate(template, at, Quaternion.Identity, null, o => Tune(o, name), true);
-        // The wide ones are shown smaller, so each stays inside its cell.
-        if (name.StartsWith("Conveyor", StringComparison.Ordinal) || name is "ObstacleRoad" or "DisableTrigger" or "FeedbackTrigger"
-            || name is "TripleTrampoline" or "TrampolineBonusRoad" or "PatrolObject")
-            obj.transform.localScale = new Vector3(1f, 1f, 1f) * 0.95f;
+        // The wide ones are shown a little smaller, so each stays inside its cell; the small ones larger, so they read from afar.
+        float scale = name switch
+        {
+            "Barrel" or "MoneyBank" or "Cash" or "Safe" or "CylinderObstacle" or "Patrol blocker" or "WeaponObstacle" or "ExplodableObj" => 1.5f,
+            "StackWall" or "MoneyBankGroup" or "GlassShield" or "Trampoline" => 1.25f,
+            _ when name.StartsWith("Conveyor", StringComparison.Ordinal) => 0.95f,
+            "ObstacleRoad" or "DisableTrigger" or "FeedbackTrigger" or "TripleTrampoline" or "TrampolineBonusRoad" or "PatrolObject" => 0.95f,
+            _ => 1f,
+        };
+        obj.transform.localScale = new Vector3(scale);
         Name(at + new Vector3(0f, 0.3f, 4.9f), name);
     }
 
@@ -142,7 +148,7 @@ public static class PropShowcase
         o.transform.localEulerAngles = new Vector3(-30f, 0f, 0f);
         var t = o.AddComponent<WorldText>();
         t.text = text;
-        t.fontSize = 1.1f;
+        t.fontSize = 1.25f;
         t.color = Color.white;
         t.outlineWidth = 0.16f;
         t.outlineColor = new Color(0.04f, 0.06f, 0.13f, 0.95f);

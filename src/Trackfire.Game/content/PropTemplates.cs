@@ -277,7 +277,12 @@ public static class PropTemplates
         for (int i = 0; i < catalogue.Count; i++)
         {
             var name = catalogue[i].name;
-            var model = WeaponLooks.Has(name) ? ModelBuilder.Build(level, name, WeaponLooks.Parts(name)) : TrackParts.Node(level, name, Vector3.Zero).sceneObject;
+            // The catalogue's own display when there is one: it wears the skin or the rare the shop has on.
+            var shown = WeaponContent.DisplayTemplate(name);
+            var model = shown is not null
+                ? GameLoop.Current.Instantiate(shown, Vector3.Zero, Quaternion.Identity, level, null, false)
+                : WeaponLooks.Has(name) ? ModelBuilder.Build(level, name, WeaponLooks.Parts(name)) : TrackParts.Node(level, name, Vector3.Zero).sceneObject;
+            model.name = name;
             model.SetActive(i == 0);
             display.weapons.Add(model.transform);
         }

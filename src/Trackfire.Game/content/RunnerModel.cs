@@ -20,7 +20,10 @@ public static class RunnerModel
     private static readonly Color Vest = new(0.25f, 0.3f, 0.2f);
 
     /// <summary>Builds the runner under <paramref name="parent"/>; returns its animator driver. The weapon holder goes under <c>GunAnchor</c>.</summary>
-    public static RunnerAnimator Build(Transform parent, out Transform gunAnchor)
+    public static RunnerAnimator Build(Transform parent, out Transform gunAnchor) => Build(parent, out gunAnchor, Shirt, Headband);
+
+    /// <summary>The runner in other colours (a duel opponent): the shirt and the headband.</summary>
+    public static RunnerAnimator Build(Transform parent, out Transform gunAnchor, Color shirt, Color headband)
     {
         var root = Node("Runner", parent, Vector3.Zero);
         var anim = root.sceneObject.AddComponent<Animator>();
@@ -33,14 +36,14 @@ public static class RunnerModel
         Part(hips, "belt", PrimitiveMesh.Cube, new Vector3(0f, 0.12f, 0f), new Vector3(0.76f, 0.08f, 0.46f), Sole);
 
         var torso = Node("Torso", body, new Vector3(0f, -0.05f, 0f));
-        Part(torso, "chest", PrimitiveMesh.Cube, new Vector3(0f, 0.42f, 0f), new Vector3(0.82f, 0.8f, 0.46f), Shirt);
+        Part(torso, "chest", PrimitiveMesh.Cube, new Vector3(0f, 0.42f, 0f), new Vector3(0.82f, 0.8f, 0.46f), shirt);
         Part(torso, "vest", PrimitiveMesh.Cube, new Vector3(0f, 0.45f, 0.04f), new Vector3(0.86f, 0.55f, 0.4f), Vest);
         Part(torso, "neck", PrimitiveMesh.Cylinder, new Vector3(0f, 0.9f, 0f), new Vector3(0.2f, 0.16f, 0.2f), Skin);
         var head = Node("Head", torso, new Vector3(0f, 1.2f, 0f));
         Part(head, "face", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.62f, 0.66f, 0.62f), Skin);
         Part(head, "hair", PrimitiveMesh.Sphere, new Vector3(0f, 0.1f, 0.05f), new Vector3(0.66f, 0.5f, 0.66f), Hair);
-        Part(head, "band", PrimitiveMesh.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.67f, 0.09f, 0.67f), Headband);
-        Part(head, "knot", PrimitiveMesh.Cube, new Vector3(0f, 0.08f, 0.36f), new Vector3(0.12f, 0.2f, 0.06f), Headband, new Vector3(-20f, 0f, 0f));
+        Part(head, "band", PrimitiveMesh.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.67f, 0.09f, 0.67f), headband);
+        Part(head, "knot", PrimitiveMesh.Cube, new Vector3(0f, 0.08f, 0.36f), new Vector3(0.12f, 0.2f, 0.06f), headband, new Vector3(-20f, 0f, 0f));
         Part(head, "nose", PrimitiveMesh.Sphere, new Vector3(0f, -0.02f, -0.31f), new Vector3(0.1f, 0.1f, 0.1f), Skin);
         Part(head, "eyeL", PrimitiveMesh.Sphere, new Vector3(-0.12f, 0.04f, -0.27f), new Vector3(0.09f, 0.11f, 0.06f), Sole);
         Part(head, "eyeR", PrimitiveMesh.Sphere, new Vector3(0.12f, 0.04f, -0.27f), new Vector3(0.09f, 0.11f, 0.06f), Sole);
@@ -59,8 +62,8 @@ public static class RunnerModel
         Transform Arm(string side, float x, out Transform elbow)
         {
             var arm = Node("Arm" + side, torso, new Vector3(x, 0.72f, 0f));
-            Part(arm, "shoulder", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.26f, 0.26f, 0.26f), Shirt);
-            Part(arm, "upper", PrimitiveMesh.Capsule, new Vector3(0f, -0.24f, 0f), new Vector3(0.2f, 0.5f, 0.2f), Shirt);
+            Part(arm, "shoulder", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.26f, 0.26f, 0.26f), shirt);
+            Part(arm, "upper", PrimitiveMesh.Capsule, new Vector3(0f, -0.24f, 0f), new Vector3(0.2f, 0.5f, 0.2f), shirt);
             elbow = Node("Elbow" + side, arm, new Vector3(0f, -0.46f, 0f));
             Part(elbow, "fore", PrimitiveMesh.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.18f, 0.44f, 0.18f), Skin);
             Part(elbow, "hand", PrimitiveMesh.Sphere, new Vector3(0f, -0.44f, 0f), new Vector3(0.2f, 0.2f, 0.2f), Skin);

@@ -65,6 +65,7 @@ public static class ShopScreens
         rotator.autoRotateSpeed = -25f;
         rotator.dragRotateSpeed = 0.45f;
         rotator.shopCamera = previewCam;
+        shop.previewCamera = previewCam;
         rotator.rotatingPlatforms.AddRange(turntables);
         shop.shopItemRotator = rotator;
 
@@ -228,12 +229,12 @@ public static class ShopScreens
         }
         card.displayName = name;
         card.itemNameText = ScreenKit.Label(o, "ItemName", ScreenKit.Bottom, new Vector2(0f, 24f), new Vector2(220f, 40f), name, UiType.Small, UiPalette.TextLight,
-            TextAnchor.MiddleCenter, UiType.OutlineThin);
+            TextAnchor.MiddleCenter);
         card.lockIcon = Padlock(o, "LockIcon", new Vector2(0f, 22f), 84f);
         card.levelConditionLabel = ScreenKit.Label(o, "LevelLabel", ScreenKit.TopRight, new Vector2(-46f, -26f), new Vector2(110f, 40f), "LV " + card.levelCondition,
-            UiType.Small, UiPalette.Gold, TextAnchor.MiddleCenter, UiType.OutlineThin);
+            UiType.Small, UiPalette.Gold, TextAnchor.MiddleCenter);
         var badge = ScreenKit.Shape(o, "EquippedBadge", ScreenKit.TopLeft, new Vector2(62f, -22f), new Vector2(118f, 40f), UiPalette.Go, ImageShape.RoundedRect, 20f);
-        ScreenKit.FillLabel(badge.sceneObject, "EquippedText", "IN USE", UiType.Small * 0.8f, UiPalette.TextLight, UiType.OutlineThin).autoSize = true;
+        ScreenKit.FillLabel(badge.sceneObject, "EquippedText", "IN USE", UiType.Small * 0.8f, UiPalette.TextLight).autoSize = true;
         badge.sceneObject.SetActive(false);
         card.equippedBadge = badge.sceneObject;
         card.prevObj = BuildPreview(shop, type, index);
@@ -275,8 +276,8 @@ public static class ShopScreens
     private static (SceneObject stage, Transform[] turntables, Transform[] platforms, Camera cam) BuildPreviewStage()
     {
         var stage = StageObject("ShopPreviewStage", null, PreviewStagePosition);
-        var camObj = StageObject("ShopPreviewCamera", stage.transform, new Vector3(0f, 2.2f, 5.1f));
-        camObj.transform.LookAt(PreviewStagePosition + new Vector3(0f, 1.4f, 0f));
+        var camObj = StageObject("ShopPreviewCamera", stage.transform, new Vector3(0f, 2.5f, 5.6f));
+        camObj.transform.LookAt(PreviewStagePosition + new Vector3(0f, 1.2f, 0f));
         var cam = camObj.AddComponent<Camera>();
         cam.fieldOfView = 36f;
         cam.nearClipPlane = 0.5f;
@@ -285,7 +286,8 @@ public static class ShopScreens
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.Hex("#1A2347");
         cam.fog = false;
-        cam.targetTexture = new RenderTexture(660, 400, "ShopPreview");
+        // About one texel per pixel of a 540 x 960 window: the picture shows 990 x 600 of the 1080 x 1920 canvas.
+        cam.targetTexture = new RenderTexture(512, 310, "ShopPreview");
         var turntables = new Transform[4];
         var platforms = new Transform[4];
         for (int t = 0; t < 4; t++)

@@ -12,7 +12,9 @@ public static class UiShowcase
 {
     public const string Prefix = "ui-";
 
-    public static readonly string[] Screens = ["init", "first", "playing", "won", "claim", "lost", "levelend", "settings", "notinbuild", "shop", "shop-skins", "shop-charms", "shop-pets", "metaattack", "statecapture"];
+    public static readonly string[] Screens = ["init", "first", "playing", "won", "claim", "lost", "levelend", "settings", "notinbuild", "shop", "shop-skins", "shop-charms", "shop-pets", "metaattack", "statecapture",
+        "chest", "spinner", "spinclaim", "duelinit", "duellost", "bonuslevelinit", "bonuslevellost", "duelfinish",
+        "rareitemoffer", "weaponskinoffer", "megaoffer", "weaponupgradeoffer", "bonusleveloffer", "dueloffer", "portaloffer"];
 
     /// <summary>The showcase names, "ui-" and a screen.</summary>
     public static readonly string[] Names = Array.ConvertAll(Screens, s => Prefix + s);
@@ -41,7 +43,7 @@ public static class UiShowcase
         bool returning = screen != "first";
         bool shop = screen.StartsWith("shop", StringComparison.Ordinal);
         // The city screens open on the first level that ends at a city.
-        int level = shop ? 14 : screen is "metaattack" or "statecapture" ? 7 : 3;
+        int level = shop ? 14 : screen is "metaattack" or "statecapture" ? 7 : OfferShowcase.StartLevel(screen) ?? 3;
         TrackfireGame.Configure(loop, returning ? options with { StartLevel = options.StartLevel ?? level } : options);
         if (returning && !SaveManager.HasKey(SaveKeys.PLAYER_MONEY)) SaveManager.SaveValue(SaveKeys.PLAYER_MONEY, 640);
         if (shop && !SaveManager.HasKey(SaveKeys.CURRENT_USING_CHARM)) OwnAFew();

@@ -66,6 +66,8 @@ public static class ContentCheck
         var spinner = RemoteConfigUtils.Parse<SpinnerOptions>(store, SpinnerRemoteConfig.Key, out _, out var spinnerFault);
         if (spinnerFault is not null && spinner is null) storeFaults.Add(RemoteConfigUtils.FaultLine(SpinnerRemoteConfig.Key, spinnerFault));
         if (spinner is not null) RemoteRanges.Apply(spinner, SpinnerRemoteConfig.BuiltIn(), new RemoteRange(SpinnerRemoteConfig.Key, storeFaults));
+        if (spinner is not null && PelmoraPackages.SpinnerWheel.SpinnerRewards.Validate(spinner) is { } slotFault)
+            storeFaults.Add(RemoteConfigUtils.FaultLine(SpinnerRemoteConfig.Key, slotFault));
         foreach (var f in storeFaults) faults.Add(Path.GetFileName(path) + ":" + LineOf(store, f) + ": " + f);
     }
 

@@ -22,6 +22,9 @@ public sealed class EnvironmentManager : Singleton<EnvironmentManager>
     public Color portalFogColor = Color.Hex("#7A3CFF");
     public string portalSkybox = PortalSkyboxName;
 
+    /// <summary>The portal sky: deep violet over magenta.</summary>
+    public SkyGradient portalSkyboxColor = new(Color.Hex("#1A0B3D"), Color.Hex("#D23CFF"));
+
     /// <summary>The sky material the camera clears with in the portal look.</summary>
     public string? skyMaterial;
 
@@ -63,6 +66,9 @@ public sealed class EnvironmentManager : Singleton<EnvironmentManager>
                 RenderSettings.fogColor = portalFogColor;
                 skyMaterial = portalSkybox;
                 EnableGradientSky(false);
+                // The camera's sky clear draws this material's colours.
+                RenderSettings.skyTopColor = portalSkyboxColor.Top;
+                RenderSettings.skyBottomColor = portalSkyboxColor.Bottom;
                 break;
         }
     }

@@ -73,6 +73,7 @@ public static class HeadlessRun
 
         // --autoplay: the bot plays unless a caller brought its own player.
         var bot = driver is null && options.Autoplay ? new Trackfire.Game.Autoplay.AutoplayBot() : null;
+        if (bot is not null) bot.Choices = new Trackfire.Game.Autoplay.BotChoices(options.Seed) { videosFinish = options.Ads == "finish" };
         driver ??= bot;
         var report = new Trackfire.Game.Autoplay.AutoplayReport();
         using var loop = new GameLoop(options.Seed);
@@ -142,7 +143,11 @@ public static class HeadlessRun
 
         int frames = loop.Clock.frameCount;
         double ms = clock.Elapsed.TotalMilliseconds;
-        if (bot is not null) output.WriteLine(report.Summary(finalMoney, bot));
+        if (bot is not null)
+        {
+            output.WriteLine(report.Summary(finalMoney, bot));
+            output.WriteLine(bot.Offers.Summary());
+        }
         bool shortOfLevels = options.Levels is int wanted && finished < wanted;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"headless: {frames} frames, {finished} levels, {ms:F0} ms, {(frames > 0 ? ms / frames : 0):F3} ms per frame"));

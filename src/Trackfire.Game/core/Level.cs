@@ -14,6 +14,8 @@ public sealed class Level : Component
     public Template? levelEndPrefab;
     public Transform? levelEndSpawnPosition;
     public SceneObject? currentLevelEnding;
+    /// <summary>The opponent of a duel level; it registers itself when it is built.</summary>
+    public DuelAiController? duelAiController;
     public Template? key;
     public Transform? keyTransform;
     public SceneObject? placedKey;

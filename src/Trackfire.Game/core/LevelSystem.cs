@@ -171,7 +171,10 @@ public sealed class LevelSystem : Singleton<LevelSystem>
             Log.Error("no ordinary level to load: the level list is empty");
             return;
         }
+        Offers.MegaOfferManager.isMegaOfferShowed = false;
         OnLevelLoaded?.Invoke();
+        // A run that ended on a portal road leaves the road behind: it goes with its level.
+        Brisko.Gate.Portal.CloseLiveRoad();
         if (currentLevel != null) Destroy(currentLevel!.sceneObject);
         currentLevel = null;
 
@@ -204,11 +207,15 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         SetLevelText(28, "LEVEL " + (playedLevelCount + 1));
         PlayerActor.Existing?.ActivateFireRateBoundary(true);
         GameInit(false);
+        if (playedLevelCount + 1 == RemoteConfigData.I.popupOptions.value.rateUsPopupLevel) Offers.RateUsManager.I.RateUsPopup();
         var weaponOffer = RemoteConfigData.I.weaponUpgradeOfferOptions.value;
-        if (weaponOffer.showOfferOnLevelStart) WeaponUpgradeOffer();
-        BonusLevelOfferLevel();
+        // One start-of-level offer at a time: the weapon offer first, the bonus offer only without it.
+        bool weaponOfferShown = weaponOffer.showOfferOnLevelStart && !UpgradeManager.I.IsWeaponLevelMax() && WeaponUpgradeOffer();
+        BonusLevelOfferLevel(raise: !weaponOfferShown);
+        Offers.WeaponSkinOffer.isSkinOfferLevel = false;
         PlayerActor.Existing?.ScaleAnimOnStart();
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
+        Brisko.Gate.PortalExitTrigger.RaiseOfferClosed();
     }
 
     private void LoadBonusLevel()
@@ -220,6 +227,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         GameInit(true);
         PlayerActor.Existing?.ActivateFireRateBoundary(false);
         PlayerActor.Existing?.ScaleAnimOnStart();
+        Offers.WeaponSkinOffer.isSkinOfferLevel = false;
         SetEnvironment(EnvironmentCatalog.Bonus, EnvironmentState.BonusLevel);
         bonusLevelPlayed = true;
         OnBonusLevelLoaded?.Invoke();
@@ -229,12 +237,14 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     {
         currentDuelLevelIndex = Mod(LoadValue(SaveKeys.DUEL_LEVEL_INDEX, 0), duelLevelList.Count);
         var template = duelLevelList[currentDuelLevelIndex];
+        RunServices.screens?.BlendTo("duelLevelInitCamera");
         currentLevel = Spawn(template);
         SetLevelText(20, "DUEL\nLEVEL");
         // A duel after a bonus level would otherwise keep the bonus level's open fire rate.
         PlayerActor.Existing?.ActivateFireRateBoundary(true);
         GameInit(false);
         PlayerActor.Existing?.ScaleAnimOnStart();
+        Offers.WeaponSkinOffer.isSkinOfferLevel = false;
         SetEnvironment(template.File.Environment, EnvironmentState.Default);
         duelLevelPlayed = true;
     }
@@ -284,9 +294,12 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     {
         if (!IsPlaying) return;
         IsPlaying = false;
+        // Before the interstitial decision, which it holds back on the level whose won screen offers a skin set.
+        Offers.WeaponSkinOffer.SetWeaponSkinOfferLevel(isSuccess && CurrentType == LevelType.Default);
         var ads = AdManager.instance;
         if (isSuccess)
         {
+            Chest.ChestManager.Existing?.SaveKeysOfLevel();
             // The won level is on disk at once: a game closed during the finish delay must not
             // replay it with its money already kept. The counters in play advance after the delay.
             SaveLevelIndex(advanceInPlay: false);
@@ -401,7 +414,9 @@ public sealed class LevelSystem : Singleton<LevelSystem>
 
     private static void WarnOnce(string setting)
     {
-        if (warned.Add(setting)) Log.Warn(setting + " is not above 0; the offer comes once, at its first level");
+        if (!warned.Add(setting)) return;
+        if (setting.EndsWith("Pairs", StringComparison.Ordinal)) Log.Warn(setting + " is empty; no mega offer is shown");
+        else Log.Warn(setting + " is not above 0; the offer comes once, at its first level");
     }
 
     public static bool IsWeaponUpgradeOfferLevel()
@@ -426,26 +441,37 @@ public sealed class LevelSystem : Singleton<LevelSystem>
 
     public static bool MegaOffer()
     {
-        if (!RemoteConfigData.I.megaOfferOptions.value.isMegaOfferEnabled || !IsMegaOfferLevel()) return false;
+        var mega = RemoteConfigData.I.megaOfferOptions.value;
+        if (!mega.isMegaOfferEnabled || !IsMegaOfferLevel()) return false;
+        if (mega.megaOfferPairs is not { Count: > 0 })
+        {
+            WarnOnce("megaOfferOptions.megaOfferPairs");
+            return false;
+        }
         OnOfferDue?.Invoke(LevelOffer.MegaOffer);
         return true;
     }
 
     public static bool IsDuelLevel()
     {
+        // No duel level to play means no duel to offer.
+        if (Existing is { } levels && levels.duelLevelList.Count == 0) return false;
         var o = RemoteConfigData.I.duelOfferSettings.value;
         return OnCycle(playedLevelCount - o.firstDuelLevel, o.duelLevelCycle, "duelOfferSettings.duelLevelCycle");
     }
 
     public static bool DuelOffer()
     {
-        if (!IsDuelLevel()) return false;
+        if (!IsDuelLevel() || I.duelLevelList.Count == 0) return false;
         OnOfferDue?.Invoke(LevelOffer.DuelOffer);
         return true;
     }
 
     /// <summary>Whether the level being loaded offers a bonus level; offers it unless one was played since the last win.</summary>
-    public void BonusLevelOfferLevel()
+    public void BonusLevelOfferLevel() => BonusLevelOfferLevel(raise: true);
+
+    /// <summary>The bonus check; with <paramref name="raise"/> false it decides but shows nothing (another offer is up).</summary>
+    public void BonusLevelOfferLevel(bool raise)
     {
         var c = RemoteConfigData.I.bonusLevelConfig.value;
         if (c.bonusLevelActive && c.bonusLevelFirst != 0 && c.bonusLevelFrequency != 0)
@@ -455,7 +481,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
             else if (n == c.bonusLevelFirst) bonusLevel = true;
             else bonusLevel = (n - c.bonusLevelFirst) % c.bonusLevelFrequency == 0;
         }
-        if (bonusLevel && !bonusLevelPlayed) OnOfferDue?.Invoke(LevelOffer.BonusLevelOffer);
+        // No bonus level to play means no bonus level to offer.
+        if (raise && bonusLevel && !bonusLevelPlayed && bonusLevelList.Count > 0) OnOfferDue?.Invoke(LevelOffer.BonusLevelOffer);
     }
 
     public int GetTotalLevelCount() => levelPrefabs.Count;

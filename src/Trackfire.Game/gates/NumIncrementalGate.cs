@@ -100,7 +100,8 @@ public sealed class NumIncrementalGate : Component
     private void SetGateVal(int setVal)
     {
         gateValue = setVal;
-        if (gateValueText is not null) gateValueText.text = CounterText.Signed(setVal);
+        // The number grows with every hit: it goes into the text's own buffer, not a new string each time.
+        gateValueText?.SetNumber(setVal >= 0 ? "+" : "", setVal);
         // A hidden gate keeps its mysterious colours until it is revealed.
         if (!isGateClaimable) return;
         SetGateColor(setVal >= 0);
@@ -129,7 +130,24 @@ public sealed class NumIncrementalGate : Component
             return;
         }
         var player = other.GetComponentInParent<PlayerActor>();
-        if (player is not null) Collect(player);
+        if (player is not null)
+        {
+            Collect(player);
+            return;
+        }
+        var opponent = other.GetComponentInParent<AIWeaponParent>();
+        if (opponent is not null) CollectByOpponent(opponent.aiController ?? opponent.GetComponentInParent<DuelAiController>());
+    }
+
+    /// <summary>
+    /// A duel opponent ran through: it takes the number by its own rules (hidden or not), and the gate goes.
+    /// </summary>
+    public void CollectByOpponent(DuelAiController? opponent)
+    {
+        if (gateCollider is not null) gateCollider.enabled = false;
+        opponent?.CollectGate(gateType, gateValue, fireRateMultiplier, timeType);
+        KillAnimsBeforeDestroy();
+        Destroy(sceneObject);
     }
 
     /// <summary>One projectile hit: fills the reveal bar of a hidden gate, grows the number of a claimable one.</summary>

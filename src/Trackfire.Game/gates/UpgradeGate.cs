@@ -60,6 +60,7 @@ public sealed class UpgradeGate : Component, IGateContact
     private Action? setOtherGatesList;
     private Action<UpgradeType, int>? incrementalHandler;
     private Action<UpgradeType>? upgradeHandler;
+    private Action<UpgradeType>? boxHandler;
     private Action[] restoreMarker = [];
     private Action? restoreImage;
 
@@ -71,6 +72,7 @@ public sealed class UpgradeGate : Component, IGateContact
         setOtherGatesList = SetOtherGatesList;
         incrementalHandler = IncrementalGateUpgradeValues;
         upgradeHandler = GateUpgradeForUpgradeValues;
+        boxHandler = GateLevelUp;
         restoreMarker = new Action[countTxt.Length];
         for (int i = 0; i < countTxt.Length; i++)
         {
@@ -88,6 +90,7 @@ public sealed class UpgradeGate : Component, IGateContact
         SetOtherGatesList();
         onLevelUpIncrementalGate += incrementalHandler;
         UpgradeManager.onUpgrade += upgradeHandler;
+        global::Upgrade.UpgradeBox.boxUpgrade += boxHandler;
         TrackObjects.Join(TrackObjects.upgradeGates, this);
     }
 
@@ -95,6 +98,7 @@ public sealed class UpgradeGate : Component, IGateContact
     {
         onLevelUpIncrementalGate -= incrementalHandler;
         UpgradeManager.onUpgrade -= upgradeHandler;
+        global::Upgrade.UpgradeBox.boxUpgrade -= boxHandler;
         TrackObjects.Leave(TrackObjects.upgradeGates, this);
     }
 

@@ -387,6 +387,16 @@ public class ClaimCollectableMultiplierBar : Component
         }
     }
 
+    /// <summary>Hides the no-thanks and shows it again after <paramref name="seconds"/> (the skin offer's fill holds it back).</summary>
+    public void DelayDecline(float seconds)
+    {
+        if (!sceneObject.activeInHierarchy) return;
+        StopRoutine(declineRoutine);
+        if (declineOfferButton is not null) declineOfferButton.SetActive(false);
+        buttonAppearDelay = seconds;
+        declineRoutine = StartRoutine(ShowDeclineLater());
+    }
+
     /// <summary>The decline button: keeps only the money already collected and goes on.</summary>
     public void DeclineOnClick()
     {

@@ -1,4 +1,6 @@
+using Brisko.GunUpgrade;
 using Brisko.Player;
+using Pelmora.CameraTransition;
 using Trackfire.Engine;
 
 /// <summary>
@@ -16,11 +18,16 @@ public sealed class FinishLine : Component
     /// <summary>Fog end distance once the line is crossed.</summary>
     public const float OpenFogEnd = 850f;
 
+    /// <summary>Seconds from the duel's finish to its end as won or lost.</summary>
+    public const float DuelResultDelay = 2.8f;
+
     private static FinishLine? crossedLine;
     private static GameLoop? crossedLoop;
     private bool crossed;
     private Func<float>? getFog;
     private Action<float>? setFog;
+    private Action? duelWon, duelLost;
+    private bool duelDecided;
 
     /// <summary>The finish line of the ordinary level on the track has been crossed.</summary>
     public static bool IsCrossed =>
@@ -38,6 +45,8 @@ public sealed class FinishLine : Component
     {
         getFog = static () => RenderSettings.fogEndDistance;
         setFog = static v => RenderSettings.fogEndDistance = v;
+        duelWon = static () => LevelSystem.StopLevel(true);
+        duelLost = static () => LevelSystem.StopLevel(false);
     }
 
     protected override void OnDestroy()
@@ -47,6 +56,12 @@ public sealed class FinishLine : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        var opponent = other.GetComponentInParent<DuelAiController>();
+        if (opponent is not null)
+        {
+            opponent.StopAtFinish();
+            return;
+        }
         if (crossed || !other.CompareTag("Player")) return;
         crossed = true;
         var actor = PlayerActor.Existing;
@@ -57,8 +72,7 @@ public sealed class FinishLine : Component
                 actor?.SetPlayerState(PlayerState.BonusLevelEnding);
                 break;
             case LevelType.Duel:
-                // The podium ceremony belongs to the duel level, which is not in this build yet.
-                actor?.SetPlayerState(PlayerState.Win);
+                DuelLevelEndingWinCondition();
                 break;
             default:
                 // Only an ordinary level's ending is won by whatever stands past the line; a bonus
@@ -69,6 +83,36 @@ public sealed class FinishLine : Component
                 break;
         }
         Tween.To(getFog!, setFog!, OpenFogEnd, 2f).LinkTo(this);
+    }
+
+    /// <summary>Whether the player wins a duel finishing with these weapon years: a tie goes to the player.</summary>
+    public static bool PlayerWinsDuel(int playerYear, int opponentYear) => playerYear >= opponentYear;
+
+    /// <summary>The duel is decided by the two weapon years: both ride podiums, and the level ends a moment later.</summary>
+    public void DuelLevelEndingWinCondition()
+    {
+        // Decided once: the runner walking to its podium crosses the line again.
+        if (duelDecided) return;
+        duelDecided = true;
+        crossed = true;
+        var level = LevelSystem.currentLevel;
+        var opponent = level != null ? level!.duelAiController : null;
+        if (opponent is not null) opponent.canMove = false;
+        PlayerActor.Existing?.SetPlayerState(PlayerState.Win);
+        RunServices.screens?.BlendTo("duelEndCamera");
+        int playerYear = WeaponManager.Existing?.weaponYear ?? 0;
+        bool won = opponent is null || PlayerWinsDuel(playerYear, opponent.weaponYear);
+        var winner = won ? playerPodium : opponentPodium;
+        var endCamera = CameraTransition.Existing?.CurrentCamera("duelEndCamera");
+        if (endCamera is not null && winner?.cameraPoint is { } point)
+        {
+            endCamera.follow = point;
+            endCamera.lookAt = point;
+        }
+        // Order 2 is the winner's, the higher podium.
+        if (playerPodium is not null) Movement.Existing?.MoveThePodium(playerPodium, won ? 2 : 1);
+        if (opponentPodium is not null) opponent?.DuelCompletedAnimation(opponentPodium, won ? 1 : 2);
+        Tween.DelayedCall(DuelResultDelay, won ? duelWon! : duelLost!).LinkTo(this);
     }
 
     /// <summary>True once the runner has crossed this line.</summary>

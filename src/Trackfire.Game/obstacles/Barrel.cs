@@ -38,6 +38,7 @@ public sealed class Barrel : Component, ITrackProp, IPetTarget
         collider ??= GetComponent<BoxCollider>();
         blow = Blow;
         gone = () => sceneObject.SetActive(false);
+        if (explosionParticle is not null) BlastFlash.EnsurePool(explosionParticle);
     }
 
     protected override void OnEnable() => TrackObjects.Join(TrackObjects.props, this);
@@ -85,7 +86,7 @@ public sealed class Barrel : Component, ITrackProp, IPetTarget
     {
         var center = transform.position;
         PetController.Forget(this);
-        if (explosionParticle is not null) Instantiate(explosionParticle, center, Quaternion.Identity, PropContact.LevelRoot);
+        if (explosionParticle is not null) Pools.Spawn(BlastFlash.PoolName, explosionParticle, center, Quaternion.Identity);
         blasted.Clear();
         pushed.Clear();
         int n = Physics.OverlapSphere(center, explosionRadius, found);
@@ -118,23 +119,17 @@ public sealed class Barrel : Component, ITrackProp, IPetTarget
     // Shards and bricks in flight have no collider of their own; they are found by where they are.
     private void PushLoosePieces(Vector3 center)
     {
-        var level = PropContact.LevelRoot;
-        if (level is null) return;
-        pieces.Clear();
-        level.GetComponentsInChildren(pieces, false);
+        var flying = BreakPiece.Flying;
         float r2 = explosionRadius * explosionRadius;
-        for (int i = 0; i < pieces.Count; i++)
+        for (int i = 0; i < flying.Count; i++)
         {
-            var p = pieces[i];
-            if (!p.thrown || Vector3.DistanceSquared(p.transform.position, center) > r2) continue;
+            var p = flying[i];
+            if (!p || Vector3.DistanceSquared(p.transform.position, center) > r2) continue;
             var d = p.transform.position - center;
             float len = MathF.Max(0.3f, d.Length());
             p.Push(d / len * (pushForce * 0.3f * (1f - len / explosionRadius)) + new Vector3(0f, 2f, 0f));
         }
-        pieces.Clear();
     }
-
-    private readonly List<BreakPiece> pieces = new(64);
 
     private void HideLooks()
     {

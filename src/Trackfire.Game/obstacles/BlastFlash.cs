@@ -17,11 +17,12 @@ public sealed class BlastFlash : Component
     public float life = 0.9f;
 
     private Material? own;
-    private Action? back;
+    private Brisko.Bullet.Delay? lifetime;
 
     protected override void Awake()
     {
-        back = () => Trackfire.Engine.Pools.Despawn(sceneObject);
+        // A routine, not a delayed tween: a level load kills every tween, and a flash must still go home.
+        lifetime = new Brisko.Bullet.Delay(() => Trackfire.Engine.Pools.Despawn(sceneObject));
         if (ball is not null)
         {
             own = ball.material;
@@ -29,9 +30,16 @@ public sealed class BlastFlash : Component
         }
     }
 
+    /// <summary>Makes the pool of flashes while a level builds, so the first blast builds nothing.</summary>
+    public static void EnsurePool(Template template)
+    {
+        if (!Trackfire.Engine.Pools.Exists(PoolName)) Trackfire.Engine.Pools.Create(PoolName, template, 3);
+    }
+
     protected override void OnSpawned()
     {
         sparks?.Play();
+        StartRoutine(lifetime!.For(life));
         if (ball is null || own is null) return;
         var t = ball.transform;
         Tween.Kill(t);
@@ -41,6 +49,5 @@ public sealed class BlastFlash : Component
         own.color = new Color(c.r, c.g, c.b, 0.95f);
         t.ScaleTo(size, 0.25f).SetEase(Ease.OutQuint);
         own.FadeTo(0f, 0.45f).SetDelay(0.1f);
-        Tween.DelayedCall(life, back!).LinkTo(this);
     }
 }

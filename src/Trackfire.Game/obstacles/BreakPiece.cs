@@ -15,6 +15,9 @@ public sealed class BreakPiece : Component
     /// <summary>True once the piece has been thrown.</summary>
     public bool thrown;
 
+    /// <summary>Pieces in the air now, for blasts that shove what flies near them.</summary>
+    public static readonly List<BreakPiece> Flying = new(512);
+
     protected override void Awake()
     {
         body ??= GetComponent<Rigidbody>();
@@ -40,6 +43,7 @@ public sealed class BreakPiece : Component
     {
         if (thrown) return false;
         thrown = true;
+        Flying.Add(this);
         if (!sceneObject.activeSelf) sceneObject.SetActive(true);
         if (body is not null)
         {
@@ -62,5 +66,19 @@ public sealed class BreakPiece : Component
     }
 
     // Switched off rather than destroyed: the body goes quiet and the level unload removes it.
-    private void Vanish() => sceneObject.SetActive(false);
+    private void Vanish()
+    {
+        Land();
+        sceneObject.SetActive(false);
+    }
+
+    protected override void OnDestroy() => Land();
+
+    private void Land()
+    {
+        int i = Flying.IndexOf(this);
+        if (i < 0) return;
+        Flying[i] = Flying[^1];
+        Flying.RemoveAt(Flying.Count - 1);
+    }
 }

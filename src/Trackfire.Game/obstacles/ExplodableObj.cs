@@ -17,16 +17,17 @@ public sealed class ExplodableObj : Component
     public Vector3 explosionPos;
     public bool exploded;
 
-    protected override void Awake()
+    protected override void Start()
     {
-        // Each part's body is made while the level builds, asleep, so the burst makes none.
+        // A part built without a body gets one now, on the level's first frame, asleep, so the burst makes none.
         for (int i = 0; i < explodables.Count; i++)
         {
             var o = explodables[i].sceneObject;
+            if (o.GetComponent<BreakPiece>() is not null) continue;
             var body = o.GetComponent<Rigidbody>() ?? o.AddComponent<Rigidbody>();
             body.enabled = true;
             body.enabled = false;
-            if (o.GetComponent<BreakPiece>() is null) o.AddComponent<BreakPiece>().body = body;
+            o.AddComponent<BreakPiece>().body = body;
         }
     }
 

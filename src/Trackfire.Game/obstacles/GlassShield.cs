@@ -102,6 +102,8 @@ public sealed class GlassShield : Component, ITrackProp
         if (isShieldBroken) return;
         isShieldBroken = true;
         SetGlass(cracked: true);
+        // The cracks were in the panes, and the panes are gone.
+        brokenGlass?.SetActive(false);
         if (sphereCollider is not null) sphereCollider.enabled = false;
         var center = transform.position;
         for (int i = 0; i < allParts.Count; i++)

@@ -29,16 +29,19 @@ public sealed class MoneyBank : Component, ITrackProp
     protected override void Awake()
     {
         fadeCash = FadeCash;
-        cashGone = () => moneyPrefab?.SetActive(false);
+        cashGone = () =>
+        {
+            ShowCash(false);
+            if (cashBody is not null) cashBody.enabled = false;
+        };
         if (moneyPrefab is not null)
         {
             moneyPrefab.GetComponentsInChildren(cash, true);
+            // Each bill gets its own material now, while the level builds: the fade touches no other sack.
+            for (int i = 0; i < cash.Count; i++) _ = cash[i].material;
             cashBody = moneyPrefab.GetComponent<Rigidbody>();
-            if (cashBody is not null && !cashBody.enabled)
-            {
-                cashBody.enabled = true;
-                cashBody.enabled = false;
-            }
+            // Hidden by its renderers, not switched off: an object switched back on would build its body again.
+            ShowCash(false);
         }
     }
 
@@ -48,6 +51,12 @@ public sealed class MoneyBank : Component, ITrackProp
 
     protected override void Start()
     {
+        if (cashBody is not null && !cashBody.enabled)
+        {
+            // Its body is made now, on the level's first frame, so a burst makes none.
+            cashBody.enabled = true;
+            cashBody.enabled = false;
+        }
         collider ??= GetComponent<Collider>();
         if (moneySack is not null) initScale = moneySack.transform.localScale;
     }
@@ -70,7 +79,7 @@ public sealed class MoneyBank : Component, ITrackProp
         particle?.Play();
         if (moneyPrefab is not null)
         {
-            moneyPrefab.SetActive(true);
+            ShowCash(true);
             if (cashBody is not null)
             {
                 cashBody.enabled = true;
@@ -84,6 +93,14 @@ public sealed class MoneyBank : Component, ITrackProp
             Tween.DelayedCall(3f, cashGone!).LinkTo(this);
         }
         moneySack?.SetActive(false);
+    }
+
+    /// <summary>True while the loose cash of a burst is in the air.</summary>
+    public bool CashShown => cash.Count > 0 && cash[0].enabled;
+
+    private void ShowCash(bool shown)
+    {
+        for (int i = 0; i < cash.Count; i++) cash[i].enabled = shown;
     }
 
     // Each bill fades its own material: a shared one would fade every sack on the track with it.

@@ -54,6 +54,7 @@ public sealed class WeaponObstacle : Component
         int add = RemoteConfigData.Existing?.baseUpgradeSettings.value.addLevelCountOnWeaponUpgrade ?? 1;
         Show(next + add);
         particleFx?.Play();
+        weapons[gunIndex].GetComponent<WeaponGroup>()?.ActivateWeapon();
     }
 
     private void Show(int index)

@@ -208,6 +208,10 @@ public sealed class Movement : Singleton<Movement>
         Tween.DelayedCall(MathF.Max(0f, duration - 0.3f), shootIfHeld).LinkTo(transform);
     }
 
+    /// <summary>Climbs a stair gate's steps; a gate with steps still unbuilt sends the runner down to the road after.</summary>
+    public void StairsMovement(Vector3 movePosition, float duration, Brisko.Gate.StairGate stairGate) =>
+        StairsMovement(movePosition, duration, stairGate.totalStairs > 0 ? Math.Max(1, stairGate.stairs.Count) : 0);
+
     private void StairsStarted() => RunServices.screens?.SetDamping(1f);
 
     private void StairsDone()
@@ -302,6 +306,12 @@ public sealed class Movement : Singleton<Movement>
     /// <summary>Bounce back from an obstacle: a shake, a hop back along the track, and no moving on hold meanwhile.</summary>
     public void BounceBack()
     {
+        // Mid-climb or mid-jump the motion carries on: killing it would leave its end unrun and the runner stuck.
+        if (PlayerActor.currentState is PlayerState.Stairs or PlayerState.Jump)
+        {
+            HapticManager.Haptic(HapticType.RigidImpact);
+            return;
+        }
         var source = PlayerActor.Existing?.playerAudioSource;
         source?.PlayOneShot(bounceClip);
         HapticManager.Haptic(HapticType.RigidImpact);

@@ -22,6 +22,9 @@ public sealed class PlayerActor : Singleton<PlayerActor>
 
     public static PlayerState currentState = PlayerState.Idle;
 
+    /// <summary>The state the player was in when the level was lost; a revive resumes it.</summary>
+    public PlayerState failedInState = PlayerState.Playing;
+
     public Transform? Player;
     public Collider? col;
     public Transform? gun;
@@ -55,6 +58,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     private const float LevelCanvasScale = 0.077f, PlayingCanvasScale = 0.055f;
 
     private RoutineHandle finishRoutine;
+    private RoutineHandle godModeRoutine;
     private Action? initialize, bonusLevelInits;
     private Action<bool>? onLevelStopped;
 
@@ -78,6 +82,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     protected override void OnDisable()
     {
         KillTweens();
+        EndGodMode();
         LevelSystem.OnLevelLoaded -= initialize;
         LevelSystem.OnBonusLevelLoaded -= bonusLevelInits;
         LevelSystem.OnLevelStopped -= onLevelStopped;
@@ -109,12 +114,15 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     /// <summary>Every level load, before the level is built: boosts back to their start, the runner to the start line.</summary>
     public void Initialize()
     {
+        // Immunity from a revive never carries into another level.
+        EndGodMode();
         damage = 1f;
         fireRateBoost = 0f;
         rangeBonus = 0f;
         damageUpgrade?.SetActive(true);
         fireRateUpgrade?.SetActive(true);
         isRareItemCollectedInLevel = false;
+        collectedRareItemOnLevel = null;
 
         Movement.Existing?.LeavePodium();
         var root = Player ?? transform;
@@ -163,6 +171,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         {
             case LevelType.Duel:
                 SetPlayerState(PlayerState.Duel);
+                LevelSystem.currentLevel?.duelAiController?.StartDuel();
                 RunServices.screens?.BlendTo("duelLevelInitCamera");
                 Mardok.Event("Duel_Level_Started", LevelSystem.playedDuelLevelCount + 1, null);
                 Movement.Existing?.SetDuelLocalRange();
@@ -196,6 +205,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     public void SetPlayerState(PlayerState newState)
     {
         if (newState == currentState) return;
+        if (newState == PlayerState.Fail) failedInState = currentState;
         currentState = newState;
         var wm = Weapons;
         switch (newState)
@@ -241,6 +251,8 @@ public sealed class PlayerActor : Singleton<PlayerActor>
                 break;
             case PlayerState.BonusLevelEnding:
                 transform.MoveXTo(0f, 0.2f);
+                // The runner itself comes to the middle too: the ending's safes stand there.
+                Movement.Existing?.playerTransform?.LocalMoveXTo(0f, 0.2f);
                 if (wm is not null)
                 {
                     wm.isShootAlwaysEnable = true;
@@ -289,6 +301,45 @@ public sealed class PlayerActor : Singleton<PlayerActor>
             wm.StartShooting();
         }
         if (Movement.Existing is { } m) m.moveOnHold = false;
+    }
+
+    // ---------------------------------------------------------------- revive
+
+    /// <summary>
+    /// A lost run goes on where it stopped: immune for <paramref name="immunitySeconds"/>, back in
+    /// the state it was lost in (the run or the bonus ending), every gun firing again.
+    /// </summary>
+    public void Revive(float immunitySeconds)
+    {
+        GiveGodMode(immunitySeconds);
+        LevelSystem.IsPlaying = true;
+        RunServices.SetUIState(UIState.Playing);
+        var resume = failedInState is PlayerState.BonusLevelEnding or PlayerState.LevelEnd or PlayerState.Duel ? failedInState : PlayerState.Playing;
+        SetPlayerState(resume);
+        Weapons?.StartShooting();
+        runner?.Play(RunnerAnimator.Run);
+    }
+
+    /// <summary>Contacts do not end the level for <paramref name="seconds"/> of game time.</summary>
+    public void GiveGodMode(float seconds)
+    {
+        StopRoutine(godModeRoutine);
+        godMode = true;
+        godModeRoutine = StartRoutine(GodModeFor(seconds));
+    }
+
+    private IEnumerator<Wait> GodModeFor(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        godMode = false;
+        godModeRoutine = default;
+    }
+
+    private void EndGodMode()
+    {
+        StopRoutine(godModeRoutine);
+        godModeRoutine = default;
+        godMode = false;
     }
 
     // ---------------------------------------------------------------- boosts
@@ -362,12 +413,45 @@ public sealed class PlayerActor : Singleton<PlayerActor>
             if (!godMode && currentState != PlayerState.MetaAttack) LevelSystem.StopLevel(false);
             return;
         }
+        var rare = obj.GetComponentInParent<Collectable.CollectableRareItem>();
+        if (rare is not null)
+        {
+            CollectRareItem(rare);
+            return;
+        }
         if (obj.CompareTag("Stair"))
         {
             Movement.Existing?.JumpOnStair(2.75f);
             other.enabled = false;
         }
     }
+
+    /// <summary>The rare item taken in this level: its type and its key member name (which is also its save key).</summary>
+    public Collectable.RareCollectable collectedRareItemType;
+    public string? collectedRareItemOnLevel;
+
+    private void CollectRareItem(Collectable.CollectableRareItem rare)
+    {
+        if (rare.collected) return;
+        HapticManager.Haptic(HapticType.SoftImpact);
+        isRareItemCollectedInLevel = true;
+        collectedRareItemType = rare.rareCollectableType;
+        collectedRareItemOnLevel = rare.Key;
+        rare.OnItemCollected();
+        // A rare weapon is carried at once, and so is a pet; charms are carried by their own system when claimed.
+        if (rare.rareCollectableType == Collectable.RareCollectable.Weapon)
+        {
+            int index = Array.IndexOf(Trackfire.Game.Content.RarePreviews.WeaponKeys, collectedRareItemOnLevel);
+            if (index >= 0) Weapons?.ActivateRareWeapon(index);
+        }
+        else if (rare.rareCollectableType == Collectable.RareCollectable.Pet && Enum.TryParse<Brisko.Shop.PetRareKey>(collectedRareItemOnLevel, out var petKey))
+        {
+            Pets?.ActivatePetWithKey(petKey);
+        }
+    }
+
+    /// <summary>The item taken in this level is already the player's: its save key holds a state other than locked.</summary>
+    public bool IsRareItemClaimed() => collectedRareItemOnLevel is { } key && SaveManager.HasStore && SaveManager.HasKey(key);
 
     // ---------------------------------------------------------------- level end
 
@@ -437,7 +521,8 @@ public sealed class PlayerActor : Singleton<PlayerActor>
             wm.StopShooting();
         }
         int keys = SaveManager.HasStore ? SaveManager.LoadValue(SaveKeys.COLLECTED_KEY_COUNT, 0) : 0;
-        if (keys >= 3) RunServices.SetUIState(UIState.Chest);
+        if (isRareItemCollectedInLevel && !IsRareItemClaimed()) RunServices.SetUIState(UIState.RareItemOffer);
+        else if (keys >= 3) RunServices.SetUIState(UIState.Chest);
         else if (RemoteConfigData.Existing?.levelEndingUpgrade.value.isActive == true) RunServices.SetUIState(UIState.LevelEndUpgrade);
         else RunServices.SetUIState(UIState.Won);
         HapticManager.Haptic(HapticType.Success);

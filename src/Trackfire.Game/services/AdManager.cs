@@ -164,6 +164,7 @@ public sealed class AdManager : Singleton<AdManager>, IInterstitialRequests
         var remote = RemoteConfigData.I;
         if (remote.interstitialOptions.value.interPlacement == nameof(InterstitialPlacement.AfterMultiplier)) return false;
         if (PlayerActor.Existing is { } player && player.isRareItemCollectedInLevel) return false;
+        if (Offers.WeaponSkinOffer.isSkinOfferLevel) return false;
         if (LevelSystem.IsWeaponUpgradeOfferLevel() && !remote.weaponUpgradeOfferOptions.value.showOfferOnLevelStart) return false;
         return true;
     }

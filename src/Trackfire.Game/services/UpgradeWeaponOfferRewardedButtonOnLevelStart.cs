@@ -9,6 +9,8 @@ public sealed class UpgradeWeaponOfferRewardedButtonOnLevelStart : RewardedAdBut
     protected override void OnRewardedFinished()
     {
         UpgradeManager.I.UpgradeWeapon(false);
+        // The level has not started: the gun in hand becomes the one the offer showed, as a load would give it.
+        Brisko.GunUpgrade.WeaponManager.Existing?.ResetGun();
         UIManager.I.SetState(UIState.Init);
     }
 }

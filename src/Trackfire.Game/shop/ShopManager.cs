@@ -52,12 +52,18 @@ public sealed class ShopManager : Singleton<ShopManager>
     public SceneObject? previewStage;
     /// <summary>Renders the card pictures once each time the shop opens.</summary>
     public Camera? thumbnailCamera;
+    /// <summary>The preview camera; it draws every <see cref="previewEveryFrames"/> frames, the picture keeps the last drawing between.</summary>
+    public Camera? previewCamera;
+    public int previewEveryFrames = 2;
     public Button? closeButton;
     public Button? pageLeftButton;
     public Button? pageRightButton;
 
     private int shownSection;
     private bool isShown;
+    private int previewFrame;
+    private Camera? coveredCamera;
+    private int coveredMask;
     private int thumbnailFrames;
     private Action? close, claim, unequip, noPet, pageLeft, pageRight;
 
@@ -92,13 +98,16 @@ public sealed class ShopManager : Singleton<ShopManager>
     public void ShopShown()
     {
         isShown = true;
-        if (previewStage is not null) previewStage.SetActive(true);
-        if (thumbnailCamera is not null)
+        // The shop covers the whole screen: the world behind it need not be drawn meanwhile.
+        var main = Camera.main;
+        if (main is not null && coveredCamera is null)
         {
-            thumbnailCamera.sceneObject.transform.parent?.sceneObject.SetActive(true);
-            thumbnailCamera.enabled = true;
-            thumbnailFrames = 2;
+            coveredCamera = main;
+            coveredMask = main.cullingMask;
+            main.cullingMask = 0;
         }
+        if (previewStage is not null) previewStage.SetActive(true);
+        DrawCardPictures();
         // First showing: the first tab opens on its first card.
         bool anySelected = false;
         for (int i = 0; i < allTabs.Count; i++) anySelected |= allTabs[i].isSelected;
@@ -109,10 +118,24 @@ public sealed class ShopManager : Singleton<ShopManager>
         }
     }
 
+    /// <summary>Draws the card pictures (the shop's showing, or a chest prize shown outside the shop).</summary>
+    public void DrawCardPictures()
+    {
+        if (thumbnailCamera is null) return;
+        thumbnailCamera.sceneObject.transform.parent?.sceneObject.SetActive(true);
+        thumbnailCamera.enabled = true;
+        thumbnailFrames = 2;
+    }
+
     /// <summary>The shop's screen is hidden: nothing of it is drawn or animated any more.</summary>
     public void ShopHidden()
     {
         isShown = false;
+        if (coveredCamera is not null)
+        {
+            if (coveredCamera) coveredCamera.cullingMask = coveredMask;
+            coveredCamera = null;
+        }
         if (previewStage is not null) previewStage.SetActive(false);
         StopThumbnails();
     }
@@ -124,6 +147,9 @@ public sealed class ShopManager : Singleton<ShopManager>
     {
         // The card pictures are drawn once per showing; the texture keeps them.
         if (thumbnailFrames > 0 && --thumbnailFrames == 0) StopThumbnails();
+        // The turning preview at half the frame rate still turns smoothly and costs half.
+        if (isShown && previewCamera is not null && previewEveryFrames > 1)
+            previewCamera.enabled = ++previewFrame % previewEveryFrames == 0;
     }
 
     private void StopThumbnails()

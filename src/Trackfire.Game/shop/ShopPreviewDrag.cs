@@ -12,6 +12,12 @@ public sealed class ShopPreviewDrag : Component
 
     private bool dragging;
 
+    // The surface only takes drags: a press on it is no button press and makes no click.
+    protected override void Awake()
+    {
+        if (surface is not null) surface.onClick = null;
+    }
+
     protected override void Update()
     {
         if (surface is null || rotator is null) return;

@@ -43,22 +43,12 @@ public sealed class LevelEndFlow
         Log.Info("sa" + (duelLost is not null && duelLost && duelLost.activeSelf ? "True" : "False"));
         var remote = RemoteConfigData.I;
         var weaponOffer = remote.weaponUpgradeOfferOptions.value;
+        // Each offer goes on only when it really shows: one without its content (no pairs, no duel
+        // level) falls through to the next, so the won screen is never left without a way on.
         if (!weaponOffer.showOfferOnLevelStart && LevelSystem.IsWeaponUpgradeOfferLevel() && weaponOffer.isWeaponOfferEnabled
-            && !UpgradeManager.I.IsWeaponLevelMax())
-        {
-            LevelSystem.WeaponUpgradeOffer();
-            return;
-        }
-        if (LevelSystem.IsMegaOfferLevel() && remote.megaOfferOptions.value.isMegaOfferEnabled)
-        {
-            LevelSystem.MegaOffer();
-            return;
-        }
-        if (LevelSystem.IsDuelLevel() && !LevelSystem.duelLevelPlayed)
-        {
-            LevelSystem.DuelOffer();
-            return;
-        }
+            && !UpgradeManager.I.IsWeaponLevelMax() && LevelSystem.WeaponUpgradeOffer()) return;
+        if (LevelSystem.IsMegaOfferLevel() && remote.megaOfferOptions.value.isMegaOfferEnabled && LevelSystem.MegaOffer()) return;
+        if (LevelSystem.IsDuelLevel() && !LevelSystem.duelLevelPlayed && LevelSystem.DuelOffer()) return;
         RequestAfterLevelEndOnce();
         PassToNextLevel();
     }
@@ -144,7 +134,9 @@ public sealed class LevelEndFlow
                 break;
             case UIState.WeaponSkinOffer:
                 // The skin offer's own decline ends on the won screen.
-                ui.SetState(SavedKeyCount() > 2 ? UIState.Chest : UIState.Won);
+                if (SavedKeyCount() > 2) ui.SetState(UIState.Chest);
+                else if (ui.weaponSkinOfferManager is { } skin) skin.NoThanksButton();
+                else ui.SetState(UIState.Won);
                 break;
             default:
                 ui.SetState(ui.previousState);
@@ -184,7 +176,11 @@ public sealed class LevelEndFlow
     private void BackToTheRun()
     {
         ui.SetState(UIState.Playing);
+        // The portal road's exit takes the runner back into the level.
+        Brisko.Gate.PortalExitTrigger.RaiseOfferClosed();
         PlayerActor.Existing?.SetPlayerState(PlayerState.Playing);
+        // The player's state restarts the main holder alone; extra guns picked up in the run fire again too.
+        Brisko.GunUpgrade.WeaponManager.Existing?.StartShooting();
         Set(ui.portalOfferView, false);
     }
 

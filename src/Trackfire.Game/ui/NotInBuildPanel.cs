@@ -78,6 +78,8 @@ public sealed class NotInBuildPanel : Component, IScreen
     private static readonly Action AfterMegaOffer = static () => UIManager.I.flow.AfterMegaOffer();
     private static readonly Action DeclinePortalOffer = static () => UIManager.I.flow.DeclinePortalOffer();
     private static readonly Action ToWon = static () => UIManager.I.SetState(UIState.Won);
+    private static readonly Action IntoDuel = static () => SpecialLevelEntry.Duel();
+    private static readonly Action IntoBonusLevel = static () => SpecialLevelEntry.BonusLevel();
 
     /// <summary>The title a state's stand-in shows and where its button leads (the screen's own decline).</summary>
     public static (string title, Action next) StandInFor(UIState s) => s switch
@@ -86,14 +88,16 @@ public sealed class NotInBuildPanel : Component, IScreen
         UIState.RareItemOffer => ("RARE ITEM OFFER", ShopAfterOffer),
         UIState.WeaponUpgradeOffer => ("WEAPON OFFER", DeclineWeaponOffer),
         UIState.WeaponSkinOffer => ("WEAPON SKIN OFFER", ShopAfterOffer),
-        UIState.BonusLevelOffer => ("BONUS LEVEL", DeclineBonusOffer),
+        // Until the offers have their screens, their stand-ins lead into the levels they offer,
+        // so bonus and duel levels come up in the cadence a player meets.
+        UIState.BonusLevelOffer => ("BONUS LEVEL", IntoBonusLevel),
         UIState.BonusLevelInit => ("BONUS LEVEL", ToNextLevel),
         UIState.BonusLevelLost => ("BONUS LEVEL", AfterMultiplierBar),
         UIState.Chest => ("CHEST ROOM", AfterChestRoom),
         UIState.Spinner => ("REWARD WHEEL", ToInit),
         UIState.MegaOffer => ("MEGA OFFER", AfterMegaOffer),
         UIState.PortalCollectableMultiplierOffer => ("PORTAL BONUS", DeclinePortalOffer),
-        UIState.DuelOffer => ("DUEL", DeclineDuelOffer),
+        UIState.DuelOffer => ("DUEL", IntoDuel),
         UIState.DuelLost => ("DUEL", AfterMultiplierBar),
         UIState.DuelInit => ("DUEL", ToNextLevel),
         UIState.MetaAttack => ("CITY ATTACK", ToWon),

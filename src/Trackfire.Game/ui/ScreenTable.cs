@@ -27,6 +27,14 @@ public sealed class ScreenTable
     }
 
     /// <summary>The screen registered for <paramref name="state"/>, or none.</summary>
+    /// <summary>Takes <paramref name="state"/>'s screen out of the table (its stand-in shows again); false when it had none.</summary>
+    public bool Unregister(UIState state)
+    {
+        if (ScreenFor(state) is null) return false;
+        screens[(int)state] = null;
+        return true;
+    }
+
     public IScreen? ScreenFor(UIState state) => (uint)state < UIManager.StateCount ? screens[(int)state] : null;
 
     /// <summary>Whether <paramref name="state"/> has a screen of its own (others show the fallback).</summary>

@@ -49,6 +49,15 @@ public sealed class ShowcaseDirector : Component
                     break;
                 }
                 break;
+            case "rareitemoffer":
+            case "weaponskinoffer":
+            case "megaoffer":
+            case "weaponupgradeoffer":
+            case "bonusleveloffer":
+            case "dueloffer":
+            case "portaloffer":
+                StartRoutine(Trackfire.Game.Content.OfferShowcase.Open(screen));
+                break;
             case "shop":
             case "shop-skins":
             case "shop-charms":
@@ -56,11 +65,70 @@ public sealed class ShowcaseDirector : Component
                 ui.OnShopButtonClick();
                 OpenShopTab(screen);
                 break;
+            case "chest":
+                // Three keys from the last levels: the room opens, and the player tries two chests.
+                Pelmora.SaveManager.SaveManager.SaveValue(Pelmora.SaveManager.SaveKeys.COLLECTED_KEY_COUNT, 3);
+                ui.SetState(UIState.Chest);
+                StartRoutine(OpenTwoChests());
+                break;
+            case "spinner":
+            case "spinclaim":
+                PelmoraPackages.SpinnerWheel.SpinnerWheelManager.I.OpenSpinnerButton();
+                // As after the spin video: the wheel turns and shows its prize.
+                if (screen == "spinclaim") PelmoraPackages.SpinnerWheel.SpinnerWheelManager.I.StartSpin(1);
+                break;
+            case "duelinit":
+            case "duellost":
+            case "bonuslevelinit":
+            case "bonuslevellost":
+            case "duelfinish":
+                StartRoutine(SpecialLevel());
+                break;
             case "metaattack":
             case "statecapture":
                 StartRoutine(CityAttack(screen == "statecapture"));
                 break;
         }
+    }
+
+    private static IEnumerator<Wait> OpenTwoChests()
+    {
+        yield return Wait.Seconds(0.4f);
+        var room = Chest.ChestManager.I;
+        if (room.chestContainers.Count > 4) room.chestContainers[4].OnChestClick(room.roomLevelCount);
+        yield return Wait.Seconds(0.3f);
+        if (room.chestContainers.Count > 0) room.chestContainers[0].OnChestClick(room.roomLevelCount);
+    }
+
+    /// <summary>Into a duel or a bonus level as its offer does; for a lost screen, a run that hits the wall a moment in.</summary>
+    private IEnumerator<Wait> SpecialLevel()
+    {
+        bool duel = screen.StartsWith("duel", StringComparison.Ordinal);
+        var levels = LevelSystem.I;
+        levels.SetOpponentData("Kestria", "IronPike");
+        levels.LoadLevel(!duel, duel);
+        if (duel) UIManager.I.SetState(UIState.DuelInit);
+        if (screen == "duelfinish")
+        {
+            // Both runners just short of the line, the player a little behind: the podiums next.
+            yield return Wait.Seconds(0.5f);
+            PlayerActor.I.StartGame();
+            var level = LevelSystem.currentLevel!;
+            var ai = level.duelAiController;
+            float line = -level.roadLength;
+            var root = Brisko.Player.Movement.I.transform;
+            root.position = new System.Numerics.Vector3(root.position.X, root.position.Y, line + 14f);
+            if (ai is not null) ai.transform.position = new System.Numerics.Vector3(ai.transform.position.X, ai.transform.position.Y, line + 6f);
+            yield break;
+        }
+        if (!screen.EndsWith("lost", StringComparison.Ordinal)) yield break;
+        yield return Wait.Seconds(0.5f);
+        PlayerActor.I.StartGame();
+        yield return Wait.Seconds(duel ? 2.5f : 1.5f);
+        Score.I.IncreaseScore(earnedInLevel, true);
+        // A duel is lost to a newer weapon.
+        if (duel) LevelSystem.currentLevel?.duelAiController?.UpgradeWeaponByYear(60);
+        LevelSystem.StopLevel(false);
     }
 
     // A returning player who owns a few things, on the tab the showcase names.

@@ -38,6 +38,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>
     public SceneObject? spinButton;
     public SceneObject? spinnerPanel;
     public SceneObject? spinnerCanvas;
+    public Chest.ChestManager? chestManager;
     public SceneObject? bonusLevelOfferUI;
     public SceneObject? bonusLevelLostUI;
     public SceneObject? bonusLevelButton;
@@ -60,6 +61,8 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>
     public SceneObject? bonusLevelOfferView;
 
     public ClaimCollectableMultiplierBar? multiplierBar;
+    public Offers.WeaponSkinOffer? weaponSkinOfferManager;
+    public Offers.MegaOfferManager? megaOfferManager;
     public FPSDisplay? fpsDisplay;
     public Score? score;
     public Camera? gameCam;
@@ -164,8 +167,12 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>
 
     // ------------------------------------------------------------------ state actions
 
+    /// <summary>State sets so far; a screen shown again has a new count.</summary>
+    public int stateChanges { get; private set; }
+
     private void onStateChange()
     {
+        stateChanges++;
         var s = state;
         if ((uint)s >= StateCount) throw new ArgumentOutOfRangeException(nameof(state), s, "not a UI state");
         previousState = currentState;
@@ -239,14 +246,16 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>
         var options = RemoteConfigData.I.weaponUpgradeOfferOptions.value;
         int w = UpgradeManager.I.weaponLevel;
         int n = w + options.addLevelCountOnClaim;
-        if (n - 1 < 0 || n < 0 || n - 1 >= upgradeWeaponSprites.Count || n >= upgradeWeaponSprites.Count)
+        if (w < 0 || n - 1 < 0 || n - 1 >= upgradeWeaponSprites.Count || n >= upgradeWeaponSprites.Count)
         {
             Log.Warn("weapon offer: no picture for weapon level " + n + "; the offer is skipped");
             deferred = WeaponOfferDecline;
             return;
         }
-        if (offerWeaponImgLevelEnd is not null) offerWeaponImgLevelEnd.sprite = upgradeWeaponSprites[n - 1];
-        if (offerWeaponImgPrevLevelStart is not null) offerWeaponImgPrevLevelStart.sprite = upgradeWeaponSprites[n - 1];
+        // The pictures are the weapons the years name: the one in hand now and the one the claim gives
+        // (a picture one level short would show a weapon the claim does not give when it adds two).
+        if (offerWeaponImgLevelEnd is not null) offerWeaponImgLevelEnd.sprite = upgradeWeaponSprites[n];
+        if (offerWeaponImgPrevLevelStart is not null) offerWeaponImgPrevLevelStart.sprite = upgradeWeaponSprites[w];
         if (offerWeaponImgNextLevelStart is not null) offerWeaponImgNextLevelStart.sprite = upgradeWeaponSprites[n];
         if (options.showOfferOnLevelStart) Set(weaponOfferUILevelStart, true);
         else Set(weaponOfferUILevelEnd, true);
@@ -305,11 +314,28 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>
 
     public void LevelEndUpgradeNoThanksButtonClick() => SetState(UIState.Won);
 
-    public void OnRareItemClaimButtonClick() => flow.AfterRareItemClaim();
+    public void OnRareItemClaimButtonClick()
+    {
+        GetRareOfferManager()?.OnRareOfferClaimed();
+        flow.AfterRareItemClaim();
+    }
 
-    public void OnRareItemOfferDeclineButtonClick() => flow.ShopAfterOffer();
+    public void OnRareItemOfferDeclineButtonClick()
+    {
+        var offer = GetRareOfferManager();
+        flow.ShopAfterOffer();
+        if (offer is not null) Brisko.Shop.ShopManager.Existing?.SetHighlightItemOnShopEnabled(offer.offeredShopItemType, offer.OfferedKeyIndex());
+    }
 
-    public void OnWeaponSkinOfferNoThanksButtonClick() => flow.ShopAfterOffer();
+    public void OnWeaponSkinOfferNoThanksButtonClick()
+    {
+        var offer = weaponSkinOfferManager;
+        flow.ShopAfterOffer();
+        if (offer is not null) Brisko.Shop.ShopManager.Existing?.SetHighlightItemOnShopEnabled(offer.offeredShopItemType, (int)offer.rewardSkinSetKey);
+    }
+
+    /// <summary>The rare item offer on its panel.</summary>
+    public Offers.RareItemOfferManager? GetRareOfferManager() => rareItemOfferUI?.GetComponent<Offers.RareItemOfferManager>();
 
     public void OnShopButtonClick() => SetState(UIState.Shop);
 

@@ -45,6 +45,22 @@ public sealed class WeaponChipView : Component
         if (wm?.currentWeaponParent is { } parent && parent.weaponIndex != shownIndex) Refresh();
     }
 
+    private static readonly Dictionary<WeaponSO, string> shownNames = new();
+
+    /// <summary>The weapon's name as the chip shows it, made once per weapon: the chip refreshes at every evolution.</summary>
+    private static string ShownName(WeaponSO weapon)
+    {
+        lock (shownNames)
+        {
+            if (!shownNames.TryGetValue(weapon, out var name))
+            {
+                name = (weapon.displayName.Length > 0 ? weapon.displayName : weapon.name).ToUpperInvariant();
+                shownNames.Add(weapon, name);
+            }
+            return name;
+        }
+    }
+
     public void Refresh()
     {
         var wm = WeaponManager.Existing;
@@ -55,7 +71,7 @@ public sealed class WeaponChipView : Component
         shownIndex = index;
         var weapon = catalogue[index];
         for (int i = 0; i < icons.Count; i++) icons[i].SetActive(i == index);
-        if (weaponName is not null) weaponName.text = weapon.displayName.Length > 0 ? weapon.displayName.ToUpperInvariant() : weapon.name.ToUpperInvariant();
+        if (weaponName is not null) weaponName.text = ShownName(weapon);
         if (yearText is not null && (wm is null || wm.yearText != yearText)) yearText.text = UpgradeManager.YearCaption(weapon.year);
     }
 }

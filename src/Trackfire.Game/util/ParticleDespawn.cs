@@ -1,15 +1,15 @@
+using Brisko.Bullet;
 using Trackfire.Engine;
-
-namespace PelmoraExtensionMethods;
 
 /// <summary>Returns a pooled hit effect to "bulletParticle" 2 s after each spawn.</summary>
 public sealed class ParticleDespawn : Component
 {
-    protected override void OnEnable() => StartRoutine(DespawnLater());
+    // One routine per effect, armed again at every spawn, so a spawn allocates nothing.
+    private Delay? despawn;
 
-    private IEnumerator<Wait> DespawnLater()
+    protected override void OnEnable()
     {
-        yield return Wait.Seconds(2f);
-        Pools.Despawn(sceneObject);
+        despawn ??= new Delay(() => Pools.Despawn(sceneObject));
+        StartRoutine(despawn.For(2f));
     }
 }

@@ -147,7 +147,8 @@ public sealed class WeaponManager : Singleton<WeaponManager>
     private void SetShown(int year)
     {
         shownYear = year;
-        if (yearText is not null) yearText.text = YearText.Of(year);
+        // Every year of a roll is new the first time it shows: the number goes into the text's own buffer.
+        yearText?.SetNumber("", year);
     }
 
     public bool IsYearRolling => yearRoll.IsActive;

@@ -39,7 +39,7 @@ internal static class AdGame
         "\"weaponUpgradeOfferOptions\": {\"isWeaponOfferEnabled\": true, \"firstOfferLevel\": " + first + ", \"offerLevelCycle\": " + cycle +
         ", \"addLevelCountOnClaim\": 2, \"showOfferOnLevelStart\": " + (onStart ? "true" : "false") + "}";
 
-    public static string Mega(int first) => "\"megaOfferOptions\": {\"isMegaOfferEnabled\": true, \"firstOfferLevel\": " + first + ", \"offerLevelCycle\": 6}";
+    public static string Mega(int first) => "\"megaOfferOptions\": {\"isMegaOfferEnabled\": true, \"firstOfferLevel\": " + first + ", \"offerLevelCycle\": 6, \"megaOfferPairs\": [{\"firstItem\": \"Damage\", \"secondItem\": \"Fire Rate\", \"addLevelAmount\": 1}]}";
 
     public static GameTestHost Boot(string remote, int played = 0, string ads = "finish", ISaveStore? store = null, int money = 0)
     {

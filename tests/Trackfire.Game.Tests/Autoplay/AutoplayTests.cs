@@ -14,7 +14,7 @@ public class AutoplayTests
     public void The_bot_wins_most_of_the_first_five_levels_with_no_upgrades_bought()
     {
         using var g = new GameTestHost(options: o => o with { AssetsDir = ShippedAssets }).Boot();
-        var bot = new AutoplayBot();
+        var bot = new AutoplayBot { Choices = new BotChoices(1) { buysUpgrades = false } };
         var results = new List<(int level, bool won)>();
         Action<bool> stopped = won => results.Add((LevelSystem.playedLevelCount + 1, won));
         LevelSystem.OnLevelStopped += stopped;
@@ -33,12 +33,45 @@ public class AutoplayTests
         }
         Assert.Equal(5, results.Count);
         Assert.True(results.Count(r => r.won) >= 4, string.Join(", ", results));
-        // It went on through the screens by tapping their buttons, and bought nothing.
+        // It went on through the screens by tapping their buttons, and bought nothing: a weapon
+        // offer it took by video is the only way its weapon moved on.
         Assert.True(bot.taps >= 5);
         Assert.Equal(0, bot.forcedLoads);
         var up = UpgradeManager.I;
-        Assert.Equal((0, 0, 0), (up.damageLevel, up.fireRateLevel, up.weaponLevel));
+        int offered = bot.Offers.taken[(int)Managers.UIState.WeaponUpgradeOffer] * RemoteConfigData.I.weaponUpgradeOfferOptions.value.addLevelCountOnClaim;
+        Assert.Equal((0, 0, offered), (up.damageLevel, up.fireRateLevel, up.weaponLevel));
         Assert.True(results[^1].level >= 4);
+    }
+
+    [Theory]
+    [InlineData("finish")]
+    [InlineData("skip")]
+    public void The_bot_spends_its_money_on_upgrades_and_claims_rewards_only_when_videos_finish(string ads)
+    {
+        var dir = Directory.CreateTempSubdirectory("trackfire-autoplay-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            Log.ConsoleEnabled = false;
+            int code = HeadlessRun.Run(new GameOptions { DataDir = dir, Headless = true, Autoplay = true, Levels = 8, Seed = 3, Ads = ads, AssetsDir = ShippedAssets }, null, output);
+            Assert.Equal(0, code);
+            var summary = new Regex(@"(\d+) upgrades bought, (\d+) rewarded claims").Match(output.ToString());
+            Assert.True(summary.Success, output.ToString());
+            Assert.True(int.Parse(summary.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
+            int claims = int.Parse(summary.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+            if (ads == "finish") Assert.True(claims > 0);
+            else Assert.Equal(0, claims);
+            // What it bought is saved.
+            using var store = new SqliteSaveStore(dir);
+            int bought = 0;
+            foreach (var key in new[] { "damage_level_value", "fire_rate_level_value", "weapon_level_value", "range_level_value", "force_level_value" })
+                bought += store.Load(key, 0);
+            Assert.True(bought > 0);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
     }
 
     [Fact]

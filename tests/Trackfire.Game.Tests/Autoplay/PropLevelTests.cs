@@ -20,7 +20,9 @@ public class PropLevelTests
         var store = new MemorySaveStore();
         store.Save(SaveKeys.PLAYED_LEVEL_COUNT, index);
         store.Save(SaveKeys.LEVEL_INDEX, index);
-        using var g = new GameTestHost(store: store, options: o => o with { AssetsDir = ShippedAssets }).Boot();
+        // No bonus offer at the load: the offer's stand-in would lead into a bonus level first.
+        using var g = new GameTestHost(remoteConfig: "{\"bonusLevelConfig\": {\"bonusLevelActive\": false}}", store: store,
+            options: o => o with { AssetsDir = ShippedAssets }).Boot();
         Assert.Equal(level, g.CurrentLevelName);
         var bot = new AutoplayBot();
         bool? won = null;

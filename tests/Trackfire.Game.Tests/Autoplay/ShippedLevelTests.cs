@@ -124,4 +124,22 @@ public class ShippedLevelTests
         var movers = first.Where(o => o.template == "PatrolMover").Select(o => !o.fields.TryGetValue("isPatrolLoopEnabled", out var v) || v.Flag).ToHashSet();
         Assert.Equal([false, true], movers.Order());
     }
+
+    [Fact]
+    public void A_player_meets_every_special_gate_pickup_and_portal_within_the_first_twenty_levels()
+    {
+        var first = Shipped().DefaultLevels.Take(20).SelectMany(Objects).ToList();
+        var templates = first.Select(o => o.template).ToHashSet();
+        foreach (var t in new[]
+        {
+            "SpecialItemGate", "StairGate", "BonusRoadGate", "MoneyNote", "MoneyBales", "MoneyBag", "MoneyBagGroup", "RareItem",
+            "ExtraGunPickup", "UpgradeBox", "Portal", "KeySpawnPoint",
+        })
+            Assert.Contains(t, templates);
+        string Text(Dictionary<string, FieldValue> f, string name, string fallback) => f.TryGetValue(name, out var v) ? v.Text ?? fallback : fallback;
+        var items = first.Where(o => o.template == "SpecialItemGate").Select(o => Text(o.fields, "specialItem", "Grenade")).ToHashSet();
+        foreach (var item in new[] { "Grenade", "AddGun", "Spread", "Mysterious" }) Assert.Contains(item, items);
+        var roads = first.Where(o => o.template == "Portal").Select(o => Text(o.fields, "portalPath", "MoneyRoad")).ToHashSet();
+        Assert.Equal(PortalTemplates.RoadNames().Order(), roads.Order());
+    }
 }

@@ -97,12 +97,13 @@ public class LevelEndTests
         using var g = new Trackfire.TestSupport.GameTestHost(levels, store: store).Boot();
         g.LoadNextLevel(bonus: true);
         g.Frames(2);
-        var hs = Find<HighScore>(g);
-        Assert.False(hs.highScoreObject!.activeSelf);
+        // The bonus ending has no marker of its own, and no marker of any level shows.
+        var hs = g.FindComponent<HighScore>(true);
+        Assert.True(hs is null || !hs.highScoreObject!.activeInHierarchy);
         LevelSystem.IsPlaying = true;
         EndRunPast(300f);
         Assert.Equal(50f, store.Load<float>(SaveKeys.HIGH_SCORE));
-        Assert.Equal(0, hs.recordsSaved);
+        Assert.Equal(0, hs?.recordsSaved ?? 0);
     }
 
     [Fact]

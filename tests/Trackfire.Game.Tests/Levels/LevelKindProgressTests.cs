@@ -53,7 +53,7 @@ public sealed class LevelKindProgressTests
     {
         var due = new List<int>();
         string mega = "\"megaOfferOptions\": {\"isMegaOfferEnabled\": " + (enabled ? "true" : "false") + ", \"firstOfferLevel\": " + first +
-            ", \"offerLevelCycle\": " + cycle + ", \"megaOfferPairs\": []}";
+            ", \"offerLevelCycle\": " + cycle + ", \"megaOfferPairs\": [{\"firstItem\": \"Damage\", \"secondItem\": \"Fire Rate\", \"addLevelAmount\": 1}]}";
         using var game = new GameTestHost(GameTestHost.OrdinaryLevels(4), Remote(Quiet, mega)).Boot();
         for (int i = 0; i < 10; i++)
         {

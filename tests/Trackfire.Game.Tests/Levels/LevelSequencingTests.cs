@@ -208,7 +208,7 @@ public sealed class LevelSequencingTests
     [InlineData(5, -2, "5 8 11")]    // a negative cycle is out of range: the built-in cycle of 3 stays
     public void Duel_offer_counts_the_level_just_won(int firstDuelLevel, int cycle, string expected)
     {
-        using var game = new GameTestHost(GameTestHost.OrdinaryLevels(4),
+        using var game = new GameTestHost(GameTestHost.OrdinaryLevels(4, ("D1", "Duel")),
             Remote(Quiet, "\"duelOfferSettings\": {\"firstDuelLevel\": " + firstDuelLevel + ", \"duelLevelCycle\": " + cycle + "}")).Boot();
         var dueAfter = new List<int>();
         for (int won = 1; won <= 11; won++)

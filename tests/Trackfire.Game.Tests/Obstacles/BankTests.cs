@@ -23,9 +23,25 @@ public class BankTests
         Assert.Equal((1, money + 35), (bank.timesPaid, Score.I.scoreInLevel));
         Assert.False(bank.collider!.enabled);
         Assert.False(bank.moneySack!.activeSelf);
-        Assert.True(bank.moneyPrefab!.activeSelf);
+        Assert.True(bank.CashShown);
         g.Step(3.2f);
-        Assert.False(bank.moneyPrefab.activeSelf);
+        Assert.False(bank.CashShown);
+    }
+
+    [Fact]
+    public void Under_a_stream_of_real_shots_every_sack_of_a_row_pays_once()
+    {
+        using var g = Level(Place("MoneyBankGroup", 0f, -45f, "\"bagCount\": 4, \"columns\": 4, \"spacing\": 2.2, \"moneyAmount\": 7, \"moneyStep\": 0"));
+        var group = Find<MoneyBankGroup>(g);
+        var banks = group.generatedMoneyBags.Select(b => b.GetComponent<MoneyBank>()!).ToList();
+        int money = Score.I.scoreInLevel;
+        Run(g);
+        // The shots reach the row well before the runner does; some sacks take many of them.
+        g.Step(1.6f);
+        var burst = banks.Where(b => b.burst).ToList();
+        Assert.NotEmpty(burst);
+        Assert.All(banks, b => Assert.Equal(b.burst ? 1 : 0, b.timesPaid));
+        Assert.Equal(money + 7 * burst.Count, Score.I.scoreInLevel);
     }
 
     [Theory]

@@ -42,6 +42,21 @@ public class PropTests
     }
 
     [Fact]
+    public void A_pane_with_its_own_trigger_breaks_at_its_own_count_and_takes_its_column_with_it()
+    {
+        using var g = Level(Place("GlassShield", 0f, -60f));
+        var shield = Find<GlassShield>(g);
+        var front = shield.frontParts[1];
+        front.CountHit(Bullet());
+        Assert.False(front.isBroken);
+        front.CountHit(Bullet());
+        Assert.True(front.isBroken);
+        Assert.All(front.connectedParts, p => Assert.True(p.isBroken));
+        Assert.Equal(3, shield.frontParts.Count);
+        Assert.False(shield.isShieldBroken);
+    }
+
+    [Fact]
     public void A_shield_without_front_panes_is_still_shot_down_by_the_first_shot()
     {
         using var g = Level(Place("GlassShield", 0f, -60f));
@@ -247,6 +262,51 @@ public class PropTests
         Find<Obstacle>(g).OnBulletHit(Bullet());
         Assert.True(coins.exploded);
         Assert.All(coins.explodables, t => Assert.True(t.GetComponent<BreakPiece>()!.thrown));
+    }
+
+    [Theory]
+    // kind, god mode, whether the level goes on after the runner meets it
+    [InlineData("Static", false, false)]
+    [InlineData("Static", true, true)]
+    [InlineData("Patrol", false, false)]
+    public void A_blocker_fails_the_run_it_touches_and_a_walking_one_walks_its_beat(string type, bool godMode, bool goesOn)
+    {
+        using var g = Level(Place("PatrolBlocker", 0f, -14f, "\"type\": \"" + type + "\", \"patrolDistance\": 0.5, \"patrolDuration\": 0.4"));
+        var blocker = Find<Pelmora.Obstacle.Obstacle>(g);
+        float x0 = blocker.transform.position.X;
+        PlayerActor.godMode = godMode;
+        try
+        {
+            RunUnarmed(g);
+            float reach = 0f;
+            for (int i = 0; i < 60; i++)
+            {
+                g.Frame();
+                reach = MathF.Max(reach, blocker.transform.position.X - x0);
+            }
+            Assert.Equal(goesOn, LevelSystem.IsPlaying);
+            Assert.Equal(type == "Patrol", blocker.isPatrolling);
+            if (type == "Patrol") Assert.Equal(0.5f, reach, 1);
+            else Assert.Equal(0f, reach);
+        }
+        finally
+        {
+            PlayerActor.godMode = false;
+        }
+    }
+
+    [Fact]
+    public void Cash_on_the_road_pays_once_to_the_runner_who_runs_through_it()
+    {
+        using var g = Level(Place("CashBundle", 0f, -12f, "\"amount\": 33"));
+        var cash = Find<CashBundle>(g);
+        int money = Score.I.scoreInLevel;
+        RunUnarmed(g);
+        g.Step(1.2f);
+        cash.Take();
+        Assert.True(cash.taken);
+        Assert.Equal(money + 33, Score.I.scoreInLevel);
+        Assert.True(LevelSystem.IsPlaying);
     }
 
     [Fact]

@@ -61,10 +61,12 @@ public sealed class EventsFileTests
             "event Current_Weapon_Level 1",
             "transaction bonus_level_failed 2",
             "event bonus_level_failed 1",
+            "event Bonus_Level_Failed 0",
             "transaction bonus_level_completed 1",
             "event bonus_level_completed 1",
             "transaction duel_level_failed 2",
             "event duel_level_failed 1",
+            "event Duel_Level_Failed 0",
             "transaction duel_level_completed 1",
             "event duel_level_completed 1",
         ], game.EventSummary().Skip(boot));

@@ -11,8 +11,8 @@ internal static class ShopGame
 {
     public const int Played = 4;
 
-    public static GameTestHost Boot(string ads = "finish", int played = Played, Action<ISaveStore>? save = null) =>
-        UiGame.Boot(played: played, ads: ads, save: save);
+    public static GameTestHost Boot(string ads = "finish", int played = Played, Action<ISaveStore>? save = null, ISaveStore? store = null) =>
+        UiGame.Boot(played: played, ads: ads, save: save, store: store);
 
     public static ShopManager Shop => ShopManager.I;
 

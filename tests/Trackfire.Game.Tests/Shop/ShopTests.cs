@@ -238,3 +238,44 @@ public sealed class ShopTests
         Assert.True(shop.allTabs[(int)ShopItemType.CharmShopItem].isSelected);
     }
 }
+
+public sealed class ShopRestartTests
+{
+    [Fact]
+    public void What_was_claimed_and_equipped_is_still_worn_after_a_restart_on_the_save_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("trackfire-shop-restart-").FullName;
+        try
+        {
+            using (var store = new SqliteSaveStore(dir))
+            using (var game = ShopGame.Boot(save: _ => { }, store: store))
+            {
+                ShopGame.Open(game);
+                game.Tap("Card_SlingshotRareKey");
+                game.Tap("ShopUnlockButton");
+                game.Step(4f);
+                ShopGame.Shop.ClaimShopItem(ShopGame.Card(ShopItemType.CharmShopItem, (int)CharmRareKey.Star));
+                game.Tap("ShopCloseButton");
+            }
+            using (var store = new SqliteSaveStore(dir))
+            using (var game = ShopGame.Boot(store: store))
+            {
+                var holder = Brisko.GunUpgrade.WeaponManager.I.currentWeaponParent!;
+                Assert.Equal("Rare", holder.currentWeapon!.weaponMesh!.name);
+                Assert.True(holder.charms[(int)CharmRareKey.Star].sceneObject.activeSelf);
+                ShopGame.Open(game);
+                Assert.Equal(ShopItemState.Equipped, ShopGame.Card(ShopItemType.RareWeaponShopItem, (int)WeaponRareKey.SlingshotRareKey).currentState);
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

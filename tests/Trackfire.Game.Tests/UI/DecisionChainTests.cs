@@ -18,7 +18,8 @@ public sealed class DecisionChainTests
         ", \"offerLevelCycle\": " + cycle + ", \"addLevelCountOnClaim\": 2, \"showOfferOnLevelStart\": false}";
 
     private static string Mega(int first, int cycle, bool enabled = true) =>
-        "\"megaOfferOptions\": {\"isMegaOfferEnabled\": " + (enabled ? "true" : "false") + ", \"firstOfferLevel\": " + first + ", \"offerLevelCycle\": " + cycle + "}";
+        "\"megaOfferOptions\": {\"isMegaOfferEnabled\": " + (enabled ? "true" : "false") + ", \"firstOfferLevel\": " + first + ", \"offerLevelCycle\": " + cycle +
+        ", \"megaOfferPairs\": [{\"firstItem\": \"Damage\", \"secondItem\": \"Fire Rate\", \"addLevelAmount\": 1}]}";
 
     private static string Duel(int first, int cycle) => "\"duelOfferSettings\": {\"firstDuelLevel\": " + first + ", \"duelLevelCycle\": " + cycle + "}";
 
@@ -56,9 +57,10 @@ public sealed class DecisionChainTests
         { "mega and duel both due: the mega offer", Mega(Played + 1, 6) + "," + Duel(Played + 1, 3), 0, "win decline", UIState.MegaOffer },
         { "cadence 0 on its first level: once", WeaponOffer(Played + 1, 0) + "," + Mega(Played + 1, 0) + "," + Duel(Played + 1, 0), 0, "win decline", UIState.WeaponUpgradeOffer },
         { "cadence 0 past its first level: never, and no division", WeaponOffer(Played, 0) + "," + Mega(Played, 0) + "," + Duel(Played, 0), 0, "win decline", UIState.Init },
-        { "the weapon offer's end decline, 3 keys", WeaponOffer(Played + 1, 5), 3, "win continue decline continue", UIState.Chest },
+        { "the weapon offer's end decline, 3 keys", WeaponOffer(Played + 1, 5), 3, "win continue decline keys continue", UIState.Chest },
         { "the weapon offer's end decline, no keys", WeaponOffer(Played + 1, 5), 0, "win decline continue", UIState.Init },
         { "the mega offer's decline", Mega(Played + 1, 6), 0, "win decline continue", UIState.Init },
+        { "the duel offer's claim leads into the duel", Duel(Played + 1, 3), 0, "win decline claim", UIState.DuelInit },
         { "the duel offer's decline", Duel(Played + 1, 3), 0, "win decline continue", UIState.Init },
         { "lost and declined: the same level again", "", 0, "lose decline", UIState.Init },
         { "shop from the start screen and back", "", 0, "shop continue", UIState.Init },
@@ -119,12 +121,41 @@ public sealed class DecisionChainTests
                 Tap(game, "NoThanksButton");
                 break;
             case "continue":
+                if (UiGame.State == UIState.Chest)
+                {
+                    // The room's way out: spend the three keys, wait for "No thanks".
+                    game.Step(0.6f);
+                    for (int i = 1; i <= 3; i++) game.Tap("Chest" + i);
+                    game.Step(3.2f);
+                    Tap(game, Chest.ChestRoomScreen.NoThanksButtonName);
+                    break;
+                }
+                // An offer's no-thanks comes after its delay.
+                if (UiGame.State is UIState.WeaponUpgradeOffer or UIState.MegaOffer or UIState.DuelOffer)
+                    game.Step(RemoteConfigData.I.noThankDelaySettings.value.levelEndNoThanksDelay + 1.2f);
                 Tap(game, UiGame.State switch
                 {
                     UIState.LevelEndUpgrade => "LevelEndUpgradeContinueButton",
                     UIState.Shop => "ShopCloseButton",
+                    UIState.WeaponUpgradeOffer => "WeaponOfferEndNoThanksButton",
+                    UIState.MegaOffer => "MegaOfferNoThanksButton",
+                    UIState.DuelOffer => "DuelOfferNoThanksButton",
                     _ => "NotInBuildContinueButton",
                 });
+                break;
+            case "keys":
+                // Three keys held again when the offer is declined (the room spent the first three).
+                Pelmora.SaveManager.SaveManager.SaveValue(SaveKeys.COLLECTED_KEY_COUNT, 3);
+                break;
+            case "claim":
+                // The offer's rewarded claim, its video played to the end.
+                Tap(game, UiGame.State switch
+                {
+                    UIState.DuelOffer => "DuelOfferClaimButton",
+                    UIState.MegaOffer => "MegaOfferClaimButton",
+                    _ => "WeaponOfferEndClaimButton",
+                });
+                game.Step(PublisherKit.SimulatedAds.AdSeconds + 1f);
                 break;
             case "shop":
                 if (UiGame.State == UIState.Init) Tap(game, "ShopButton");
@@ -192,7 +223,7 @@ public sealed class DecisionChainTests
         UiGame.Start(game);
         UIManager.IncreaseScore(20);
         UIManager.I.SetState(UIState.PortalCollectableMultiplierOffer);
-        Assert.Equal("PORTAL BONUS", UIManager.I.notInBuildPanel!.titleText!.text);
+        Assert.Equal("$50", UIManager.I.portalCollectableCountText!.text);
         UIManager.I.ClaimPortalCollectableOffer();
         Assert.Equal((10 + 20 + 150, UIState.Playing), (Score.I.score, UiGame.State));
         Assert.Equal(Brisko.Player.PlayerState.Playing, Brisko.Player.PlayerActor.currentState);

@@ -9,7 +9,8 @@ public sealed class StandInScreenTests
     {
         var data = new TheoryData<UIState>();
         foreach (UIState s in Enum.GetValues<UIState>())
-            if (s is not (UIState.Init or UIState.Playing or UIState.Won or UIState.Lost or UIState.LevelEndUpgrade or UIState.MetaAttack or UIState.StateCapture)) data.Add(s);
+            if (s is not (UIState.Init or UIState.Playing or UIState.Won or UIState.Lost or UIState.LevelEndUpgrade or UIState.MetaAttack or UIState.StateCapture
+                or UIState.DuelInit or UIState.DuelLost or UIState.BonusLevelInit or UIState.BonusLevelLost)) data.Add(s);
         return data;
     }
 

@@ -10,10 +10,16 @@ namespace Trackfire.Game.Tests.UI;
 /// <summary>The real game booted for screen tests: saved progress, remote groups and the ads' script given.</summary>
 internal static class UiGame
 {
-    // No bonus offer at level loads unless a case asks for one.
+    // No bonus offer at level loads and no skin set filling on the won screen unless a case asks for one.
     public const string Quiet = "\"bonusLevelConfig\": {\"bonusLevelActive\": false}";
+    public const string NoSkinFill = "\"weaponSkinOfferOptions\": {\"isEnabled\": false, \"fillAmountPerLevel\": 0.25}";
 
-    public static string Remote(params string[] groups) => "{" + string.Join(",", groups.Append(Quiet)) + "}";
+    public static string Remote(params string[] groups)
+    {
+        var all = groups.Append(Quiet);
+        if (!groups.Any(g => g.Contains("weaponSkinOfferOptions", StringComparison.Ordinal))) all = all.Append(NoSkinFill);
+        return "{" + string.Join(",", all) + "}";
+    }
 
     public static GameTestHost Boot(string? remote = null, int played = 0, int keys = 0, int money = 0, string ads = "finish",
         ISaveStore? store = null, Action<ISaveStore>? save = null)
@@ -27,7 +33,7 @@ internal static class UiGame
         if (keys > 0) store.Save(SaveKeys.COLLECTED_KEY_COUNT, keys);
         if (money > 0) store.Save(SaveKeys.PLAYER_MONEY, money);
         save?.Invoke(store);
-        var game = new GameTestHost(GameTestHost.OrdinaryLevels(6), remote ?? Remote(), store, options: o => o with { Ads = ads });
+        var game = new GameTestHost(GameTestHost.OrdinaryLevels(6, ("B01", "Bonus"), ("D1", "Duel")), remote ?? Remote(), store, options: o => o with { Ads = ads });
         game.Boot();
         return game;
     }

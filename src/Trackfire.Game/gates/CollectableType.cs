@@ -1,0 +1,7 @@
+namespace Pelmora.Collectable;
+
+public enum CollectableType
+{
+    Type1 = 0,
+    Type2 = 1,
+}
