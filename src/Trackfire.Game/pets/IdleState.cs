@@ -14,7 +14,8 @@ public sealed class IdleState(PetStateMachine stateMachine, PetController pet) :
 
     public void Start()
     {
-        bob = pet.transform.MoveBy(new Vector3(0f, pet.animUpwardAmount, 0f), 1.75f).SetEase(Ease.InOutSine).Loop(-1, LoopMode.Yoyo).LinkTo(pet);
+        // In its parent's space, so a preview on a sliding or turning stand bobs with it.
+        bob = pet.transform.LocalMoveBy(new Vector3(0f, pet.animUpwardAmount, 0f), 1.75f).SetEase(Ease.InOutSine).Loop(-1, LoopMode.Yoyo).LinkTo(pet);
     }
 
     public IState? Update() => pet.playerHasIt ? stateMachine.Follow : null;

@@ -46,5 +46,9 @@ public class PetShopTests
         float y = preview.transform.localPosition.Y;
         game.Frames(60);
         Assert.NotEqual(y, preview.transform.localPosition.Y, 3);
+        // It bobs on its stand, which slid in when the tab opened: it stays centred over it.
+        var stand = card.prevObj.transform.position;
+        Assert.Equal(stand.X, preview.transform.position.X, 2);
+        Assert.Equal(stand.Z, preview.transform.position.Z, 2);
     }
 }
