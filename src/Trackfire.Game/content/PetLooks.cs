@@ -97,16 +97,16 @@ public static class PetLooks
     // A wide black gunship: a wedge hull with a red visor, two heavy cannons and two big fans on its flanks.
     private static LookPart[] Terminator() =>
     [
-        L("hull", PrimitiveMesh.Cube, 0, 0, 0, 0.7f, 0.24f, 0.62f, Color.Hex("#2E323B")),
-        L("brow", PrimitiveMesh.Cube, 0, 0.12f, -0.12f, 0.56f, 0.1f, 0.34f, Color.Hex("#454B57"), rx: 18),
+        L("hull", PrimitiveMesh.Cube, 0, 0, 0, 0.7f, 0.24f, 0.62f, Color.Hex("#454B58")),
+        L("brow", PrimitiveMesh.Cube, 0, 0.12f, -0.12f, 0.56f, 0.1f, 0.34f, Color.Hex("#6A7282"), rx: 18),
         L("visor", PrimitiveMesh.Cube, 0, 0.01f, -0.32f, 0.44f, 0.08f, 0.04f, Color.Hex("#FF2A2A"), glow: 1f),
         L("spine", PrimitiveMesh.Cube, 0, 0.16f, 0.14f, 0.08f, 0.12f, 0.4f, Color.Hex("#FF2A2A"), glow: 0.4f),
         L("pylonL", PrimitiveMesh.Cube, -0.45f, -0.02f, 0, 0.22f, 0.06f, 0.14f, Grey),
         L("pylonR", PrimitiveMesh.Cube, 0.45f, -0.02f, 0, 0.22f, 0.06f, 0.14f, Grey),
         L("cannonL", PrimitiveMesh.Cylinder, -0.55f, -0.12f, -0.2f, 0.12f, 0.8f, 0.12f, Dark, rx: 90),
         L("cannonR", PrimitiveMesh.Cylinder, 0.55f, -0.12f, -0.2f, 0.12f, 0.8f, 0.12f, Dark, rx: 90),
-        L("ductL", PrimitiveMesh.Cylinder, -0.62f, 0.12f, 0.2f, 0.5f, 0.08f, 0.5f, Color.Hex("#3A3F4A")),
-        L("ductR", PrimitiveMesh.Cylinder, 0.62f, 0.12f, 0.2f, 0.5f, 0.08f, 0.5f, Color.Hex("#3A3F4A")),
+        L("ductL", PrimitiveMesh.Cylinder, -0.62f, 0.12f, 0.2f, 0.5f, 0.08f, 0.5f, Color.Hex("#5A6170")),
+        L("ductR", PrimitiveMesh.Cylinder, 0.62f, 0.12f, 0.2f, 0.5f, 0.08f, 0.5f, Color.Hex("#5A6170")),
         L("fanL", PrimitiveMesh.Cube, -0.62f, 0.17f, 0.2f, 0.46f, 0.02f, 0.07f, Color.Hex("#FF4D4D")),
         L("fanR", PrimitiveMesh.Cube, 0.62f, 0.17f, 0.2f, 0.46f, 0.02f, 0.07f, Color.Hex("#FF4D4D")),
     ];
