@@ -39,8 +39,8 @@ public sealed class ConveyorLook : Component
         {
             var ch = c.chevrons[i];
             ch.localPosition = new Vector3(0f, ch.localPosition.Y, -length / 2f + step * (i + 0.5f));
-            // A backward belt's chevrons point back at the runner.
-            ch.localEulerAngles = new Vector3(0f, forward ? 0f : 180f, 0f);
+            // The chevrons point the way the belt runs: away from the runner, or back at it.
+            ch.localEulerAngles = new Vector3(0f, forward ? 180f : 0f, 0f);
             ch.localScale = new Vector3(scale, 1f, 1f);
         }
         if (label is not null)

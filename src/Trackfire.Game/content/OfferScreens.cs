@@ -427,10 +427,19 @@ public static class OfferScreens
 
     private static void BuildThankYou(SceneObject root)
     {
-        var panel = ScreenKit.Card(root, "RateUsThankYou", ScreenKit.Top, new Vector2(0f, -360f), new Vector2(760f, 200f), UiPalette.Card, 44f);
-        ScreenKit.Label(panel.sceneObject, "Stars", ScreenKit.Top, new Vector2(0f, -55f), new Vector2(600f, 80f), "* * * * *", UiType.Heading, UiPalette.Gold,
-            TextAnchor.MiddleCenter, UiType.OutlineThin);
-        ScreenKit.Label(panel.sceneObject, "Thanks", ScreenKit.Bottom, new Vector2(0f, 55f), new Vector2(700f, 70f), "Thanks for rating us!", UiType.Label, UiPalette.TextLight,
+        // A root canvas of its own over every screen (under the ads'), so the thanks shows over an offer too.
+        _ = root;
+        var canvas = ScreenKit.Canvas("RateUsCanvas", 50);
+        var panel = ScreenKit.Card(canvas, "RateUsThankYou", ScreenKit.Top, new Vector2(0f, -190f), new Vector2(720f, 150f), Color.Hex("#1B2340"), 40f);
+        panel.outlineWidth = 5f;
+        panel.outlineColor = UiPalette.Gold;
+        for (int i = 0; i < 5; i++)
+        {
+            var star = ScreenKit.Shape(panel.sceneObject, "Star" + i, ScreenKit.Left, new Vector2(70f + 44f * i, 0f), new Vector2(34f, 34f), UiPalette.Gold, ImageShape.Circle);
+            star.outlineWidth = 3f;
+            star.outlineColor = UiPalette.GoldShade;
+        }
+        ScreenKit.Label(panel.sceneObject, "Thanks", ScreenKit.Right, new Vector2(-210f, 0f), new Vector2(400f, 70f), "Thanks for rating us!", UiType.Label, UiPalette.TextLight,
             TextAnchor.MiddleCenter, UiType.OutlineThin);
         panel.raycastTarget = false;
         RateUsManager.I.thankYouPanel = panel.sceneObject;

@@ -65,6 +65,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
         currentBonusLevelIndex = 0;
         currentDuelLevelIndex = 0;
         playedDuelLevelCount = 0;
+        Brisko.Gate.Portal.active = null;
         warned.Clear();
     }
 

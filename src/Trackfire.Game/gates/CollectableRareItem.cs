@@ -122,6 +122,7 @@ public sealed class CollectableRareItem : Component
         lastCollectedType = rareCollectableType;
         lastCollectedKey = Key;
         lastCollectedPreview = rareItemToPreview;
+        Managers.UIManager.Existing?.GetRareOfferManager()?.OfferCollected(rareCollectableType, Key);
         if (prevInstance is not null) Destroy(prevInstance);
         prevInstance = null;
         colliders.Clear();

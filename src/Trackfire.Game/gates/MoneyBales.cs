@@ -20,7 +20,14 @@ public sealed class MoneyBales : Component
 
     protected override void OnDisable() => TrackPickups.Leave(TrackPickups.bales, this);
 
-    protected override void Awake() => baleCollider ??= GetComponent<Collider>();
+    /// <summary>An authored explodable body, when the stack has one; the bales fly apart either way.</summary>
+    public Brisko.Obstacle.ExplodableObj? explodable;
+
+    protected override void Awake()
+    {
+        baleCollider ??= GetComponent<Collider>();
+        explodable ??= GetComponent<Brisko.Obstacle.ExplodableObj>();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -33,6 +40,7 @@ public sealed class MoneyBales : Component
         if (collected) return;
         collected = true;
         if (baleCollider is not null) baleCollider.enabled = false;
+        explodable?.Explode();
         Explode();
         UIManager.IncreaseScore(moneyAmount);
     }

@@ -18,7 +18,6 @@ public sealed class PortalCollectableOfferView : LevelOfferView
     public void NoThanksButtonClicked()
     {
         if (!TakeDecline()) return;
-        sceneObject.SetActive(false);
         UIManager.I.flow.DeclinePortalOffer();
     }
 }

@@ -72,6 +72,27 @@ public sealed class RareItemOfferManager : UIScreen
         }
     }
 
+    /// <summary>A rare item was picked up: it is what the offer shows after the level. The key is its member name.</summary>
+    public void OfferCollected(RareCollectable type, string? keyName)
+    {
+        SetPreviewItem(rareItemToPreview, type);
+        switch (type)
+        {
+            case RareCollectable.Pet when Enum.TryParse(keyName, out PetRareKey pet):
+                SetOfferedPetKey(pet);
+                break;
+            case RareCollectable.Charm when Enum.TryParse(keyName, out CharmRareKey charm):
+                SetOfferedAccessoryKey(charm);
+                break;
+            case RareCollectable.Weapon when Enum.TryParse(keyName, out WeaponRareKey weapon):
+                SetOfferedWeaponKey(weapon);
+                break;
+            default:
+                Log.Warn("rare item '" + keyName + "' is not a " + type + " key; the offer keeps its last item");
+                break;
+        }
+    }
+
     public void SetOfferedWeaponKey(WeaponRareKey collectedWeaponKey) => offeredWeaponKey = collectedWeaponKey;
 
     public void SetOfferedPetKey(PetRareKey collectedPetKey) => offeredPetKey = collectedPetKey;

@@ -273,6 +273,8 @@ public class PickupTests
         item.OnItemCollected();
         Assert.Equal(key, CollectableRareItem.lastCollectedKey);
         Assert.Same(preview, CollectableRareItem.lastCollectedPreview);
+        var offer = Managers.UIManager.I.GetRareOfferManager()!;
+        Assert.Equal((Enum.Parse<RareCollectable>(type), key), (offer.offeredItemType, offer.OfferedKeyName()));
     }
 
     [Fact]
@@ -299,5 +301,8 @@ public class PickupTests
         Assert.False(PlayerActor.I.IsRareItemClaimed());
         g.WinLevel(loadNext: false);
         Assert.Equal(Managers.UIState.RareItemOffer, Managers.UIManager.I.currentState);
+        var offer = Managers.UIManager.I.GetRareOfferManager()!;
+        Assert.Equal(("AwpRareKey", "RARE GUN!"), (offer.OfferedKeyName(), offer.objectHeaderText!.text));
+        Assert.NotNull(offer.currentPrevItem);
     }
 }

@@ -118,6 +118,8 @@ public class PortalTests
         g.Step(0.6f);
         g.Tap("PortalOfferNoThanksButton");
         g.Frame();
+        // The finger goes down again to run on, as a player's does after the tap.
+        g.Host.PointerDown(new System.Numerics.Vector2(540f, 1300f));
         Assert.Equal(UIState.Playing, UIManager.I.currentState);
         Assert.Null(portal.spawnedPortalRoad);
         Assert.Empty(All<PortalExitTrigger>());
@@ -127,6 +129,7 @@ public class PortalTests
         Assert.Equal(UIState.Playing, UIManager.I.currentState);
 
         // Back in the level its obstacles stand where they are drawn: shots break the door ahead.
+        g.Host.PointerDown(new Vector2(540f, 1150f));
         var door = Find<Obstacle>(g);
         Assert.True(RunnerPosition.Z > door.transform.position.Z, "the door is still ahead");
         // The finger goes down again to run on, as a player's does under hold-to-move.
