@@ -30,6 +30,9 @@ internal static class DrawBench
         int n = 60, frames = 240, rounds = 5;
         int at = Array.IndexOf(args, "--bench-draw");
         if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int parsed)) n = Math.Clamp(parsed, 1, 5000);
+        // --draw-frames N: frames per round (the one-run report asks for fewer on a software renderer).
+        int fa = Array.IndexOf(args, "--draw-frames");
+        if (fa >= 0 && fa + 1 < args.Length && int.TryParse(args[fa + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int f)) frames = Math.Clamp(f, 10, 10000);
 
         var dataDir = Path.Combine(Path.GetTempPath(), "trackfire-bench-draw");
         Directory.CreateDirectory(dataDir);

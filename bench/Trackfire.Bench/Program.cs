@@ -2,6 +2,9 @@ using BenchmarkDotNet.Running;
 
 // --bench-draw [N] needs a window: the demo against a bare Raylib loop. Otherwise every
 // benchmark class in this assembly; pick with --filter, e.g. --filter *Stress*.
+// --perf: every speed and memory figure beside its floor, in one run of a few minutes.
+if (args.Length > 0 && args[0] == "--perf") return Trackfire.Bench.PerfReport.Run(args);
+if (args.Length > 0 && args[0] == "--bare-window") return Trackfire.Bench.PerfReport.BareWindow();
 if (args.Length > 0 && args[0] == "--bench-draw") return Trackfire.Bench.DrawBench.Run(args);
 // --bench-shop needs a window too: what the shop's preview picture costs to draw.
 if (args.Length > 0 && args[0] == "--bench-shop") return Trackfire.Bench.ShopBench.RunDraw();

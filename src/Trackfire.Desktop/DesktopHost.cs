@@ -75,6 +75,9 @@ public sealed unsafe class DesktopHost : IDisposable
             return false;
         }
         var opened = Stopwatch.StartNew();
+        // Glyphs are rasterised while the window opens; only the upload waits for it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // tall glyphs such as "|" warn at every size
+        var raster = FontSet.Rasterise(options.AssetsDir);
         int w = desktop.WindowSize?.width ?? settings.Width, h = desktop.WindowSize?.height ?? settings.Height;
         // The window library saves its own F12 capture in the working folder it finds at start:
         // the data folder, never wherever the game was started from.
@@ -86,7 +89,6 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             Log.Warn("cannot work in the data folder " + options.DataDir + ": " + e.Message);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: the library would otherwise stop inside its input poll while minimised, and
         // the game would never see that it went away; the host pauses and idles instead.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
@@ -116,7 +118,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
         double tWindow = opened.Elapsed.TotalMilliseconds;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // tall glyphs such as "|" warn at every size
-        fonts = FontSet.Load(options.AssetsDir);
+        fonts = FontSet.Load(options.AssetsDir, raster);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         double tFonts = opened.Elapsed.TotalMilliseconds;
         scene = new SceneRenderer(fonts);
@@ -126,7 +128,7 @@ public sealed unsafe class DesktopHost : IDisposable
         sound = new SoundPlayer();
         double tSound = opened.Elapsed.TotalMilliseconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"start-up: window {tWindow:0} ms, fonts {tFonts - tWindow:0} ms ({fonts.Source}), shader and meshes {tScene - tFonts:0} ms, sound {tSound - tScene:0} ms"));
+            $"start-up: window {tWindow:0} ms, fonts {tFonts - tWindow:0} ms ({fonts.Source}; {FontSet.WaitedMs:0} ms of it waiting for the glyphs), shader and meshes {tScene - tFonts:0} ms, sound {tSound - tScene:0} ms"));
         WindowOpenedMs = opened.Elapsed.TotalMilliseconds;
         openClock = opened;
         return true;

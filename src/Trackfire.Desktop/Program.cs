@@ -63,23 +63,34 @@ internal static class Program
         }
 
         using var loop = new GameLoop(options.Seed);
+        // The game reads its save, levels and settings while the window and its fonts open.
+        Task? configuring = null;
         if (scene is not null) scene(loop);
-        else
-        {
-            try
-            {
-                TrackfireGame.Configure(loop, options);
-            }
-            catch (SaveStoreException e)
-            {
-                Log.Error(e.Message);
-                Log.CloseFile();
-                return 1;
-            }
-        }
+        else configuring = Task.Run(() => TrackfireGame.Configure(loop, options));
 
         using (var window = new DesktopHost(options, desktop, loop))
         {
+            bool opened = window.Open(out var error);
+            if (configuring is not null)
+            {
+                try
+                {
+                    configuring.GetAwaiter().GetResult();
+                }
+                catch (SaveStoreException e)
+                {
+                    Log.Error(e.Message);
+                    Log.CloseFile();
+                    return 1;
+                }
+            }
+            loop.MakeCurrent();
+            if (!opened)
+            {
+                Log.Error(error ?? "cannot open a window; run with --headless");
+                Log.CloseFile();
+                return 1;
+            }
             if (playGame && options.Autoplay)
             {
                 var bot = new Trackfire.Game.Autoplay.AutoplayBot
@@ -89,12 +100,6 @@ internal static class Program
                 window.pointerDriver = p => bot.Next(loop, p);
             }
             if (playGame && options.Levels is int wanted) window.finished = LevelsDone(wanted);
-            if (!window.Open(out var error))
-            {
-                Log.Error(error ?? "cannot open a window; run with --headless");
-                Log.CloseFile();
-                return 1;
-            }
             exit = window.Run();
         }
         if (playGame) TrackfireGame.Shutdown(loop);

@@ -81,6 +81,143 @@ internal sealed unsafe class FontSet : IDisposable
         return new FontSet([builtIn], "raylib built-in", false);
     }
 
+    /// <summary>
+    /// The slow half of loading, off the window's thread: each size's glyphs rasterised and packed
+    /// into an atlas image, ready for <see cref="Load(string, Task{Raster?})"/> to upload. Null when no
+    /// font file could be read.
+    /// </summary>
+    public static Task<Raster?> Rasterise(string assetsDir) => Task.Run(() =>
+    {
+        var codepoints = Codepoints();
+        foreach (var path in Candidates(assetsDir))
+        {
+            if (!File.Exists(path)) continue;
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            var r = new Raster(path, Sizes.Length, codepoints.Length);
+            Parallel.For(0, Sizes.Length, i => r.Make(i, data, Sizes[i], codepoints));
+            if (r.Complete) return r;
+            r.Free();
+        }
+        return (Raster?)null;
+    });
+
+    /// <summary>Uploads what <see cref="Rasterise"/> made; falls back to loading here when it made nothing.</summary>
+    public static FontSet Load(string assetsDir, Task<Raster?> raster)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var r = raster.GetAwaiter().GetResult();
+        WaitedMs = clock.Elapsed.TotalMilliseconds;
+        if (r is null) return Load(assetsDir);
+        var loaded = new Font[Sizes.Length];
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            loaded[i] = r.Upload(i, Sizes[i]);
+            Raylib.GenTextureMipmaps(ref loaded[i].Texture);
+            Raylib.SetTextureFilter(loaded[i].Texture, TextureFilter.Trilinear);
+        }
+        return new FontSet(loaded, r.Path, true);
+    }
+
+    /// <summary>How long the last <see cref="Load(string, Task{Raster?})"/> waited for the glyphs.</summary>
+    public static double WaitedMs { get; private set; }
+
+    /// <summary>Glyphs and atlas images of one face at every size, in the library's memory.</summary>
+    internal sealed class Raster
+    {
+        private const int Padding = 4;
+        private readonly IntPtr[] glyphs, recs;
+        private readonly Raylib_cs.Image[] atlases;
+        private readonly int count;
+
+        public Raster(string path, int sizes, int glyphCount)
+        {
+            Path = path;
+            glyphs = new IntPtr[sizes];
+            recs = new IntPtr[sizes];
+            atlases = new Raylib_cs.Image[sizes];
+            count = glyphCount;
+        }
+
+        public string Path { get; }
+
+        public bool Complete => Array.TrueForAll(glyphs, g => g != IntPtr.Zero) && Array.TrueForAll(atlases, a => a.Width > 0);
+
+        public void Make(int i, byte[] data, int size, int[] codepoints)
+        {
+            fixed (byte* d = data)
+            fixed (int* cp = codepoints)
+            {
+                var g = Raylib.LoadFontData(d, data.Length, size, cp, codepoints.Length, FontType.Default);
+                if (g is null) return;
+                Rectangle* r = null;
+                var atlas = Raylib.GenImageFontAtlas(g, &r, count, size, Padding, 0);
+                // Each glyph keeps its own picture from the atlas, as the library's loader leaves it.
+                for (int k = 0; k < count; k++)
+                {
+                    Raylib.UnloadImage(g[k].Image);
+                    g[k].Image = Raylib.ImageFromImage(atlas, r[k]);
+                }
+                glyphs[i] = (IntPtr)g;
+                recs[i] = (IntPtr)r;
+                atlases[i] = atlas;
+            }
+        }
+
+        public Font Upload(int i, int size)
+        {
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = count,
+                GlyphPadding = Padding,
+                Glyphs = (GlyphInfo*)glyphs[i],
+                Recs = (Rectangle*)recs[i],
+                Texture = Raylib.LoadTextureFromImage(atlases[i]),
+            };
+            Raylib.UnloadImage(atlases[i]);
+            atlases[i] = default;
+            return font;
+        }
+
+        /// <summary>Gives back what a face that failed at some size made.</summary>
+        public void Free()
+        {
+            for (int i = 0; i < glyphs.Length; i++)
+            {
+                if (glyphs[i] != IntPtr.Zero)
+                {
+                    var g = (GlyphInfo*)glyphs[i];
+                    for (int k = 0; k < count; k++) Raylib.UnloadImage(g[k].Image);
+                    Raylib.MemFree(g);
+                }
+                if (recs[i] != IntPtr.Zero) Raylib.MemFree((void*)recs[i]);
+                if (atlases[i].Width > 0) Raylib.UnloadImage(atlases[i]);
+            }
+        }
+    }
+
+    private static List<string> Candidates(string assetsDir)
+    {
+        var candidates = new List<string>();
+        var own = Path.Combine(assetsDir, "fonts");
+        if (Directory.Exists(own))
+        {
+            foreach (var f in Directory.GetFiles(own))
+                if (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) candidates.Add(f);
+            candidates.Sort(StringComparer.Ordinal);
+        }
+        candidates.AddRange(SearchPaths);
+        return candidates;
+    }
+
     private static int[] Codepoints()
     {
         var list = new List<int>();

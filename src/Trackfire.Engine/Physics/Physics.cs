@@ -22,6 +22,13 @@ public static class Physics
         set => World.gravity = value;
     }
 
+    /// <summary>
+    /// Makes the physics bodies and shapes of every collider and rigid body under
+    /// <paramref name="root"/>, the inactive ones too, so switching a part on later (the shards
+    /// of a break) makes no new body. Nothing joins the simulation before it is enabled.
+    /// </summary>
+    public static void PrepareBodies(SceneObject root) => World.PrepareBodies(root);
+
     /// <summary>The nearest solid collider along the ray; triggers and colliders the ray starts inside are skipped.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         World.Raycast(ray.origin, ray.direction, out hit, maxDistance, layerMask);

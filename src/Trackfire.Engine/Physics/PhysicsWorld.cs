@@ -77,6 +77,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Colliders with a shape in the world right now.</summary>
     public int ColliderCount => attachedCount;
 
+    /// <summary>Bodies in the simulation world, static and asleep ones included.</summary>
+    internal int BodyCount => disposed ? 0 : world.RigidBodies.Count;
+
     /// <summary>Trigger pairs touching after the last step.</summary>
     public int TriggerPairCount => triggerCount;
 
@@ -237,6 +240,47 @@ public sealed class PhysicsWorld : IDisposable
         if (attachedCount == attached.Length) Array.Resize(ref attached, attachedCount * 2);
         c.attachedIndex = attachedCount;
         attached[attachedCount++] = c;
+    }
+
+    private readonly List<Collider> prepareColliders = new(64);
+    private readonly List<Rigidbody> prepareBodies = new(32);
+
+    internal void PrepareBodies(SceneObject root)
+    {
+        if (disposed) return;
+        prepareBodies.Clear();
+        root.GetComponentsInChildren(prepareBodies, true);
+        for (int i = 0; i < prepareBodies.Count; i++)
+            if (!prepareBodies[i].destroyed) EnsureBody(prepareBodies[i]);
+        prepareColliders.Clear();
+        root.GetComponentsInChildren(prepareColliders, true);
+        for (int i = 0; i < prepareColliders.Count; i++)
+        {
+            var c = prepareColliders[i];
+            if (c.destroyed || c.body is not null) continue;
+            // On and off once at the physics level: the body, its shape and every list they join
+            // take their size now.
+            Attach(c);
+            Detach(c, false);
+        }
+        prepareBodies.Clear();
+        prepareColliders.Clear();
+    }
+
+    /// <summary>A prepared body of a part that was never switched on goes with it.</summary>
+    internal void ReleasePrepared(Component c)
+    {
+        if (disposed) return;
+        if (c is Collider col && col.body is null && col.ownBody is not null)
+        {
+            world.Remove(col.ownBody);
+            col.ownBody = null;
+        }
+        else if (c is Rigidbody rb && rb.body is not null && !rb.simulating && rb.colliders.Count == 0)
+        {
+            world.Remove(rb.body);
+            rb.body = null;
+        }
     }
 
     internal void Detach(Collider c, bool destroying)
@@ -410,15 +454,34 @@ public sealed class PhysicsWorld : IDisposable
 
     // ---------------------------------------------------------------- step
 
+    /// <summary>Stopwatch ticks spent inside the bare simulation step, for the benchmark's floor.</summary>
+    internal static long StepTicks;
+
+    /// <summary>While probing: steps, bodies, active bodies, steps with none active, active contacts (sums).</summary>
+    internal static readonly long[] StepStats = new long[5];
+
     internal void Step(float dt)
     {
         if (disposed || !(dt > 0f)) return;
         stepIndex++;
         PushTransforms(dt);
+        if (AllocationProbe.On) AllocationProbe.Charge("push");
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (AllocationProbe.On)
+        {
+            StepStats[0]++;
+            StepStats[1] += world.RigidBodies.Count;
+            StepStats[2] += world.RigidBodies.ActiveCount;
+            if (world.RigidBodies.ActiveCount == 0) StepStats[3]++;
+            StepStats[4] += world.RawData.ActiveContacts.Length;
+        }
         world.Step(dt, false);
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        if (AllocationProbe.On) AllocationProbe.Charge("jitter");
         PullPoses();
         FindTriggers();
         FindContacts();
+        if (AllocationProbe.On) AllocationProbe.Charge("find");
         Dispatch();
     }
 
@@ -732,6 +795,7 @@ public sealed class PhysicsWorld : IDisposable
                     case ContactKind.Stay: c.OnTriggerStay(other); break;
                     default: c.OnTriggerExit(other); break;
                 }
+                if (AllocationProbe.On) AllocationProbe.Charge("trigger", c.GetType());
             }
             catch (Exception e)
             {
@@ -777,6 +841,7 @@ public sealed class PhysicsWorld : IDisposable
             {
                 if (enter) c.OnCollisionEnter(collision);
                 else c.OnCollisionExit(collision);
+                if (AllocationProbe.On) AllocationProbe.Charge("collision", c.GetType());
             }
             catch (Exception e)
             {

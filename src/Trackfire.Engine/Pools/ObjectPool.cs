@@ -26,6 +26,9 @@ public sealed class ObjectPool
     public string Name { get; }
     public Template Template { get; }
     public int IdleCount => idle.Count;
+
+    /// <summary>One instance waiting in the pool (to read what it spawns in turn), or null.</summary>
+    public SceneObject? PeekIdle() => idle.Count > 0 ? idle.Peek().sceneObject : null;
     public int LiveCount => live.Count;
 
     /// <summary>Builds <paramref name="count"/> instances now, so play never pays for them.</summary>

@@ -121,12 +121,16 @@ public sealed class GameLoop : IGameFrame, IDisposable
         time.unscaledTime += realDelta;
         float dt = realDelta * time.timeScale;
 
+        bool probe = AllocationProbe.On;
+        if (probe) AllocationProbe.Begin();
         // 1. input
         touch.Update(pointer);
         ui.ProcessInput(touch);
+        if (probe) AllocationProbe.Charge("input");
 
         // 2. fixed steps
         RunPendingStarts();
+        if (probe) AllocationProbe.Charge("start");
         accumulator += dt;
         int steps = 0;
         float fixedDt = time.fixedDeltaTime;
@@ -138,8 +142,10 @@ public sealed class GameLoop : IGameFrame, IDisposable
             time.fixedTime += fixedDt;
             RunHooks(fixedUpdates, HookKind.FixedUpdate);
             physics.Step(fixedDt);
+            if (probe) AllocationProbe.Charge("physics");
             time.inFixedStep = false;
             routines.OnFixedStep();
+            if (probe) AllocationProbe.Charge("routines");
         }
         if (accumulator >= fixedDt) accumulator %= fixedDt; // a stall is dropped, not replayed
 
@@ -148,18 +154,26 @@ public sealed class GameLoop : IGameFrame, IDisposable
 
         // 3. Update
         RunPendingStarts();
+        if (probe) AllocationProbe.Charge("start");
         RunHooks(updates, HookKind.Update);
         // 4. routines
         routines.Tick();
+        if (probe) AllocationProbe.Charge("routines");
         // 5. tweens
         tweens.Advance(dt, realDelta);
+        if (probe) AllocationProbe.Charge("tweens");
         // 6. LateUpdate
         RunHooks(lateUpdates, HookKind.LateUpdate);
         render.Simulate(dt);
+        if (probe) AllocationProbe.Charge("render");
         ui.LateLayout();
+        if (probe) AllocationProbe.Charge("ui");
         // 7. deferred work
         RunDeferred();
+        if (probe) AllocationProbe.Charge("deferred");
     }
+
+    private static readonly string[] HookNames = Enum.GetNames<HookKind>();
 
     private void RunHooks(HookList list, HookKind kind)
     {
@@ -177,6 +191,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
                     case HookKind.FixedUpdate: c.FixedUpdate(); break;
                     default: c.LateUpdate(); break;
                 }
+                if (AllocationProbe.On) AllocationProbe.Charge(HookNames[(int)kind], c.GetType());
             }
             catch (Exception e)
             {
@@ -291,6 +306,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         {
             c.awoken = true;
             if (c is not Transform) Guard(c, "Awake", static x => x.Awake());
+            if (AllocationProbe.On) AllocationProbe.Charge("Awake", c.GetType());
         }
         if (c.enabled_ && c.owner.activeInHierarchy_ && !c.enabledCalled && !c.destroyed) EnableComponent(c);
     }
@@ -310,6 +326,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         if ((hooks & HookTable.Hooks.FixedUpdate) != 0) fixedUpdates.Add(c);
         if ((hooks & HookTable.Hooks.LateUpdate) != 0) lateUpdates.Add(c);
         Guard(c, "OnEnable", static x => x.OnEnable());
+        if (AllocationProbe.On) AllocationProbe.Charge("OnEnable", c.GetType());
         if (!c.started && !c.startQueued && c.enabledCalled)
         {
             c.startQueued = true;
@@ -397,6 +414,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
             }
             if (c.enabledCalled) DisableComponent(c);
             if (c.awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
+            else physics.ReleasePrepared(c);
             c.destroyed = true;
             c.owner.components.Remove(c);
             routines.StopAll(c);
@@ -418,6 +436,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         {
             var c = comps[i];
             if (c.awoken && c is not Transform) Guard(c, "OnDestroy", static x => x.OnDestroy());
+            else if (!c.awoken) physics.ReleasePrepared(c);
             c.destroyed = true;
         }
         so.destroyed = true;

@@ -35,7 +35,11 @@ public sealed class Level : Component
 
         var end = metaEnable ? metaLevelEndPrefab : levelEndPrefab;
         if (end is not null && levelEndSpawnPosition != null)
+        {
             currentLevelEnding = Instantiate(end, levelEndSpawnPosition!.position, Quaternion.Identity, transform);
+            // Its blocks' shards get their bodies now, not when a block breaks.
+            Physics.PrepareBodies(currentLevelEnding);
+        }
 
         // The high-score marker is looked up among the children by the level end; a level without
         // one still plays and ends normally.

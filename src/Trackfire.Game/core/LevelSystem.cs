@@ -254,6 +254,8 @@ public sealed class LevelSystem : Singleton<LevelSystem>
     {
         Log.Info("level loaded: " + template.Name + " (" + template.levelType + ", played " + playedLevelCount + ")");
         var obj = Instantiate(template.Template, template.spawnPosition, Quaternion.Identity);
+        // Parts switched on mid-level (shards of a break) get their bodies now, not at the break.
+        Physics.PrepareBodies(obj);
         return obj.GetComponent<Level>()!;
     }
 

@@ -46,7 +46,9 @@ public static class TrackfireGame
 
         SaveManager.UseStore(store);
         RemoteConfig.Use(RemoteConfig.FromFile(options.RemoteConfigFile ?? Path.Combine(options.DataDir, RemoteConfigFileName)));
+        ownedJournal?.Dispose();
         var journal = new EventsJournal(Path.Combine(options.DataDir, EventsJournal.FileName));
+        ownedJournal = journal;
         Mardok.Use(journal);
         var analytics = new AnalyticsJournal(journal);
         AnalyticsServices.Use(analytics, analytics, analytics);
@@ -88,5 +90,9 @@ public static class TrackfireGame
         SaveManager.UseStore(null);
         ownedStore?.Dispose();
         ownedStore = null;
+        ownedJournal?.Dispose();
+        ownedJournal = null;
     }
+
+    private static EventsJournal? ownedJournal;
 }

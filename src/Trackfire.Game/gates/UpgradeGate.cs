@@ -66,8 +66,14 @@ public sealed class UpgradeGate : Component, IGateContact
 
     public const string FeedbackPool = "gateFeedback";
 
+    /// <summary>Gate sparks and texts alive at once when gates are passed in quick succession.</summary>
+    public const int EffectPrewarm = 6;
+
     protected override void Awake()
     {
+        // Its sparks and texts are built with the level, not at the first level-up.
+        if (upgradeParticle is not null) Pools.Variant(BulletBase.ParticlePoolName, upgradeParticle, EffectPrewarm);
+        if (feedback is not null) Pools.Variant(FeedbackPool, feedback, EffectPrewarm);
         if (countTxt.Length > 0) textScale = countTxt[0].transform.localScale;
         setOtherGatesList = SetOtherGatesList;
         incrementalHandler = IncrementalGateUpgradeValues;

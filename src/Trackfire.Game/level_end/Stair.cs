@@ -40,6 +40,8 @@ public sealed class Stair : Component
             var c = stairs[i].GetComponentInChildren<Collider>();
             if (c is not null) c.enabled = false;
         }
+        // The blocks' shards get their bodies now, not when a block breaks.
+        Physics.PrepareBodies(sceneObject);
     }
 
     protected override void OnTriggerEnter(Collider other)

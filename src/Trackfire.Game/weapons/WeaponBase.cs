@@ -78,7 +78,7 @@ public abstract class WeaponBase : Component
 
     protected override void OnEnable()
     {
-        if (projectileInstance is not null && activeWeaponShown) Pools.Variant(BulletBase.PoolName, projectileInstance, ProjectilePrewarm);
+        if (projectileInstance is not null && activeWeaponShown) BulletBase.WarmHitSparks(Pools.Variant(BulletBase.PoolName, projectileInstance, ProjectilePrewarm));
     }
 
     // Only a weapon the player actually holds warms its pool; showcase and holder copies stay cheap.

@@ -39,7 +39,7 @@ public sealed class WeaponParent : Component
         {
             var w = weapons[i];
             var prefab = w.weaponSo.bulletPrefab;
-            if (prefab is not null) Pools.Variant(Brisko.Bullet.BulletBase.PoolName, prefab, WeaponBase.ProjectilePrewarm);
+            if (prefab is not null) Brisko.Bullet.BulletBase.WarmHitSparks(Pools.Variant(Brisko.Bullet.BulletBase.PoolName, prefab, WeaponBase.ProjectilePrewarm));
             var obj = w.sceneObject;
             if (obj.activeSelf) continue;
             obj.SetActive(true);

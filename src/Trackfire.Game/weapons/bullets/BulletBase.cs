@@ -52,6 +52,19 @@ public abstract class BulletBase : Component
     /// <summary>Out and flying (between its spawn and its return to the pool).</summary>
     public bool InFlight => inFlight;
 
+    /// <summary>Hit sparks of one kind alive at once at the top fire rate (each lives 2 s).</summary>
+    public const int HitSparkPrewarm = 24;
+
+    /// <summary>
+    /// Builds the hit sparks the projectiles of <paramref name="pool"/> leave, with the pool, so
+    /// the first hits of a level build none.
+    /// </summary>
+    public static void WarmHitSparks(ObjectPool pool)
+    {
+        var sample = pool.PeekIdle()?.GetComponent<BulletBase>();
+        if (sample?.particle is { } spark) Pools.Variant(ParticlePoolName, spark, HitSparkPrewarm);
+    }
+
     protected override void Awake()
     {
         defaultForce = force;
