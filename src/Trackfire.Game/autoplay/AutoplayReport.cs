@@ -37,5 +37,5 @@ public sealed class AutoplayReport
     }
 
     public string Summary(int money, AutoplayBot? bot = null) => string.Create(CultureInfo.InvariantCulture,
-        $"autoplay: {levels} levels, {won} won, {failed} failed, money {money}, best distance {bestDistance:0}, {framesPlayed} frames played, {bot?.taps ?? 0} screen taps, {bot?.Shop.visits ?? 0} shop visits, {bot?.Shop.claims ?? 0} items claimed, {bot?.Shop.equips ?? 0} equipped, {bot?.Choices.upgradesBought ?? 0} upgrades bought, {bot?.Choices.claimsTapped ?? 0} rewarded claims, {bot?.Offers.TotalSeen() ?? 0} offers seen, {bot?.Offers.TotalTaken() ?? 0} taken");
+        $"autoplay: {levels} levels, {won} won, {failed} failed, money {money}, best distance {bestDistance:0}, {framesPlayed} frames played, {bot?.taps ?? 0} screen taps, {bot?.Shop.visits ?? 0} shop visits, {bot?.Shop.claims ?? 0} items claimed, {bot?.Shop.equips ?? 0} equipped, {bot?.Choices.upgradesBought ?? 0} upgrades bought, {bot?.Choices.claimsTapped ?? 0} rewarded claims, {bot?.Offers.TotalSeen() ?? 0} offers seen, {bot?.Offers.TotalTaken() ?? 0} taken, {Brisko.Pet.PetController.shotsInGame} pet shots");
 }

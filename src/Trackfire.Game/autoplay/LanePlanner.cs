@@ -215,7 +215,8 @@ public sealed class LanePlanner
         float half = 0.5f * e.transform.localScale.X + 0.2f;
         float closing = speed + (e.IsRunning ? e.moveSpeed : 0f);
         float p = Proximity(d);
-        bool breakable = e.Health.health <= dps * Engage(d, closing, reach) * 0.7f;
+        // A wide margin: an enemy another hand has weakened (the pet's) must not draw the runner into a group it cannot clear.
+        bool breakable = e.Health.health <= dps * Engage(d, closing, reach) * 0.5f;
         AddTarget(at.X - half, at.X + half, breakable, 10f * p, 900f * p);
     }
 

@@ -21,7 +21,11 @@ public sealed class ShopVisit
     private int actions;
     private ShopItemContainer? target;
     private bool claiming;
-    private static readonly string[] TabButtons = ["ShopTab_GUNS", "ShopTab_SKINS", "ShopTab_CHARMS", "ShopTab_PETS"];
+    private static readonly string[] TabButtons = ["ShopTab_GUNS", "ShopTab_SKINS", "ShopTab_CHARMS", PetsTab];
+    private const string PetsTab = "ShopTab_PETS";
+
+    /// <summary>The level from which the first pet can be unlocked.</summary>
+    public static int PetUnlockLevel => Trackfire.Game.Content.ShopScreens.PetLevel(0);
 
     /// <summary>Whether a visit is under way (the shop is open for it).</summary>
     public bool Active => step > 0;
@@ -58,6 +62,8 @@ public sealed class ShopVisit
             case 1:
                 visits++;
                 step = 2;
+                // From the second visit on, a bot without a pet goes for one first: a runner with a pet plays differently.
+                if (visits > 1 && ShopKeys.CurrentPet() is null && level >= PetUnlockLevel) return PetsTab;
                 return TabButtons[(visits - 1) % TabButtons.Length];
             case 2:
             {

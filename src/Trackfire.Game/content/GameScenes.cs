@@ -70,6 +70,7 @@ internal static class GameScenes
         BuildTestPanel(hud, remote.specialTestSettings.value.isDebugPanelEnabled);
         if (remote.specialTestSettings.value.isDebugPanelEnabled) SpecialSettingsPanel.Build();
         var player = PlayerContent.Build(hud);
+        player.petManager = PetContent.Build(player);
         GameScreens.Build(caption, player);
 
         var levels = new SceneObject("LevelSystem");

@@ -30,7 +30,7 @@ public static class RarePreviews
     /// <summary>Preview templates of one kind (pet, weapon, charm by the item type's value), indexed like its keys.</summary>
     public static IReadOnlyList<Template?> For(int type) => type switch
     {
-        0 => pets ??= Make(PetKeys, "Pet_", PetParts),
+        0 => pets ??= MakePets(),
         1 => weapons ??= MakeWeapons(),
         _ => charms ??= Make(CharmKeys, "Charm_", CharmParts),
     };
@@ -169,58 +169,20 @@ public static class RarePreviews
         ],
     };
 
-    private static LookPart[] PetParts(string key) => key switch
+    // The pets themselves, moving as they do on the player and turned to face the camera, so a pet
+    // on the track is the pet the player gets.
+    private static Template?[] MakePets()
     {
-        "Ufo" =>
-        [
-            Part("Saucer", P.Sphere, 0, 0, 0, 0.9f, 0.22f, 0.9f, Steel),
-            Part("Dome", P.Sphere, 0, 0.12f, 0, 0.4f, 0.3f, 0.4f, Color.Hex("#7FE3FF").WithAlpha(0.7f), 0.4f),
-            Part("Light", P.Sphere, 0, -0.1f, 0, 0.3f, 0.08f, 0.3f, Green, 0.8f),
-        ],
-        "DroneTerminator" =>
-        [
-            Part("Body", P.Cube, 0, 0, 0, 0.5f, 0.22f, 0.5f, Dark),
-            Part("Eye", P.Sphere, 0, 0, 0.26f, 0.14f, 0.1f, 0.06f, Red, 1f),
-            .. Rotors(Dark, Red),
-        ],
-        "DroneRocket" =>
-        [
-            Part("Body", P.Cube, 0, 0, 0, 0.45f, 0.2f, 0.45f, Steel),
-            Part("PodL", P.Cylinder, -0.22f, -0.12f, 0.05f, 0.1f, 0.4f, 0.1f, White, 0, 90),
-            Part("PodR", P.Cylinder, 0.22f, -0.12f, 0.05f, 0.1f, 0.4f, 0.1f, White, 0, 90),
-            Part("TipL", P.Cone, -0.22f, -0.12f, 0.27f, 0.1f, 0.1f, 0.1f, Red, 0, 90),
-            Part("TipR", P.Cone, 0.22f, -0.12f, 0.27f, 0.1f, 0.1f, 0.1f, Red, 0, 90),
-            .. Rotors(Steel, Orange),
-        ],
-        "ToyPlane" =>
-        [
-            Part("Fuselage", P.Capsule, 0, 0, 0, 0.2f, 0.45f, 0.2f, Red, 0, 90),
-            Part("Wing", P.Cube, 0, 0.02f, 0.05f, 0.9f, 0.04f, 0.22f, Yellow),
-            Part("Tail", P.Cube, 0, 0.1f, -0.36f, 0.3f, 0.04f, 0.12f, Yellow),
-            Part("Fin", P.Cube, 0, 0.16f, -0.38f, 0.04f, 0.16f, 0.12f, Red),
-            Part("Prop", P.Cube, 0, 0, 0.46f, 0.4f, 0.05f, 0.02f, Dark),
-        ],
-        "DroneSphere" =>
-        [
-            Part("Ball", P.Sphere, 0, 0, 0, 0.45f, 0.45f, 0.45f, White),
-            Part("Ring", P.Cylinder, 0, 0, 0, 0.62f, 0.04f, 0.62f, Blue, 0.5f),
-            Part("Eye", P.Sphere, 0, 0.02f, 0.2f, 0.14f, 0.14f, 0.08f, Blue, 0.8f),
-        ],
-        _ =>
-        [
-            Part("Body", P.Cube, 0, 0, 0, 0.5f, 0.2f, 0.5f, Green),
-            Part("Barrel", P.Cylinder, 0, -0.14f, 0.2f, 0.07f, 0.36f, 0.07f, Dark, 0, 90),
-            .. Rotors(Green, Dark),
-        ],
-    };
-
-    private static LookPart[] Rotors(Color arm, Color blade) =>
-    [
-        Part("ArmA", P.Cube, 0, 0.05f, 0, 0.95f, 0.05f, 0.06f, arm, 0, 0, 45),
-        Part("ArmB", P.Cube, 0, 0.05f, 0, 0.95f, 0.05f, 0.06f, arm, 0, 0, -45),
-        Part("Blade1", P.Cylinder, 0.33f, 0.1f, 0.33f, 0.3f, 0.02f, 0.3f, blade.WithAlpha(0.8f)),
-        Part("Blade2", P.Cylinder, -0.33f, 0.1f, 0.33f, 0.3f, 0.02f, 0.3f, blade.WithAlpha(0.8f)),
-        Part("Blade3", P.Cylinder, 0.33f, 0.1f, -0.33f, 0.3f, 0.02f, 0.3f, blade.WithAlpha(0.8f)),
-        Part("Blade4", P.Cylinder, -0.33f, 0.1f, -0.33f, 0.3f, 0.02f, 0.3f, blade.WithAlpha(0.8f)),
-    ];
+        var list = new Template?[PetKeys.Length];
+        for (int i = 0; i < PetKeys.Length; i++)
+        {
+            var key = (Brisko.Shop.PetRareKey)i;
+            list[i] = new Template("RarePet_" + key, root =>
+            {
+                var model = PetTemplates.BuildModel(root.transform, key);
+                model.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+            });
+        }
+        return list;
+    }
 }

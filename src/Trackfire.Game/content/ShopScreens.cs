@@ -351,12 +351,12 @@ public static class ShopScreens
             }
             default:
             {
+                // The pet itself, never put on the player: selecting its card starts its idle bob.
                 o = StageObject("Prev_" + (PetRareKey)index, turntable, shop.petPrevLocalPos);
-                var bobber = StageObject("Bob", o.transform, new Vector3(0f, 0.9f, 0f));
-                var model = ModelBuilder.Build(bobber.transform, "Model", PetLooks.Parts((PetRareKey)index));
-                model.transform.localScale = new Vector3(1.9f);
-                CharmLooks.SetLayer(bobber, PreviewLayer);
-                bobber.AddComponent<ShopObjectAnimation>();
+                var pet = EngineObject.Instantiate(PetTemplates.For((PetRareKey)index), o.transform);
+                pet.transform.localPosition = new Vector3(0f, 0.9f, 0f);
+                pet.transform.localScale = new Vector3(1.9f / PetTemplates.StartSize);
+                CharmLooks.SetLayer(pet, PreviewLayer);
                 break;
             }
         }
@@ -446,6 +446,7 @@ public static class ShopScreens
             else if (cell < w + s + c + p)
             {
                 var pet = ModelBuilder.Build(holder.transform, "Pet", PetLooks.Parts((PetRareKey)(cell - w - s - c)));
+                pet.transform.localPosition = new Vector3(0f, 0.4f, 0f);
                 pet.transform.localScale = new Vector3(2.1f);
                 pet.transform.localEulerAngles = new Vector3(20f, -140f, 0f);
                 CharmLooks.SetLayer(pet, PreviewLayer);

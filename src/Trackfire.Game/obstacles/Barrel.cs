@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brisko.Pet;
 using Trackfire.Engine;
 
 namespace Brisko.Obstacle;
@@ -7,7 +8,7 @@ namespace Brisko.Obstacle;
 /// An explosive barrel: it smokes, then burns, then swells and blows, hurting every enemy around it
 /// once and throwing the loose pieces near it. It never harms the runner, obstacles or other barrels.
 /// </summary>
-public sealed class Barrel : Component, ITrackProp
+public sealed class Barrel : Component, ITrackProp, IPetTarget
 {
     public float explosionRadius = 7f;
     public int damage = 10;
@@ -42,7 +43,11 @@ public sealed class Barrel : Component, ITrackProp
 
     protected override void OnEnable() => TrackObjects.Join(TrackObjects.props, this);
 
-    protected override void OnDisable() => TrackObjects.Leave(TrackObjects.props, this);
+    protected override void OnDisable()
+    {
+        TrackObjects.Leave(TrackObjects.props, this);
+        PetController.Forget(this);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -80,6 +85,7 @@ public sealed class Barrel : Component, ITrackProp
     public void Blow()
     {
         var center = transform.position;
+        PetController.Forget(this);
         if (explosionParticle is not null) Pools.Spawn(BlastFlash.PoolName, explosionParticle, center, Quaternion.Identity);
         blasted.Clear();
         pushed.Clear();
@@ -138,6 +144,8 @@ public sealed class Barrel : Component, ITrackProp
     }
 
     public void RemoveFromPetTargetList(List<Transform> enemiesInPetRange) => enemiesInPetRange.Remove(transform);
+
+    public bool IsPetTargetAlive => !exploded && isActiveAndEnabled;
 
     // ------------------------------------------------------------------ what the runner reads
 

@@ -52,6 +52,7 @@ public sealed class Enemy : EnemyBase
     {
         if (Health is not null) Health.onDeath -= kill;
         Brisko.Obstacle.TrackObjects.Leave(Brisko.Obstacle.TrackObjects.enemies, this);
+        Brisko.Pet.PetController.Forget(this);
     }
 
     protected override void Start() => SetEnemyStatus();

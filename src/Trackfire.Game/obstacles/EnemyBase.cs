@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisko.GunUpgrade;
 using Brisko.Obstacle;
+using Brisko.Pet;
 using Brisko.Player;
 using Trackfire.Engine;
 
@@ -8,7 +9,7 @@ using Trackfire.Engine;
 /// The common body of every enemy: how it dies, the money it pays, and its run at the player.
 /// Contact with the player is the player's business (the "Enemy" layer fails the run).
 /// </summary>
-public abstract class EnemyBase : Component
+public abstract class EnemyBase : Component, IPetTarget
 {
     public static readonly int Death = Animator.StringToHash("death");
     public static readonly int Fall = Animator.StringToHash("fall");
@@ -107,6 +108,7 @@ public abstract class EnemyBase : Component
                 break;
         }
         StopMoveRoutine();
+        PetController.Forget(this);
         OnKilled(dieType);
     }
 
@@ -212,6 +214,17 @@ public abstract class EnemyBase : Component
         {
         }
     }
+
+    // ------------------------------------------------------------------ pet targets
+
+    public void AddToPetTargetList(List<Transform> enemiesInPetRange)
+    {
+        if (!enemiesInPetRange.Contains(transform)) enemiesInPetRange.Add(transform);
+    }
+
+    public void RemoveFromPetTargetList(List<Transform> enemiesInPetRange) => enemiesInPetRange.Remove(transform);
+
+    public bool IsPetTargetAlive => !isDead && (Health is null || !Health.isDead) && isActiveAndEnabled;
 
     /// <summary>Where the run at the player ends.</summary>
     public Vector3 MoveTarget => moveTarget;

@@ -62,6 +62,7 @@ public sealed class LevelEndEnemy : EnemyBase
     protected override void OnDisable()
     {
         if (Health is not null) Health.onDeath -= kill;
+        Brisko.Pet.PetController.Forget(this);
     }
 
     protected override void Start() => RecordScale();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisko.Bullet;
 using Brisko.Gate;
+using Brisko.Pet;
 using Brisko.GunUpgrade;
 using Brisko.Player;
 using Brisko.Upgrade;
@@ -15,7 +16,7 @@ namespace Brisko.Obstacle;
 /// and the money-gun blocks of bonus levels. At zero it breaks the way its type says and pays its
 /// reward. Running into one that still stands ends the run.
 /// </summary>
-public sealed class Obstacle : Component
+public sealed class Obstacle : Component, IPetTarget
 {
     public ObstacleType obstacleType;
     public BoxCollider? collider;
@@ -108,6 +109,7 @@ public sealed class Obstacle : Component
     {
         UpgradeGate.onLevelUp -= gateLevelUp;
         TrackObjects.Leave(TrackObjects.obstacles, this);
+        PetController.Forget(this);
     }
 
     protected override void Start()
@@ -224,7 +226,9 @@ public sealed class Obstacle : Component
     /// <summary>One projectile hit.</summary>
     public void TakeHit(Transform bullet)
     {
-        float damage = PlayerActor.Existing?.damage ?? 1f;
+        // The pet's shot deals its own damage.
+        var drone = bullet.GetComponent<DroneProjectile>();
+        float damage = drone is not null ? drone.damage : PlayerActor.Existing?.damage ?? 1f;
         if (isActivated) return;
         switch (obstacleType)
         {
@@ -351,6 +355,7 @@ public sealed class Obstacle : Component
         if (isActivated) return;
         isActivated = true;
         timesBroken++;
+        PetController.Forget(this);
         healthText?.sceneObject.SetActive(false);
         if (collider is not null) collider.enabled = false;
         myTween.Kill();
@@ -531,6 +536,8 @@ public sealed class Obstacle : Component
     }
 
     public void RemoveFromPetTargetList(List<Transform> enemiesInPetRange) => enemiesInPetRange.Remove(transform);
+
+    public bool IsPetTargetAlive => !isActivated && isActiveAndEnabled;
 
     /// <summary>Still standing and in the way.</summary>
     public bool IsStanding => !isActivated;

@@ -1,4 +1,5 @@
 using Brisko.Player;
+using Brisko.Pet;
 using Managers;
 using Trackfire.Engine;
 
@@ -9,7 +10,7 @@ namespace Brisko.Obstacle;
 /// one slot; when only one block would be left the wall is beaten and pays. Running into it pushes
 /// the runner back.
 /// </summary>
-public sealed class StackWall : Component, ITrackProp
+public sealed class StackWall : Component, ITrackProp, IPetTarget
 {
     /// <summary>Slots from the bottom (index 0) up.</summary>
     public readonly List<StackWallPart> stackWallParts = new(12);
@@ -29,7 +30,11 @@ public sealed class StackWall : Component, ITrackProp
 
     protected override void OnEnable() => TrackObjects.Join(TrackObjects.props, this);
 
-    protected override void OnDisable() => TrackObjects.Leave(TrackObjects.props, this);
+    protected override void OnDisable()
+    {
+        TrackObjects.Leave(TrackObjects.props, this);
+        PetController.Forget(this);
+    }
 
     protected override void Start() => moneyTxt?.SetNumber(stackWallParts.Count - 1);
 
@@ -100,6 +105,7 @@ public sealed class StackWall : Component, ITrackProp
         UIManager.IncreaseScore(money);
         moneyFX?.Play();
         moneyTxt?.sceneObject.SetActive(false);
+        PetController.Forget(this);
     }
 
     public void AddToPetTargetList(List<Transform> enemiesInPetRange)
@@ -108,6 +114,8 @@ public sealed class StackWall : Component, ITrackProp
     }
 
     public void RemoveFromPetTargetList(List<Transform> enemiesInPetRange) => enemiesInPetRange.Remove(transform);
+
+    public bool IsPetTargetAlive => !isBeaten && isActiveAndEnabled;
 
     // ------------------------------------------------------------------ what the runner reads
 

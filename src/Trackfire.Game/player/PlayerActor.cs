@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisko.Gate;
 using Brisko.GunUpgrade;
+using Brisko.Pet;
 using Managers;
 using Pelmora.Core;
 using Pelmora.SaveManager;
@@ -28,6 +29,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     public Collider? col;
     public Transform? gun;
     public SceneObject? levelCanvas;
+    public PetManager? petManager;
     public WeaponManager? weaponManager;
     public SceneObject? damageUpgrade;
     public SceneObject? fireRateUpgrade;
@@ -44,6 +46,8 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     public float fireRateForMetaAttack = 1f;
     public bool isRareItemCollectedInLevel;
     public AudioSource? playerAudioSource;
+    public bool hasPet;
+    public PetController? pet;
 
     /// <summary>The character's animation driver.</summary>
     public RunnerAnimator? runner;
@@ -86,6 +90,21 @@ public sealed class PlayerActor : Singleton<PlayerActor>
 
     protected override void OnDestroy() => KillTweens();
 
+    private PetManager? Pets => petManager ? petManager : petManager = PetManager.Existing;
+
+    public bool HasPet() => hasPet;
+
+    /// <summary>Names the pet on the player; null when it has none.</summary>
+    public void SetPet(PetController? newPet)
+    {
+        pet = newPet;
+        hasPet = newPet is not null;
+    }
+
+    public PetController? GetPet() => pet;
+
+    private void HidePet() => Pets?.HidePet();
+
     private WeaponManager? Weapons => weaponManager != null ? weaponManager : weaponManager = WeaponManager.Existing;
 
     private static LevelType CurrentLevelType => LevelSystem.currentLevel != null ? LevelSystem.currentLevel!.levelType : LevelType.Default;
@@ -116,6 +135,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
 
         if (col is not null) col.enabled = true;
         RunServices.screens?.SetDefaultBlend(0f);
+        Pets?.ActivateLastSavedPet();
         RunServices.upgrades?.Init();
         RenderSettings.fogEndDistance = 280f;
         var move = Movement.Existing;
@@ -176,6 +196,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     {
         RunServices.SetUIState(UIState.BonusLevelInit);
         levelCanvas?.SetActive(false);
+        HidePet();
     }
 
     // ---------------------------------------------------------------- state machine
@@ -254,6 +275,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
                 runner?.Play(RunnerAnimator.Run);
                 break;
             case PlayerState.MetaAttack:
+                Pets?.ClearPrevActivatedPet();
                 if (wm is not null)
                 {
                     wm.isShootAlwaysEnable = false;
@@ -416,11 +438,15 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         collectedRareItemType = rare.rareCollectableType;
         collectedRareItemOnLevel = rare.Key;
         rare.OnItemCollected();
-        // A rare weapon is carried at once; charms and pets are carried by their own systems when claimed.
+        // A rare weapon is carried at once, and so is a pet; charms are carried by their own system when claimed.
         if (rare.rareCollectableType == Collectable.RareCollectable.Weapon)
         {
             int index = Array.IndexOf(Trackfire.Game.Content.RarePreviews.WeaponKeys, collectedRareItemOnLevel);
             if (index >= 0) Weapons?.ActivateRareWeapon(index);
+        }
+        else if (rare.rareCollectableType == Collectable.RareCollectable.Pet && Enum.TryParse<Brisko.Shop.PetRareKey>(collectedRareItemOnLevel, out var petKey))
+        {
+            Pets?.ActivatePetWithKey(petKey);
         }
     }
 
@@ -481,6 +507,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         HapticManager.Haptic(HapticType.Failure);
         Pools.DespawnAll(Brisko.Bullet.BulletBase.PoolName);
         wm?.DisableAllSpecialItems();
+        HidePet();
     }
 
     private void PlayerWin()
@@ -499,5 +526,6 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         else if (RemoteConfigData.Existing?.levelEndingUpgrade.value.isActive == true) RunServices.SetUIState(UIState.LevelEndUpgrade);
         else RunServices.SetUIState(UIState.Won);
         HapticManager.Haptic(HapticType.Success);
+        HidePet();
     }
 }

@@ -250,6 +250,7 @@ public sealed class ShopItemContainer : Component
                 Tween.Kill(t);
                 t.localPosition = m.petPrevLocalPos;
                 t.localEulerAngles = m.petPrevLocalRot;
+                prevObj.GetComponentInChildren<Brisko.Pet.PetController>(true)?.SetPetToOfferPanelIdleState();
                 break;
         }
     }
