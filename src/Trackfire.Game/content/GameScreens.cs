@@ -310,6 +310,10 @@ public static class GameScreens
         var shop = SideButton(group, "ShopButton", new Vector2(118f, 440f), UiPalette.GoldShade, "SHOP");
         shop.onClick += static () => UIManager.I.OnShopButtonClick();
         ui.shopButton = shop.sceneObject;
+
+        var duel = SideButton(group, "DuelLevelButton", new Vector2(118f, 630f), UiPalette.Lose, "DUEL");
+        duel.onClick += static () => Offers.DuelOfferUI.Open();
+        ui.duelLevelButton = duel.sceneObject;
     }
 
     private static Button SideButton(SceneObject parent, string name, Vector2 position, Color face, string caption)

@@ -25,7 +25,7 @@ public static class OfferScreens
         var ui = context.ui;
         BuildWeaponOffers(context);
         BuildBonusOffer(context);
-        BuildDuelOffer(context);
+        BuildDuelOfferUI(context, BuildDuelOffer(context));
         BuildPortalOffer(context);
         BuildMegaOffer(context);
         BuildRareItemOffer(context);
@@ -185,7 +185,7 @@ public static class OfferScreens
         screen.SetActive(false);
     }
 
-    private static void BuildDuelOffer(ScreenContext context)
+    private static DuelOfferView BuildDuelOffer(ScreenContext context)
     {
         var (screen, dim, card) = OfferCard(context.root, "DuelOffer", "DUEL!", UiPalette.Lose);
         var view = screen.AddComponent<DuelOfferView>();
@@ -219,6 +219,39 @@ public static class OfferScreens
         view.noThanksButton = no.sceneObject;
         context.ui.duelOfferView = screen;
         context.screens.Register(UIState.DuelOffer, view);
+        screen.SetActive(false);
+        return view;
+    }
+
+    /// <summary>The start screen's duel offer; the opponent is drawn by the level-end duel offer's generators.</summary>
+    private static void BuildDuelOfferUI(ScreenContext context, DuelOfferView duelOffer)
+    {
+        var (screen, dim, card) = OfferCard(context.root, "DuelOfferUI", "DUEL!", UiPalette.Lose, 1000f);
+        var view = screen.AddComponent<DuelOfferUI>();
+        view.backgroundImage = dim;
+        view.content = card.transform;
+        var c = card.sceneObject;
+        // Two runners side by side, the one on the right in the challenger's colour.
+        var left = ScreenKit.Shape(c, "YouLane", ScreenKit.Center, new Vector2(-170f, 170f), new Vector2(260f, 300f), UiPalette.Primary, ImageShape.RoundedRect, 30f);
+        left.outlineWidth = 5f;
+        left.outlineColor = UiPalette.Outline.WithAlpha(0.7f);
+        ScreenKit.FillLabel(left.sceneObject, "You", "YOU", UiType.Heading, UiPalette.TextLight, UiType.OutlineBold).rectTransform.Stretch(12f);
+        var right = ScreenKit.Shape(c, "RivalLane", ScreenKit.Center, new Vector2(170f, 170f), new Vector2(260f, 300f), UiPalette.Lose, ImageShape.RoundedRect, 30f);
+        right.outlineWidth = 5f;
+        right.outlineColor = UiPalette.Outline.WithAlpha(0.7f);
+        ScreenKit.FillLabel(right.sceneObject, "Rival", "?", UiType.Hero, UiPalette.TextLight, UiType.OutlineBold).rectTransform.Stretch(12f);
+        ScreenKit.Label(c, "Vs", ScreenKit.Center, new Vector2(0f, 170f), new Vector2(120f, 120f), "VS", UiType.Heading, UiPalette.Gold, TextAnchor.MiddleCenter,
+            UiType.OutlineBold);
+        ScreenKit.Label(c, "Pitch", ScreenKit.Center, new Vector2(0f, -60f), new Vector2(820f, 150f), "Race a challenger: the higher weapon year wins", UiType.Label,
+            UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineThin);
+        var claim = ClaimButton(c, "DuelOfferUIClaimButton", "DUEL!", 130f);
+        var rewarded = Rewarded<DuelOfferRewardedButton>(claim);
+        rewarded.view = duelOffer;
+        rewarded.offerUI = view;
+        var no = NoThanks(screen, "DuelOfferUINoThanksButton", -590f);
+        no.onClick += view.NoThanksButttonClicked;
+        view.noThanksButton = no.sceneObject;
+        context.views.Register(view);
         screen.SetActive(false);
     }
 

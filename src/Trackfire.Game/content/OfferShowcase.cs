@@ -17,6 +17,7 @@ public static class OfferShowcase
         "weaponupgradeoffer" => 6,
         "megaoffer" => 8,
         "dueloffer" => 9,
+        "duelofferui" => 3,
         _ => null,
     };
 
@@ -56,6 +57,9 @@ public static class OfferShowcase
                 break;
             case "dueloffer":
                 ui.SetState(UIState.DuelOffer);
+                break;
+            case "duelofferui":
+                DuelOfferUI.Open();
                 break;
             case "portaloffer":
                 PlayerActor.Existing?.StartGame();

@@ -72,6 +72,14 @@ public sealed class WeaponSkinOffer : Component
 
     public static bool IsEnabledFromRemote() => RemoteConfigData.I.weaponSkinOfferOptions.value is not { } o || o.isEnabled;
 
+    /// <summary>Reads the remote options for this showing: whether the offer is on, and if so the share it fills.</summary>
+    public bool CheckRemoteOptions()
+    {
+        if (!IsEnabledFromRemote()) return false;
+        amountToFill = Share();
+        return true;
+    }
+
     /// <summary>At a level stop: whether this level's won screen fills the bar to full (and so offers a set).</summary>
     public static void SetWeaponSkinOfferLevel() => SetWeaponSkinOfferLevel(true);
 
@@ -106,7 +114,7 @@ public sealed class WeaponSkinOffer : Component
         Show(claimWeaponSkinUI, false);
         Show(claimUiDeclineBtn, false);
         var type = LevelEndFlow.CurrentLevelType();
-        if ((int)rewardSkinSetKey >= offers.Count || (int)rewardSkinSetKey < 0 || type != LevelType.Default || !IsEnabledFromRemote())
+        if ((int)rewardSkinSetKey >= offers.Count || (int)rewardSkinSetKey < 0 || type != LevelType.Default || !CheckRemoteOptions())
         {
             // Nothing to fill: the won screen is the multiplier bar alone, which shows itself.
             HideSkinUI();
@@ -117,7 +125,6 @@ public sealed class WeaponSkinOffer : Component
         Show(row.fillImgBackgrounds, true);
         SetText(rareWeaponText, row.rareName);
         startFillValue = SaveManager.LoadValue(SaveKeys.START_FILL_VALUE, 0f);
-        amountToFill = Share();
         SetFill(row, startFillValue);
         if (filledAtStop == stopCount)
         {

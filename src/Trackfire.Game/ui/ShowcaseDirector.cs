@@ -55,6 +55,7 @@ public sealed class ShowcaseDirector : Component
             case "weaponupgradeoffer":
             case "bonusleveloffer":
             case "dueloffer":
+            case "duelofferui":
             case "portaloffer":
                 StartRoutine(Trackfire.Game.Content.OfferShowcase.Open(screen));
                 break;

@@ -103,6 +103,47 @@ public sealed class LevelOfferTests
         Assert.Equal((UIState.Init, 3, LevelType.Default), (UiGame.State, LevelSystem.playedLevelCount, LevelSystem.currentLevel!.levelType));
     }
 
+    private static bool OfferOpen() => Pelmora.UIViewManager.ViewManager.I.GetView<DuelOfferUI>()!.sceneObject.activeInHierarchy;
+
+    [Theory]
+    // levels played before, whether the start screen shows the duel button
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void The_start_screen_shows_the_duel_button_once_a_level_was_played(int played, bool shown)
+    {
+        using var game = Boot(OfferGame.Settings(), played);
+        Assert.Equal(UIState.Init, UiGame.State);
+        Assert.Equal(shown, UIManager.I.duelLevelButton!.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("finish", true)]
+    [InlineData("skip", false)]
+    public void The_start_screen_duel_offer_loads_a_duel_on_a_finished_video_only(string script, bool accepted)
+    {
+        using var game = Boot(OfferGame.Settings(), played: 2, ads: script);
+        game.Tap("DuelLevelButton");
+        game.Frame();
+        Assert.True(OfferOpen());
+        OfferGame.Claim(game, "DuelOfferUIClaimButton");
+        Assert.Equal(accepted ? UIState.DuelInit : UIState.Init, UiGame.State);
+        Assert.Equal(accepted ? LevelType.Duel : LevelType.Default, LevelSystem.currentLevel!.levelType);
+        Assert.Equal(!accepted, OfferOpen());
+        Assert.Equal(accepted, game.EventSummary().Any(e => e.Contains("Duel_Level_Offer_Accepted", StringComparison.Ordinal)));
+        if (accepted) Assert.False(string.IsNullOrEmpty(LevelSystem.I.GetOpponentName()));
+    }
+
+    [Fact]
+    public void Declining_the_start_screen_duel_offer_goes_back_to_the_same_start_screen()
+    {
+        using var game = Boot(OfferGame.Settings(), played: 2);
+        game.Tap("DuelLevelButton");
+        OfferGame.TapLater(game, "DuelOfferUINoThanksButton");
+        Assert.Equal((UIState.Init, 2, LevelType.Default), (UiGame.State, LevelSystem.playedLevelCount, LevelSystem.currentLevel!.levelType));
+        Assert.False(OfferOpen());
+        Assert.True(game.Get("DuelLevelButton").activeInHierarchy);
+    }
+
     [Theory]
     // money earned in the level, the amount shown, the amount paid
     [InlineData(30, "$50", 150)]

@@ -145,6 +145,22 @@ public sealed class WeaponSkinOfferTests
         Assert.Equal(UIState.Init, UiGame.State);
     }
 
+    [Theory]
+    // switched on, the remote share (NaN: no options group), whether the offer is on, the share it fills
+    [InlineData(true, 0.5f, true, 0.5f)]
+    [InlineData(true, 0f, true, 0.25f)]
+    [InlineData(false, 0.5f, false, -1f)]
+    [InlineData(true, float.NaN, true, 0.25f)]
+    public void The_remote_options_switch_the_offer_and_set_its_share(bool enabled, float share, bool on, float fills)
+    {
+        using var game = UiGame.Boot(OfferGame.Settings(OfferGame.Skin(enabled, float.IsNaN(share) ? 0.5f : share)), played: 2);
+        if (float.IsNaN(share)) RemoteConfigData.I.weaponSkinOfferOptions.value = null!;
+        var skin = UIManager.I.weaponSkinOfferManager!;
+        // A switched-off offer leaves the share alone.
+        skin.amountToFill = -1f;
+        Assert.Equal((on, fills), (skin.CheckRemoteOptions(), skin.amountToFill));
+    }
+
     [Fact]
     public void With_every_set_given_the_won_screen_is_the_multiplier_bar_alone()
     {
