@@ -27,6 +27,7 @@ public sealed class AutoplayBot : IHeadlessDriver
         "LevelEndUpgradeContinueButton",
         "NoThanksButton",
         "DeclineOfferButton",
+        "DuelOfferUINoThanksButton",
         "RetryButton",
         SpecialLevelScreens.GiveUpButtonName,
         SpecialLevelScreens.DuelRetryButtonName,
