@@ -15,6 +15,8 @@ public sealed class OfferAllocationTests
     [InlineData(UIState.DuelOffer)]
     [InlineData(UIState.PortalCollectableMultiplierOffer)]
     [InlineData(UIState.Won)]
+    // the start screen with its duel offer open
+    [InlineData(UIState.Init)]
     public void An_offer_screen_once_shown_allocates_nothing_per_frame(UIState offer)
     {
         using var game = UiGame.Boot(OfferGame.Settings(OfferGame.Skin(true, offer == UIState.WeaponSkinOffer ? 1f : 0.25f),
@@ -25,6 +27,9 @@ public sealed class OfferAllocationTests
             case UIState.Won:
                 UiGame.Win(game, 120);
                 game.Step(2.6f);
+                break;
+            case UIState.Init:
+                game.Tap("DuelLevelButton");
                 break;
             case UIState.PortalCollectableMultiplierOffer:
                 UiGame.Start(game);
@@ -37,6 +42,7 @@ public sealed class OfferAllocationTests
                 break;
         }
         Assert.Equal(offer, UiGame.State);
+        if (offer == UIState.Init) Assert.True(Pelmora.UIViewManager.ViewManager.I.GetView<global::Offers.DuelOfferUI>()!.sceneObject.activeInHierarchy);
         // Past the entrance and the no-thanks delay, and a full round of everything that turns or shines.
         game.Step(6f);
         game.Frames(180);
