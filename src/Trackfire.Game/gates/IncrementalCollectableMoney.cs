@@ -62,6 +62,13 @@ public sealed class IncrementalCollectableMoney : Component
         var list = evolveMoneyConfigList?.evolveMoneyConfigs;
         if (list is not null)
             for (int i = 0; i < list.Count; i++) allMoneyEvolveThresholds.Add(list[i].evolveAmountThreshold);
+        // A bag that can change colour takes its own materials now, while the level is being
+        // set up, rather than copying them on its first hit mid-run.
+        if (allMoneyEvolveThresholds.Count > 0)
+        {
+            _ = moneyMrToEvolve?.material;
+            for (int i = 0; i < littleMoneys.Count; i++) _ = littleMoneys[i].material;
+        }
         ShowAmount();
         Tween.DelayedCall(0.1f, evolveCheck!).LinkTo(this);
     }

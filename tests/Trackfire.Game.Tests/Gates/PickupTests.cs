@@ -133,6 +133,22 @@ public class PickupTests
     }
 
     [Fact]
+    public void A_money_bag_changing_colour_on_its_first_hit_allocates_nothing()
+    {
+        using var g = Level(Place("MoneyBag", -2.5f, -60f, "\"moneyAmount\": 50, \"perHit\": 60") + ",\n" + Place("MoneyBag", 2.5f, -60f, "\"moneyAmount\": 50, \"perHit\": 60"));
+        var bags = All<IncrementalCollectableMoney>();
+        g.Step(0.2f);
+        // The first bag warms the shared paths (hop, burst pool, once its burst is back); the second is the one measured.
+        bags[0].TakeHit();
+        g.Step(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bags[1].TakeHit();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, bags[1].prevMoneyEvolveIndex);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void A_money_bag_without_thresholds_keeps_its_colour_however_much_it_holds()
     {
         using var g = Level(Place("MoneyBag", 0f, -60f, "\"moneyAmount\": 50, \"perHit\": 100, \"evolves\": false"));
