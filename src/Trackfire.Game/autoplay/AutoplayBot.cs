@@ -73,7 +73,8 @@ public sealed class AutoplayBot : IHeadlessDriver
 
     private static readonly string[] MainUpgradeButtons = ["DamageUpgradeButton", "FireRateUpgradeButton", "WeaponUpgradeButton"];
     private static readonly string[] LevelEndUpgradeButtons = ["RangeUpgradeButton", "ForceUpgradeButton"];
-    private int boughtOnLevel = -1, boughtHere, claimedOnLevel = -1;
+    private int boughtOnLevel = -1, boughtHere, claimedOnLevel = -1, duelAskedOnLevel = -1;
+    private bool duelAnswered = true;
 
     public TrackView View => view;
 
@@ -241,6 +242,25 @@ public sealed class AutoplayBot : IHeadlessDriver
         {
             boughtOnLevel = level;
             boughtHere = 0;
+        }
+        // Now and then, on the start screen, the duel button and its offer, taken about half the time.
+        if (ui.currentState == UIState.Init && Choices.videosFinish)
+        {
+            if (duelAskedOnLevel != level && level % 5 == 4 && TryTap(loop, "DuelLevelButton", out at))
+            {
+                duelAskedOnLevel = level;
+                duelAnswered = false;
+                return true;
+            }
+            if (!duelAnswered && TryTap(loop, "DuelOfferUIClaimButton", out at))
+            {
+                duelAnswered = true;
+                if (Choices.Coin())
+                {
+                    Choices.claimsTapped++;
+                    return true;
+                }
+            }
         }
         string[]? cards = ui.currentState switch
         {
