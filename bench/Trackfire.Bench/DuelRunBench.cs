@@ -22,11 +22,9 @@ public class DuelRunBench
     [GlobalSetup]
     public void Setup()
     {
-        assets = Directory.CreateTempSubdirectory("trackfire-bench-duel-").FullName;
-        Directory.CreateDirectory(Path.Combine(assets, "levels"));
-        File.WriteAllText(Path.Combine(assets, "levels", "001-plain.json"),
-            "{\"type\": \"Default\", \"environment\": \"City\", \"roadLength\": 120, \"objects\": [{\"template\": \"LevelEndSpawnPoint\", \"position\": [0, 0, -120]}]}\n");
-        File.WriteAllText(Path.Combine(assets, "levels", "d01-long.json"), LongDuel());
+        assets = TrackBench.LevelFolder("duel",
+            ("001-plain.json", "{\"type\": \"Default\", \"environment\": \"City\", \"roadLength\": 120, \"objects\": [{\"template\": \"LevelEndSpawnPoint\", \"position\": [0, 0, -120]}]}\n"),
+            ("d01-long.json", LongDuel()));
         game.Boot(assets, 1);
         LevelSystem.I.SetOpponentData("Kestria", "IronPike");
         LevelSystem.I.LoadLevel(false, true);
@@ -42,13 +40,7 @@ public class DuelRunBench
     public void Cleanup()
     {
         game.Shutdown();
-        try
-        {
-            Directory.Delete(assets, true);
-        }
-        catch (IOException)
-        {
-        }
+        TrackBench.DeleteFolder(assets);
     }
 
     private void Frame()

@@ -27,11 +27,9 @@ public class MetaAttackBench
     [GlobalSetup]
     public void Setup()
     {
-        assets = Directory.CreateTempSubdirectory("trackfire-bench-meta-").FullName;
-        Directory.CreateDirectory(Path.Combine(assets, "levels"));
-        File.WriteAllText(Path.Combine(assets, "levels", "001-city.json"),
+        assets = TrackBench.LevelFolder("meta", ("001-city.json",
             "{\"type\": \"Default\", \"environment\": \"City\", \"roadLength\": 60, \"objects\": [" +
-            "{\"template\": \"LevelEndSpawnPoint\", \"position\": [0, 0, -60], \"fields\": {\"metaEnding\": true}}]}\n");
+            "{\"template\": \"LevelEndSpawnPoint\", \"position\": [0, 0, -60], \"fields\": {\"metaEnding\": true}}]}\n"));
         game.Boot(assets, 1);
         SaveManager.SaveValue(SaveKeys.META_ONBOARDING, 1);
         for (int i = 0; i < 6000 && UIManager.I.currentState != UIState.MetaAttack; i++)
@@ -78,13 +76,7 @@ public class MetaAttackBench
     {
         Check();
         game.Shutdown();
-        try
-        {
-            Directory.Delete(assets, true);
-        }
-        catch (IOException)
-        {
-        }
+        TrackBench.DeleteFolder(assets);
     }
 
     [Benchmark]

@@ -24,12 +24,10 @@ public class PetAttackBench
     [GlobalSetup]
     public void Setup()
     {
-        assets = Directory.CreateTempSubdirectory("trackfire-bench-pet-").FullName;
-        Directory.CreateDirectory(Path.Combine(assets, "levels"));
-        File.WriteAllText(Path.Combine(assets, "levels", "001-pet.json"),
+        assets = TrackBench.LevelFolder("pet", ("001-pet.json",
             "{\"type\": \"Default\", \"environment\": \"City\", \"roadLength\": 200, \"objects\": [" +
             "{\"template\": \"CounterBlock\", \"position\": [0, 0, -30], \"fields\": {\"health\": 100000}}, " +
-            "{\"template\": \"EnemyGroup\", \"position\": [0, 0, -36], \"fields\": {\"enemyCount\": 1, \"columns\": 1, \"enemyHealth\": 10000, \"runDistance\": 0}}]}\n");
+            "{\"template\": \"EnemyGroup\", \"position\": [0, 0, -36], \"fields\": {\"enemyCount\": 1, \"columns\": 1, \"enemyHealth\": 10000, \"runDistance\": 0}}]}\n"));
         game.Boot(assets, 1);
         SaveManager.SaveValue(ShopKeys.CurrentUsingPet, PetRareKey.DroneTerminator);
         PetManager.I.ActivateLastSavedPet();
@@ -49,13 +47,7 @@ public class PetAttackBench
     {
         Check();
         game.Shutdown();
-        try
-        {
-            Directory.Delete(assets, true);
-        }
-        catch (IOException)
-        {
-        }
+        TrackBench.DeleteFolder(assets);
     }
 
     [Benchmark]

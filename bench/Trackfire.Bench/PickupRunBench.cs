@@ -22,9 +22,7 @@ public class PickupRunBench
     [GlobalSetup]
     public void Setup()
     {
-        longAssets = Directory.CreateTempSubdirectory("trackfire-bench-pickups-").FullName;
-        Directory.CreateDirectory(Path.Combine(longAssets, "levels"));
-        File.WriteAllText(Path.Combine(longAssets, "levels", "001-pickups.json"), PickupLevel());
+        longAssets = TrackBench.LevelFolder("pickups", ("001-pickups.json", PickupLevel()));
         game.Boot(longAssets, 1);
         for (int i = 0; i < 900; i++) Frame();
         if (PlayerActor.currentState != PlayerState.Playing) throw new InvalidOperationException("the bot is not running the pickup level: " + PlayerActor.currentState);
@@ -34,13 +32,7 @@ public class PickupRunBench
     public void Cleanup()
     {
         game.Shutdown();
-        try
-        {
-            Directory.Delete(longAssets, true);
-        }
-        catch (IOException)
-        {
-        }
+        TrackBench.DeleteFolder(longAssets);
     }
 
     private void Frame()

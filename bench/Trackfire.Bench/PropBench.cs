@@ -51,24 +51,9 @@ public class PropBench
     [Benchmark]
     public void BreakingFrame() => Frame();
 
-    private static string WriteAssets(string level)
-    {
-        var dir = Directory.CreateTempSubdirectory("trackfire-bench-props-").FullName;
-        Directory.CreateDirectory(Path.Combine(dir, "levels"));
-        File.WriteAllText(Path.Combine(dir, "levels", "001-props.json"), level);
-        return dir;
-    }
+    private static string WriteAssets(string level) => TrackBench.LevelFolder("props", ("001-props.json", level));
 
-    private static void Delete(string dir)
-    {
-        try
-        {
-            Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    private static void Delete(string dir) => TrackBench.DeleteFolder(dir);
 
     private static string P(string t, float x, float z, string f = "") =>
         "{\"template\": \"" + t + "\", \"position\": [" + x.ToString(CultureInfo.InvariantCulture) + ", 0, " + z.ToString(CultureInfo.InvariantCulture) + "]"

@@ -55,9 +55,24 @@ public class TrackBench
         LevelSystem.OnLevelStopped -= onStopped;
         TrackfireGame.Shutdown(loop);
         loop.Dispose();
+        DeleteFolder(dataDir);
+    }
+
+    /// <summary>A fresh assets folder holding just the given level files (name, text), for a bench's own level.</summary>
+    internal static string LevelFolder(string tag, params (string file, string json)[] levels)
+    {
+        string dir = Directory.CreateTempSubdirectory("trackfire-bench-" + tag + "-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "levels"));
+        foreach (var (file, json) in levels) File.WriteAllText(Path.Combine(dir, "levels", file), json);
+        return dir;
+    }
+
+    /// <summary>Removes a bench's temporary folder; one still held open is left for the system to clear.</summary>
+    internal static void DeleteFolder(string dir)
+    {
         try
         {
-            Directory.Delete(dataDir, true);
+            Directory.Delete(dir, true);
         }
         catch (IOException)
         {

@@ -21,9 +21,7 @@ public class TrackRunBench
     [GlobalSetup]
     public void Setup()
     {
-        longAssets = Directory.CreateTempSubdirectory("trackfire-bench-long-").FullName;
-        Directory.CreateDirectory(Path.Combine(longAssets, "levels"));
-        File.WriteAllText(Path.Combine(longAssets, "levels", "001-long.json"), LongLevel());
+        longAssets = TrackBench.LevelFolder("long", ("001-long.json", LongLevel()));
         game.Boot(longAssets, 1);
         // Warm up: the start screen, the first gates, the first blocks and groups.
         for (int i = 0; i < 900; i++) Frame();
@@ -34,13 +32,7 @@ public class TrackRunBench
     public void Cleanup()
     {
         game.Shutdown();
-        try
-        {
-            Directory.Delete(longAssets, true);
-        }
-        catch (IOException)
-        {
-        }
+        TrackBench.DeleteFolder(longAssets);
     }
 
     private void Frame()
