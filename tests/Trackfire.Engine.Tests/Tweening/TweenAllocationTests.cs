@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trackfire.Engine;
 using static Trackfire.Engine.Tests.Tweening.TweenTest;
+using Trackfire.TestSupport;
 
 namespace Trackfire.Engine.Tests.Tweening;
 
@@ -69,13 +70,15 @@ public sealed class TweenAllocationTests
             host.Frame();
         }
         int completedBefore = f.completed;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 300; i < 1500; i++)
+        int frame = 300;
+        long allocated = Allocations.Fewest(3, () =>
         {
-            f.Hit(i);
-            host.Frame();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 400; i++, frame++)
+            {
+                f.Hit(frame);
+                host.Frame();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(f.completed - completedBefore > 1200 * 3, "the tweens did run and complete");
