@@ -332,11 +332,7 @@ public static class OfferScreens
         offer.bgPanel = ScreenKit.Shape(c, "BgPanel", ScreenKit.Center, new Vector2(0f, 170f), new Vector2(760f, 480f), Color.Hex("#2A2150"), ImageShape.RoundedRect, 44f);
         offer.bgPanels.Add(Color.Hex("#2A2150"));
         offer.bgPanels.Add(Color.Hex("#1F3A45"));
-        var stand = ScreenKit.Rect(offer.bgPanel.sceneObject, "Stand", ScreenKit.Center, new Vector2(0f, 0f), new Vector2(700f, 420f));
-        ScreenKit.Shape(stand.sceneObject, "StandDisc", ScreenKit.Bottom, new Vector2(0f, 40f), new Vector2(520f, 90f), UiPalette.Gold.WithAlpha(0.35f), ImageShape.Circle);
-        offer.stand = stand.sceneObject.transform;
-        offer.rareItemPrevPoint = ScreenKit.Rect(stand.sceneObject, "RareItemPrevPoint", ScreenKit.Center, new Vector2(0f, 20f), new Vector2(560f, 300f)).sceneObject.transform;
-        offer.rareItemToPreview = RarePreview;
+        RareOfferStage.Build(offer, offer.bgPanel.sceneObject, new Vector2(740f, 460f));
         var ribbonTitle = card.transform.Find("Ribbon/Title")?.sceneObject.GetComponent<Text>();
         offer.objectHeaderText = ribbonTitle;
         offer.objectInfoText = ScreenKit.Label(c, "ObjectInfoText", ScreenKit.Center, new Vector2(0f, -130f), new Vector2(820f, 120f), "Keep it for good!", UiType.Label,
@@ -356,34 +352,6 @@ public static class OfferScreens
         context.ui.rareItemOfferUI = screen;
         context.screens.Register(UIState.RareItemOffer, offer);
         screen.SetActive(false);
-    }
-
-    /// <summary>The drawn preview of the offered item: a rare gun's side view, or a charm's or pet's badge.</summary>
-    public static SceneObject? RarePreview(RareItemOfferManager offer, Transform point)
-    {
-        var parent = point.sceneObject;
-        switch (offer.offeredItemType)
-        {
-            case RareCollectable.Weapon:
-            {
-                var catalogue = WeaponCatalogue.Shipped;
-                int i = Math.Clamp((int)offer.offeredWeaponKey, 0, catalogue.Count - 1);
-                var holder = ScreenKit.Rect(parent, "Preview", ScreenKit.Center, Vector2.Zero, new Vector2(540f, 280f)).sceneObject;
-                WeaponIcons.Build(holder, "Gun", catalogue[i].name, ScreenKit.Center, Vector2.Zero, new Vector2(540f, 260f));
-                return holder;
-            }
-            default:
-            {
-                bool pet = offer.offeredItemType == RareCollectable.Pet;
-                var colour = pet ? UiPalette.RangeKind : UiPalette.FireRateKind;
-                var badge = ScreenKit.Shape(parent, "Preview", ScreenKit.Center, Vector2.Zero, new Vector2(260f, 260f), colour, ImageShape.Circle);
-                badge.outlineWidth = 10f;
-                badge.outlineColor = UiPalette.Gold;
-                string label = pet ? PetLooks.DisplayName(offer.offeredPetKey) : CharmLooks.DisplayName(offer.offeredCharmKey);
-                ScreenKit.FillLabel(badge.sceneObject, "Name", label.ToUpperInvariant(), UiType.Label, UiPalette.TextLight, UiType.OutlineBold).rectTransform.Stretch(24f);
-                return badge.sceneObject;
-            }
-        }
     }
 
     // ------------------------------------------------------------------ skin sets on the won screen
