@@ -216,6 +216,9 @@ public static class GameScreens
         }
         var chipView = chip.sceneObject.AddComponent<WeaponChipView>();
         chipView.icons.AddRange(icons);
+        // Skins, rare finishes and the money gun are drawn here the first time the player holds them.
+        chipView.lookIcons = ScreenKit.Rect(chip.sceneObject, "WeaponChipLookIcon", ScreenKit.Left, new Vector2(74f, 0f), new Vector2(104f, 60f)).sceneObject;
+        chipView.iconBox = new Vector2(104f, 60f);
         chipView.weaponName = name;
         chipView.yearText = year;
 
