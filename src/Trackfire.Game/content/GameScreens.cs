@@ -311,7 +311,9 @@ public static class GameScreens
             static holder => SideButton(holder, PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.OpenButtonName, new Vector2(118f, 250f), UiPalette.Video, "SPIN"));
 
         var shop = SideButton(group, "ShopButton", new Vector2(118f, 440f), UiPalette.GoldShade, "SHOP");
-        shop.onClick += static () => UIManager.I.OnShopButtonClick();
+        var shopView = shop.sceneObject.AddComponent<Brisko.Shop.ShopButtonView>();
+        shopView.button = shop;
+        root.GetComponent<ViewManager>()?.Register(shopView);
         ui.shopButton = shop.sceneObject;
 
         var duel = SideButton(group, "DuelLevelButton", new Vector2(118f, 630f), UiPalette.Lose, "DUEL");
