@@ -15,9 +15,10 @@ namespace Trackfire.Game.Content;
 /// </summary>
 public static class OfferScreens
 {
-    private static readonly string[] SkinSetNames = ["NEON SET", "JUNGLE SET", "ARCTIC SET", "LAVA SET", "GOLD SET", "GALAXY SET"];
+    // The sets' names are the shop's; each strip colour is the set's brightest colour, so it reads on the dark strip.
+    private static readonly string[] SkinSetNames = Array.ConvertAll(WeaponLookStyles.SkinThemes, t => t.name.ToUpperInvariant() + " SET");
     private static readonly Color[] SkinSetColours =
-        [Color.Hex("#35E0FF"), Color.Hex("#4CC95A"), Color.Hex("#BFE6FF"), Color.Hex("#FF6A2B"), Color.Hex("#FFC93A"), Color.Hex("#A25BFF")];
+        [Color.Hex("#8DB83A"), Color.Hex("#8FB8DE"), Color.Hex("#E8413B"), Color.Hex("#F08A1C"), Color.Hex("#FF3FA4"), Color.Hex("#A25BFF")];
 
     public static void Build(ScreenContext context)
     {
@@ -362,11 +363,20 @@ public static class OfferScreens
         var c = card.sceneObject;
         var name = ScreenKit.Label(c, "SetName", ScreenKit.Center, new Vector2(0f, 300f), new Vector2(800f, 100f), "", UiType.Heading, UiPalette.Gold, TextAnchor.MiddleCenter,
             UiType.OutlineBold);
+        // The three guns of each set in its skins; the panel shows the set it offers.
         var catalogue = WeaponCatalogue.Shipped;
-        for (int i = 0; i < 3 && i < catalogue.Count; i++)
+        for (int set = 0; set < SkinSetNames.Length; set++)
         {
-            var plate = Plate(c, "SkinPlate" + i, new Vector2(-280f + 280f * i, 100f), new Vector2(250f, 200f), UiPalette.Video);
-            WeaponIcons.Build(plate.sceneObject, "Gun", catalogue[Math.Min(catalogue.Count - 1, 5 + 4 * i)].name, ScreenKit.Center, Vector2.Zero, new Vector2(210f, 150f));
+            var guns = ScreenKit.Rect(c, "SkinSetGuns" + set, ScreenKit.Center, new Vector2(0f, 100f), new Vector2(840f, 200f)).sceneObject;
+            for (int i = 0; i < ShopKeys.SkinsPerSet; i++)
+            {
+                int w = set * ShopKeys.SkinsPerSet + i;
+                var plate = Plate(guns, "SkinPlate" + i, new Vector2(-280f + 280f * i, 0f), new Vector2(250f, 200f), SkinSetColours[set]);
+                if (w >= catalogue.Count || !WeaponLooks.Has(catalogue[w].name)) continue;
+                WeaponIcons.Build(plate.sceneObject, "Gun", WeaponLookStyles.Skin(w, WeaponLooks.Parts(catalogue[w].name)), ScreenKit.Center, Vector2.Zero, new Vector2(210f, 150f));
+            }
+            guns.SetActive(set == 0);
+            skin.claimSetGuns.Add(guns);
         }
         Pitch(c, -60f, 90f, "Three gun skins for one video");
         Claim<WeaponSkinOfferRewardedButton>(c, "SkinOfferClaimButton", "GET THE SET", 130f).skinOffer = skin;
