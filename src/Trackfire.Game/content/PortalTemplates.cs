@@ -141,10 +141,10 @@ public static class PortalTemplates
         for (int row = 0; row < 6; row++)
             for (int i = 0; i < 3; i++)
                 list.Add(new PortalRoadItem(PickupTemplates.MoneyNote, new Vector3(-3f + 3f * i, 0f, -14f - 8f * row), o => o.GetComponent<Money>()!.moneyAmount = 5));
-        list.Add(new PortalRoadItem(PickupTemplates.MoneyBalesTemplate, new Vector3(-3f, 0f, -68f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 40));
-        list.Add(new PortalRoadItem(PickupTemplates.MoneyBalesTemplate, new Vector3(3f, 0f, -68f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 40));
+        list.Add(new PortalRoadItem(PickupTemplates.MoneyBalesTemplate, new Vector3(-3f, 0f, -68f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 25));
+        list.Add(new PortalRoadItem(PickupTemplates.MoneyBalesTemplate, new Vector3(3f, 0f, -68f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 25));
         list.Add(new PortalRoadItem(PickupTemplates.MoneyBagGroup, new Vector3(0f, 0f, -85f), o =>
-            PickupTemplates.SetBagLayout(o.GetComponent<IncrementalCollectableMoneyGenerator>()!, "Row3", 20, 1)));
+            PickupTemplates.SetBagLayout(o.GetComponent<IncrementalCollectableMoneyGenerator>()!, "Row3", 10, 1)));
         return list;
     }
 
@@ -153,17 +153,17 @@ public static class PortalTemplates
         var list = new List<PortalRoadItem>
         {
             new(PickupTemplates.MoneyBagGroup, new Vector3(0f, 0f, -16f), o =>
-                PickupTemplates.SetBagLayout(o.GetComponent<IncrementalCollectableMoneyGenerator>()!, "Row3", 15, 1)),
+                PickupTemplates.SetBagLayout(o.GetComponent<IncrementalCollectableMoneyGenerator>()!, "Row3", 10, 1)),
             new(ObstacleTemplates.CounterBlock, new Vector3(0f, 0f, -52f), o =>
             {
                 var ob = o.GetComponentInChildren<Obstacle>(true)!;
                 ob.health = 25f;
-                ob.moneyAmount = 40;
+                ob.moneyAmount = 25;
             }),
-            new(PickupTemplates.MoneyBalesTemplate, new Vector3(-3.5f, 0f, -72f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 30),
-            new(PickupTemplates.MoneyBalesTemplate, new Vector3(3.5f, 0f, -72f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 30),
+            new(PickupTemplates.MoneyBalesTemplate, new Vector3(-3.5f, 0f, -72f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 20),
+            new(PickupTemplates.MoneyBalesTemplate, new Vector3(3.5f, 0f, -72f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 20),
             new(PickupTemplates.MoneyBagGroup, new Vector3(0f, 0f, -95f), o =>
-                PickupTemplates.SetBagLayout(o.GetComponent<IncrementalCollectableMoneyGenerator>()!, "Column4", 15, 1)),
+                PickupTemplates.SetBagLayout(o.GetComponent<IncrementalCollectableMoneyGenerator>()!, "Column4", 10, 1)),
         };
         for (int i = 0; i < 5; i++)
             list.Add(new PortalRoadItem(PickupTemplates.MoneyNote, new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 0f, -118f - 3f * i), o => o.GetComponent<Money>()!.moneyAmount = 5));
