@@ -31,6 +31,7 @@ internal static class PerfReport
         if (at >= 0 && at + 1 < args.Length) repeats = Math.Clamp(int.Parse(args[at + 1], Inv), 1, 20);
         bool noWindow = Array.IndexOf(args, "--no-window") >= 0;
         probe = Array.IndexOf(args, "--probe") >= 0;
+        probeFrames = Array.IndexOf(args, "--probe-frames") >= 0;
         bool headlessOnly = Array.IndexOf(args, "--headless-only") >= 0;
         if (Array.IndexOf(args, "--probe-start") >= 0)
         {
@@ -196,6 +197,7 @@ internal static class PerfReport
         }
 
         public int probeFrom = -1;
+        public List<string>? frameLog;
 
         public void BeforeFrame(HeadlessHost host)
         {
@@ -235,6 +237,15 @@ internal static class PerfReport
                         worstFrame = ran;
                     }
                     foreach (var kv in AllocationProbe.Frame) probe[kv.Key] = probe.GetValueOrDefault(kv.Key) + kv.Value;
+                    if (frameLog is not null && b > 0)
+                    {
+                        var parts = new List<KeyValuePair<(string phase, Type? type), long>>(AllocationProbe.Frame);
+                        parts.Sort((x, y) => y.Value.CompareTo(x.Value));
+                        var line = new System.Text.StringBuilder();
+                        line.Append(string.Create(Inv, $"frame {ran} (level {loadMs.Count}): {b} B"));
+                        for (int i = 0; i < Math.Min(6, parts.Count); i++) line.Append(string.Create(Inv, $"; {parts[i].Key.phase} {parts[i].Key.type?.Name} {parts[i].Value}"));
+                        frameLog.Add(line.ToString());
+                    }
                 }
             }
             AllocationProbe.Frame.Clear();
@@ -246,7 +257,7 @@ internal static class PerfReport
         }
     }
 
-    private static bool probe;
+    private static bool probe, probeFrames;
 
     /// <summary>Where frames 120 to 300 of an autoplay start allocate, headless (the window's steady-state frames).</summary>
     private static void ProbeStart()
@@ -272,13 +283,14 @@ internal static class PerfReport
         for (int round = 0; round < 2; round++)
         {
             d = new MeasuringDriver();
+            if (round == 1 && probeFrames) d.frameLog = new List<string>();
             var options = new GameOptions { DataDir = FreshDir("inproc-" + round), Headless = true, Autoplay = true, Levels = Levels, Seed = Seed };
             var drv = d;
             Action loaded = drv.Loaded;
             Action<bool> stopped = drv.Stopped;
             LevelSystem.OnLevelLoaded += loaded;
             LevelSystem.OnLevelStopped += stopped;
-            AllocationProbe.On = round == 1 && probe;
+            AllocationProbe.On = round == 1 && (probe || probeFrames);
             AllocationProbe.Ticks.Clear();
             var clock = Stopwatch.StartNew();
             var text = new StringWriter();
@@ -289,6 +301,8 @@ internal static class PerfReport
             frames = d.frame;
             AllocationProbe.On = false;
         }
+        if (d!.frameLog is not null)
+            foreach (var l in d.frameLog) Console.WriteLine("    " + l);
         if (probe)
         {
             var top = new List<KeyValuePair<(string phase, Type? type), long>>(d!.probe);

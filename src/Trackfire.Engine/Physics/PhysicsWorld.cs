@@ -251,7 +251,15 @@ public sealed class PhysicsWorld : IDisposable
         prepareBodies.Clear();
         root.GetComponentsInChildren(prepareBodies, true);
         for (int i = 0; i < prepareBodies.Count; i++)
-            if (!prepareBodies[i].destroyed) EnsureBody(prepareBodies[i]);
+        {
+            var rb = prepareBodies[i];
+            if (rb.destroyed || rb.body is not null) continue;
+            EnsureBody(rb);
+            // Asleep at once: a new body turned static still counts as awake until the world's
+            // sleep check, and one switched on right after that check never wakes, so it would
+            // hang where it was launched.
+            world.ForceSleepIsland(rb.body!.Island);
+        }
         prepareColliders.Clear();
         root.GetComponentsInChildren(prepareColliders, true);
         for (int i = 0; i < prepareColliders.Count; i++)
