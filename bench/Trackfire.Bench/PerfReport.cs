@@ -38,6 +38,12 @@ internal static class PerfReport
             ProbeStart();
             return 0;
         }
+        int pl = Array.IndexOf(args, "--probe-level");
+        if (pl >= 0 && pl + 1 < args.Length)
+        {
+            ProbeLevel(int.Parse(args[pl + 1], Inv));
+            return 0;
+        }
         if (Array.IndexOf(args, "--stress-only") >= 0)
         {
             Stress();
@@ -272,6 +278,55 @@ internal static class PerfReport
         Console.WriteLine(string.Create(Inv, $"frames 120-300: {d.steadyBytes} B outside load frames"));
         for (int i = 0; i < Math.Min(25, top.Count); i++)
             Console.WriteLine(string.Create(Inv, $"    probe {top[i].Key.phase} {top[i].Key.type?.Name}: {top[i].Value} B"));
+    }
+
+    /// <summary>--probe-level N: level N played twice to warm, then a third time with every frame that allocates listed (its load frames left out).</summary>
+    private static void ProbeLevel(int level)
+    {
+        Log.ConsoleEnabled = false;
+        var b = new TrackBench { wholeLevelNumber = level };
+        b.SetupLevel();
+        b.WholeLevel();
+        // The second play finds the frames that allocate; the third marks them for the listener.
+        b.probeFrames = new List<string>();
+        b.WholeLevel();
+        foreach (int f in b.allocatingFrames) b.markFrames.Add(f);
+        b.probeFrames = new List<string>();
+        b.probeBytes.Clear();
+        using var types = new AllocationTypes();
+        Thread.Sleep(200);
+        types.counting = true;
+        AllocationProbe.On = true;
+        int frames = b.WholeLevel();
+        AllocationProbe.On = false;
+        Thread.Sleep(500);
+        types.counting = false;
+        lock (types.byType)
+        {
+            var list = new List<KeyValuePair<ulong, (long count, long bytes)>>(types.byType);
+            list.Sort((x, y) => y.Value.bytes.CompareTo(x.Value.bytes));
+            int marks = 0;
+            string markName = typeof(TrackBench.FrameMark[]).FullName!;
+            long mainThread = -1;
+            foreach (var ev in types.events)
+            {
+                string name = AllocationTypeNames.Of(ev.type);
+                if (name == markName)
+                {
+                    marks++;
+                    mainThread = ev.thread;
+                    continue;
+                }
+                // Between a frame's two marks: inside it.
+                if (marks % 2 == 1 && ev.thread == mainThread && marks / 2 < b.markedFrames.Count)
+                    Console.WriteLine(string.Create(Inv, $"    alloc frame {b.markedFrames[marks / 2]} {name} {ev.size} B"));
+            }
+        }
+        long total = 0;
+        foreach (var l in b.probeFrames) Console.WriteLine("    " + l);
+        foreach (var n in b.probeBytes) total += n;
+        Console.WriteLine(string.Create(Inv, $"level {level}: {total} B over {frames} frames outside the first two"));
+        b.CleanupLevel();
     }
 
     private static void HeadlessInProcess()
