@@ -119,7 +119,9 @@ public sealed class RoutineRunner
         bool more;
         try
         {
+            if (AllocationProbe.On) AllocationProbe.Charge("routines");
             more = routine.MoveNext();
+            if (AllocationProbe.On) AllocationProbe.Charge("routine step", routine.GetType());
         }
         catch (Exception e)
         {

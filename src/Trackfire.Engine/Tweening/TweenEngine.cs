@@ -640,7 +640,9 @@ public sealed class TweenEngine
     private static bool Call(TweenCore c, Action action, int gen)
     {
         if (action.Target is EngineObject { destroyed: true }) return c.generation == gen;
+        if (AllocationProbe.On) AllocationProbe.Charge("tweens");
         action();
+        if (AllocationProbe.On) AllocationProbe.Charge("tween callback", action.Target?.GetType());
         return c.generation == gen;
     }
 

@@ -1,3 +1,4 @@
+using PelmoraExtensionMethods;
 using System.Globalization;
 using System.Numerics;
 using Brisko.Gate;
@@ -22,10 +23,27 @@ namespace Brisko.Upgrade;
 /// </summary>
 public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
 {
-    public static event Action<UpgradeType>? onUpgrade;
+    public static event Action<UpgradeType>? onUpgrade
+    {
+        add => upgradeHandlers.Add(value);
+        remove => upgradeHandlers.Remove(value);
+    }
+
+    private static readonly HandlerList<Action<UpgradeType>> upgradeHandlers = new();
 
     /// <summary>Tells the gates an upgrade came from the track (a broken weapon crate).</summary>
-    public static void RaiseUpgrade(UpgradeType type) => onUpgrade?.Invoke(type);
+    public static void RaiseUpgrade(UpgradeType type)
+    {
+        var handlers = upgradeHandlers.BeginRaise();
+        try
+        {
+            foreach (var h in handlers) h(type);
+        }
+        finally
+        {
+            upgradeHandlers.EndRaise();
+        }
+    }
 
     public Score? score;
 
@@ -409,7 +427,7 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
         if (player is not null && t.type is UpgradeType.DamageBoost or UpgradeType.FireRate)
             player.GateOperation(t.type, t.ValueAt(t.level));
         t.ui.feedback?.Show("+" + add);
-        onUpgrade?.Invoke(t.type);
+        RaiseUpgrade(t.type);
         SaveUpgradeValues();
     }
 
@@ -445,7 +463,7 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
             weapons.StopShooting();
         }
         weaponUI.feedback?.Show("+" + add);
-        onUpgrade?.Invoke(UpgradeType.Upgrade);
+        RaiseUpgrade(UpgradeType.Upgrade);
         SaveUpgradeValues();
     }
 
