@@ -2,15 +2,17 @@ using System.Diagnostics.Tracing;
 
 namespace Trackfire.Bench;
 
-/// <summary>Counts the runtime's per-object allocation events by type name while switched on (a diagnostic of --probe-level).</summary>
+/// <summary>
+/// The runtime's per-object allocation events, kept with their type and thread while switched
+/// on: --probe-level lists them by frame. The runtime only sends them when the process starts
+/// with them on: DOTNET_EnableEventPipe=1 DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x200001:5
+/// (and DOTNET_EventPipeOutputPath set to a file in /tmp). They are sampled, so a small object
+/// can be missing.
+/// </summary>
 internal sealed class AllocationTypes : EventListener
 {
-    public readonly Dictionary<ulong, (long count, long bytes)> byType = new();
     public volatile bool counting;
     public readonly List<(DateTime at, long thread, ulong type, long size)> events = new();
-    public readonly Dictionary<ulong, (long thread, ulong type)> threadOf = new();
-    private readonly HashSet<string> seen = new();
-    public int thread = Environment.CurrentManagedThreadId;
 
     protected override void OnEventSourceCreated(EventSource source)
     {
@@ -20,33 +22,21 @@ internal sealed class AllocationTypes : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (e.EventName is null) return;
-        if (counting && seen.Add(e.EventName)) Console.WriteLine("event " + e.EventName + " " + string.Join(",", e.PayloadNames ?? []) + " thread " + e.OSThreadId);
-        if (!counting || !e.EventName.StartsWith("GCSampledObjectAllocation", StringComparison.Ordinal)) return;
+        if (!counting || e.EventName is null || !e.EventName.StartsWith("GCSampledObjectAllocation", StringComparison.Ordinal)) return;
         object t = e.Payload![e.PayloadNames!.IndexOf("TypeID")]!;
         ulong type = t is nint p ? (ulong)p : t is nuint u ? (ulong)u : Convert.ToUInt64(t);
         long size = Convert.ToInt64(e.Payload![e.PayloadNames!.IndexOf("TotalSizeForTypeSample")]);
-        // Keyed by thread too: the listener's own work shows on another thread.
-        ulong key = type ^ ((ulong)e.OSThreadId << 48);
-        lock (byType)
-        {
-            var v = byType.GetValueOrDefault(key);
-            byType[key] = (v.count + 1, v.bytes + size);
-            threadOf[key] = (e.OSThreadId, type);
-            events.Add((e.TimeStamp, e.OSThreadId, type, size));
-        }
+        lock (events) events.Add((e.TimeStamp, e.OSThreadId, type, size));
     }
-}
 
-internal static class AllocationTypeNames
-{
-    public static string Of(ulong typeId)
+    /// <summary>The full name of the type behind a runtime type id (its method table).</summary>
+    public static string NameOf(ulong typeId)
     {
         try
         {
             return Type.GetTypeFromHandle(RuntimeTypeHandle.FromIntPtr((nint)typeId))?.FullName ?? typeId.ToString("x");
         }
-        catch (Exception)
+        catch (ArgumentException)
         {
             return typeId.ToString("x");
         }

@@ -280,7 +280,12 @@ internal static class PerfReport
             Console.WriteLine(string.Create(Inv, $"    probe {top[i].Key.phase} {top[i].Key.type?.Name}: {top[i].Value} B"));
     }
 
-    /// <summary>--probe-level N: level N played twice to warm, then a third time with every frame that allocates listed (its load frames left out).</summary>
+    /// <summary>
+    /// --probe-level N: level N played once to warm and twice more with every frame that
+    /// allocates listed (its load frames left out), split by the probe; started with the
+    /// runtime's allocation events on (see <see cref="AllocationTypes"/>), also the types
+    /// allocated in those frames.
+    /// </summary>
     private static void ProbeLevel(int level)
     {
         Log.ConsoleEnabled = false;
@@ -301,16 +306,14 @@ internal static class PerfReport
         AllocationProbe.On = false;
         Thread.Sleep(500);
         types.counting = false;
-        lock (types.byType)
+        lock (types.events)
         {
-            var list = new List<KeyValuePair<ulong, (long count, long bytes)>>(types.byType);
-            list.Sort((x, y) => y.Value.bytes.CompareTo(x.Value.bytes));
             int marks = 0;
             string markName = typeof(TrackBench.FrameMark[]).FullName!;
             long mainThread = -1;
             foreach (var ev in types.events)
             {
-                string name = AllocationTypeNames.Of(ev.type);
+                string name = AllocationTypes.NameOf(ev.type);
                 if (name == markName)
                 {
                     marks++;
