@@ -32,15 +32,17 @@ public sealed class PhysicsWorld : IDisposable
     private int simulatedCount;
     private readonly Dictionary<ulong, ColliderShape> shapesById = new(512);
 
-    private ContactPair[] triggers = new ContactPair[256];
-    private ContactPair[] nextTriggers = new ContactPair[256];
+    // Room for the trigger and contact pairs of a crowded moment (a city attack's crowd in its
+    // zones and on its road) from the start: growing them mid-run is a frame of garbage.
+    private ContactPair[] triggers = new ContactPair[1024];
+    private ContactPair[] nextTriggers = new ContactPair[1024];
     private int triggerCount, nextTriggerCount;
-    private ContactPair[] contacts = new ContactPair[64];
-    private ContactPair[] nextContacts = new ContactPair[64];
+    private ContactPair[] contacts = new ContactPair[512];
+    private ContactPair[] nextContacts = new ContactPair[512];
     private int contactCount, nextContactCount;
     private int stepIndex;
 
-    private ProxySink sink = new() { items = new IDynamicTreeProxy[64] };
+    private ProxySink sink = new() { items = new IDynamicTreeProxy[512] };
     private Collider[] found = new Collider[64];
     private readonly List<Collider> adoptScratch = new(16);
     private readonly Collision collision = new();
