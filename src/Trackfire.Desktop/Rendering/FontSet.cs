@@ -124,6 +124,18 @@ internal sealed unsafe class FontSet : IDisposable
         return new FontSet(loaded, r.Path, true) { pending = r };
     }
 
+    /// <summary>Uploads the largest atlas not on the GPU yet (world texts use it); false when all are.</summary>
+    public bool UploadNext()
+    {
+        for (int i = fonts.Length - 1; i >= 0 && pending is not null; i--)
+        {
+            if (fonts[i].Texture.Id != 0) continue;
+            Upload(i);
+            return true;
+        }
+        return false;
+    }
+
     // Atlases not on the GPU yet; null once all are.
     private Raster? pending;
 
