@@ -130,10 +130,15 @@ internal static class Program
 
     private static GameLoop MakeGameAhead(GameOptions options, DesktopHost window)
     {
+        // The save file opens and the level files are read while the loop is made.
+        var opening = Task.Run(() => new SqliteSaveStore(options.DataDir));
+        var reading = Task.Run(() => TrackfireGame.LoadLevels(options));
         var loop = new GameLoop(options.Seed);
         try
         {
-            TrackfireGame.Configure(loop, options);
+            var st = opening.GetAwaiter().GetResult();
+            var lv = reading.GetAwaiter().GetResult();
+            TrackfireGame.ConfigureOwning(loop, options, st, lv);
             window.StepAhead(loop, FramesAhead);
             return loop;
         }

@@ -124,10 +124,20 @@ internal sealed unsafe class FontSet : IDisposable
         return new FontSet(loaded, r.Path, true) { pending = r };
     }
 
-    /// <summary>Uploads the largest atlas not on the GPU yet (world texts use it); false when all are.</summary>
+    /// <summary>
+    /// Uploads one atlas not on the GPU yet, the largest first (world texts use it), then from
+    /// the smallest up; false when all are.
+    /// </summary>
     public bool UploadNext()
     {
-        for (int i = fonts.Length - 1; i >= 0 && pending is not null; i--)
+        if (pending is null) return false;
+        int last = fonts.Length - 1;
+        if (fonts[last].Texture.Id == 0)
+        {
+            Upload(last);
+            return true;
+        }
+        for (int i = 0; i < last; i++)
         {
             if (fonts[i].Texture.Id != 0) continue;
             Upload(i);
