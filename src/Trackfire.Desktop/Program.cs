@@ -136,9 +136,7 @@ internal static class Program
         var loop = new GameLoop(options.Seed);
         try
         {
-            var st = opening.GetAwaiter().GetResult();
-            var lv = reading.GetAwaiter().GetResult();
-            TrackfireGame.ConfigureOwning(loop, options, st, lv);
+            TrackfireGame.ConfigureOwning(loop, options, opening.GetAwaiter().GetResult(), reading.GetAwaiter().GetResult());
             window.StepAhead(loop, FramesAhead);
             return loop;
         }

@@ -73,7 +73,6 @@ public static class TrackfireGame
         AnalyticsServices.Use(analytics, analytics, analytics);
         DeviceServices.Haptics = new HapticsRecorder();
         DeviceServices.Review = new ReviewPromptStandIn();
-        _ = TemplateRegistry.Game;
         LevelLibrary.Current = levels ?? LoadLevels(options);
         LevelSystem.ResetStatics();
 
