@@ -310,14 +310,14 @@ public sealed unsafe class DesktopHost : IDisposable
         long now = Stopwatch.GetTimestamp();
         float dt = Scripted ? 1f / 60f : lastFrameAt == 0 ? 1f / refreshRate : (float)Stopwatch.GetElapsedTime(lastFrameAt, now).TotalSeconds;
         lastFrameAt = now;
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = Stopwatch.GetTimestamp();
         if (!aheadSoundsPlayed)
         {
             aheadSoundsPlayed = true;
             if (aheadSounds.Count > 0) Sound.Play(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(aheadSounds));
             aheadSounds.Clear();
         }
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
         if (!paused) Game.Step(dt, pointer);
         TickTime += Stopwatch.GetElapsedTime(t0);
         long a1 = GC.GetAllocatedBytesForCurrentThread();

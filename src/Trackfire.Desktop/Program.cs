@@ -81,12 +81,16 @@ internal static class Program
                 bool opened = window.Open(out var error);
                 if (making is not null)
                 {
+                    long waitFrom = Stopwatch.GetTimestamp();
+                    bool ready = making.IsCompleted;
                     while (opened && !making.IsCompleted && window.PrepareAhead())
                     {
                     }
                     try
                     {
                         loop = making.GetAwaiter().GetResult();
+                        Log.Info(ready ? "start-up: the game was ready before the window"
+                            : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: the window waited {Stopwatch.GetElapsedTime(waitFrom).TotalMilliseconds:0} ms for the game"));
                     }
                     catch (SaveStoreException e)
                     {
