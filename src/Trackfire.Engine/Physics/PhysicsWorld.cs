@@ -56,7 +56,9 @@ public sealed class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             SubstepCount = 2,
         };
-        world.BroadPhaseFilter = new PairFilter(this);
+        // The pair set Jitter keeps and walks every step holds only pairs that can make a contact;
+        // triggers find their overlaps in their own pass.
+        world.DynamicTree.Filter = MayTouch;
         Array.Fill(collisionMasks, uint.MaxValue);
         rayPre = RayPre;
         rayPost = RayPost;
@@ -348,7 +350,7 @@ public sealed class PhysicsWorld : IDisposable
         EnsureBody(rb);
         var b = rb.body!;
         Teleport(b, rb.transform);
-        b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        SetMotion(b, rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic);
         b.AffectedByGravity = rb.useGravity;
         rb.ApplyConstraints(b);
         rb.TakePendingVelocity(b);
@@ -460,6 +462,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>While probing: steps, bodies, active bodies, steps with none active, active contacts (sums).</summary>
     internal static readonly long[] StepStats = new long[5];
 
+    /// <summary>While probing: milliseconds in each of Jitter's own step phases, then in each of its tree update's phases (sums).</summary>
+    internal static readonly double[] StepPhases = new double[(int)World.Timings.Last + (int)DynamicTree.Timings.Last];
+
     internal void Step(float dt)
     {
         if (disposed || !(dt > 0f)) return;
@@ -477,7 +482,14 @@ public sealed class PhysicsWorld : IDisposable
         }
         world.Step(dt, false);
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-        if (AllocationProbe.On) AllocationProbe.Charge("jitter");
+        if (AllocationProbe.On)
+        {
+            AllocationProbe.Charge("jitter");
+            var w = world.DebugTimings;
+            for (int i = 0; i < w.Length && i < (int)World.Timings.Last; i++) StepPhases[i] += w[i];
+            var tr = world.DynamicTree.DebugTimings;
+            for (int i = 0; i < tr.Length && i < (int)DynamicTree.Timings.Last; i++) StepPhases[(int)World.Timings.Last + i] += tr[i];
+        }
         PullPoses();
         FindTriggers();
         FindContacts();
@@ -871,21 +883,35 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Keeps triggers, ignored layer pairs and switched-off bodies out of the solver. Pure: Jitter may call it from any thread.</summary>
-    private sealed class PairFilter : IBroadPhaseFilter
+    /// <summary>
+    /// Whether two shapes can ever make a solid contact: no trigger, not on one body, layers that
+    /// meet, both detecting, and one side dynamic. Jitter asks it when a pair forms and again each
+    /// step, so everything it reads is re-asked by putting the shapes back in the tree when it
+    /// changes (see <see cref="Reinsert"/> and <see cref="SetMotion"/>).
+    /// </summary>
+    private bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        private readonly PhysicsWorld owner;
+        if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ReferenceEquals(ba, bb)) return false;
+        if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
+        var a = sa.collider;
+        var b = sb.collider;
+        if (a.isTriggerFast || b.isTriggerFast) return false;
+        return LayersMeet(a.layer_, b.layer_) && Detects(a) && Detects(b);
+    }
 
-        public PairFilter(PhysicsWorld owner) => this.owner = owner;
-
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        {
-            if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return true;
-            var a = sa.collider;
-            var b = sb.collider;
-            if (a.isTriggerFast || b.isTriggerFast) return false;
-            if (ReferenceEquals(sa.RigidBody, sb.RigidBody)) return false;
-            return owner.LayersMeet(a.layer_, b.layer_) && Detects(a) && Detects(b);
-        }
+    /// <summary>
+    /// Sets a body's motion. A body that turns dynamic puts its shapes back in the tree, so pairs
+    /// it could not make before (against static and kinematic shapes) form at once.
+    /// </summary>
+    internal void SetMotion(RigidBody b, MotionType type)
+    {
+        if (b.MotionType == type) return;
+        b.MotionType = type;
+        if (type != MotionType.Dynamic) return;
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++) world.DynamicTree.Update(shapes[i]);
     }
 }
