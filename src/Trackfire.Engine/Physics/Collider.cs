@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -33,6 +34,11 @@ public abstract class Collider : Component
     internal int layer_;
     internal int movedStep;
     internal int queriedStep;
+    internal JBoundingBox queryBox;     // where it is this step, while it moves
+    // The tree node and box its trigger candidates were last found from.
+    internal int candidateEpoch = -1;
+    internal int candidateNode = -1;
+    internal TreeBox candidateBox;
 
     private protected Collider() { }
 

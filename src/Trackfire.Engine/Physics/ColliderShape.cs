@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -31,6 +32,9 @@ internal sealed class ColliderShape : RigidBodyShape
     internal bool rotated;
 
     internal ColliderShape(Collider collider) => this.collider = collider;
+
+    /// <summary>The shape's node in the world's tree.</summary>
+    internal int Node => ((IDynamicTreeProxy)this).NodePtr;
 
     /// <summary>Sets the geometry; returns false when nothing changed.</summary>
     internal bool Set(ShapeKind k, JVector halfExtents, float r, float halfLen, JVector off, JMatrix rot)

@@ -4,6 +4,7 @@ using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using System.Runtime.InteropServices;
 
 namespace Trackfire.Engine;
 
@@ -35,6 +36,10 @@ public sealed class PhysicsWorld : IDisposable
     private ContactPair[] triggers = new ContactPair[256];
     private ContactPair[] nextTriggers = new ContactPair[256];
     private int triggerCount, nextTriggerCount;
+    private ContactPair[] candidates = new ContactPair[512];
+    private int candidateCount;
+    private readonly Dictionary<(long, long), int> candidateAt = new(512);
+    private int[] walk = new int[64];
     private ContactPair[] contacts = new ContactPair[64];
     private ContactPair[] nextContacts = new ContactPair[64];
     private int contactCount, nextContactCount;
@@ -637,31 +642,53 @@ public sealed class PhysicsWorld : IDisposable
         return Detects(x) && Detects(y) && Live(x) && Live(y);
     }
 
+    /// <summary>
+    /// Trigger pairs touching after this step. Candidates are kept like Jitter keeps its own pairs:
+    /// every pair with a trigger whose expanded tree boxes overlap, found when either shape goes
+    /// into the tree at a new box and dropped when the boxes part. A step then tests only the
+    /// candidates with a side that moved, instead of querying the tree for every moving collider.
+    /// </summary>
     private void FindTriggers()
     {
         nextTriggerCount = 0;
-        var tree = world.DynamicTree;
+        var nodes = world.DynamicTree.Nodes;
         for (int i = 0; i < attachedCount; i++)
         {
             var c = attached[i];
+            var s = c.shape!;
+            ref readonly var node = ref nodes[s.Node];
+            if (c.candidateEpoch != c.epoch || c.candidateNode != s.Node || !TreeBox.Equals(node.ExpandedBox, c.candidateBox))
+            {
+                c.candidateEpoch = c.epoch;
+                c.candidateNode = s.Node;
+                c.candidateBox = node.ExpandedBox;
+                FindCandidates(c, nodes);
+            }
             if (!IsMover(c) || !Live(c) || !Detects(c)) continue;
             c.queriedStep = stepIndex;
-            var s = c.shape!;
             var b = c.body!;
-            JQuaternion q = b.Orientation;
-            JVector p = b.Position;
-            s.CalculateBoundingBox(q, p, out var box);
-            sink.count = 0;
-            tree.Query(ref sink, box);
-            for (int k = 0; k < sink.count; k++)
+            s.CalculateBoundingBox(b.Orientation, b.Position, out c.queryBox);
+        }
+        // After the loop above each collider's candidate box is its current expanded tree box.
+        for (int i = 0; i < candidateCount;)
+        {
+            ref var pr = ref candidates[i];
+            Collider x = pr.a, y = pr.b;
+            if (x.epoch != pr.epochA || y.epoch != pr.epochB)
             {
-                if (sink.items[k] is not ColliderShape os) continue;
-                var o = os.collider;
-                if (ReferenceEquals(o, c) || !TriggerPairAllowed(c, o)) continue;
-                var ob = o.body!;
-                if (!NarrowPhase.Overlap(s, os, q, ob.Orientation, p, ob.Position)) continue;
-                Add(ref nextTriggers, ref nextTriggerCount, new ContactPair(c, o));
+                RemoveCandidate(i);
+                continue;
             }
+            bool xm = x.queriedStep == stepIndex, ym = y.queriedStep == stepIndex;
+            if ((xm && BoxesMeet(x, y)) || (ym && BoxesMeet(y, x)))
+            {
+                i++;
+                if (TriggerPairAllowed(x, y) && ((xm && BoxesMeet(x, y) && ShapesMeet(x, y)) || (ym && BoxesMeet(y, x) && ShapesMeet(y, x))))
+                    Add(ref nextTriggers, ref nextTriggerCount, new ContactPair(x, y));
+                continue;
+            }
+            if (TreeBox.Disjoint(x.candidateBox, y.candidateBox)) RemoveCandidate(i);
+            else i++;
         }
         // Pairs of two colliders that did not move stand as they were.
         for (int i = 0; i < triggerCount; i++)
@@ -672,6 +699,67 @@ public sealed class PhysicsWorld : IDisposable
             Add(ref nextTriggers, ref nextTriggerCount, pr);
         }
         SortUnique(nextTriggers, ref nextTriggerCount);
+    }
+
+    /// <summary>Whether a tree query from the moving collider <paramref name="c"/> would report <paramref name="o"/>.</summary>
+    private static bool BoxesMeet(Collider c, Collider o) =>
+        !JBoundingBox.Disjoint(o.shape!.WorldBoundingBox, c.queryBox) && !o.candidateBox.Disjoint(c.queryBox);
+
+    private static bool ShapesMeet(Collider c, Collider o)
+    {
+        RigidBody b = c.body!, ob = o.body!;
+        return NarrowPhase.Overlap(c.shape!, o.shape!, b.Orientation, ob.Orientation, b.Position, ob.Position);
+    }
+
+    /// <summary>Adds every pair of <paramref name="c"/> with a shape whose expanded box meets its own and that could be a trigger pair.</summary>
+    private void FindCandidates(Collider c, ReadOnlySpan<DynamicTree.Node> nodes)
+    {
+        int root = world.DynamicTree.Root;
+        if (root < 0) return;
+        var box = c.candidateBox;
+        int top = 0;
+        walk[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var n = ref nodes[walk[--top]];
+            if (TreeBox.Disjoint(n.ExpandedBox, box)) continue;
+            if (n.Proxy is not null)
+            {
+                if (n.Proxy is ColliderShape os && !ReferenceEquals(os.collider, c)) AddCandidate(c, os.collider);
+                continue;
+            }
+            if (top + 2 > walk.Length) Array.Resize(ref walk, walk.Length * 2);
+            walk[top++] = n.Left;
+            walk[top++] = n.Right;
+        }
+    }
+
+    private void AddCandidate(Collider c, Collider o)
+    {
+        if (!c.isTriggerFast && !o.isTriggerFast) return;
+        if (ReferenceEquals(c.body, o.body)) return;
+        var pair = new ContactPair(c, o);
+        ref int at = ref CollectionsMarshal.GetValueRefOrAddDefault(candidateAt, (pair.idA, pair.idB), out bool exists);
+        if (exists)
+        {
+            // The same two colliders from an earlier attachment: this one replaces it.
+            if (!candidates[at].SameEpochs(pair)) candidates[at] = pair;
+            return;
+        }
+        at = candidateCount;
+        Add(ref candidates, ref candidateCount, pair);
+    }
+
+    private void RemoveCandidate(int i)
+    {
+        candidateAt.Remove((candidates[i].idA, candidates[i].idB));
+        int last = --candidateCount;
+        if (i != last)
+        {
+            candidates[i] = candidates[last];
+            candidateAt[(candidates[i].idA, candidates[i].idB)] = i;
+        }
+        candidates[last] = default;
     }
 
     private void FindContacts()
