@@ -32,6 +32,8 @@ public abstract class Collider : Component
     internal int epoch;                // bumped on every attach and detach: a contact is only the same while it matches
     internal int seenVersion;
     internal int layer_;
+    internal Transform? geometryBody;   // the body transform and world scale the shape was last built from
+    internal Vector3 geometryScale;
     internal int movedStep;
     internal int queriedStep;
     internal JBoundingBox queryBox;     // where it is this step, while it moves

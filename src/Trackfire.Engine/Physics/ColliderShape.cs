@@ -84,6 +84,13 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
+        if (kind == ShapeKind.Sphere && offset == JVector.Zero)
+        {
+            // A centred sphere needs no rotation: the sum below adds only zeros to the position.
+            var r = new JVector(radius);
+            box = new JBoundingBox(position - r, position + r);
+            return;
+        }
         var bodyRot = JMatrix.CreateFromQuaternion(orientation);
         var m = rotated ? JMatrix.Multiply(bodyRot, rotation) : bodyRot;
         JVector extent;

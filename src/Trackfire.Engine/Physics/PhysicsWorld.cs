@@ -441,7 +441,10 @@ public sealed class PhysicsWorld : IDisposable
     private static bool UpdateGeometry(Collider c, Transform bodyTransform)
     {
         var t = c.transform;
-        c.Describe(Vector3.Abs(t.lossyScale), out var kind, out var half, out float radius, out float halfLength, out var axis);
+        var scale = t.lossyScale;
+        c.geometryBody = bodyTransform;
+        c.geometryScale = scale;
+        c.Describe(Vector3.Abs(scale), out var kind, out var half, out float radius, out float halfLength, out var axis);
         Vector3 p = c.center_;
         Quaternion q = Quaternion.Identity;
         for (var x = t; x is not null && x != bodyTransform; x = x.parent)
@@ -453,6 +456,16 @@ public sealed class PhysicsWorld : IDisposable
         q *= axis;
         JMatrix m = q == Quaternion.Identity ? JMatrix.Identity : JMatrix.CreateFromQuaternion(q);
         return c.shape!.Set(kind, half, radius, halfLength, p, m);
+    }
+
+    /// <summary>
+    /// Whether a move of the collider's transform can have changed its shape. On the body's own
+    /// transform the shape follows the world scale alone: a move that kept it keeps the shape.
+    /// </summary>
+    private static bool MayReshape(Collider c, Transform bodyTransform)
+    {
+        var t = c.transform;
+        return t != bodyTransform || c.geometryBody != bodyTransform || t.lossyScale != c.geometryScale;
     }
 
     internal static bool Live(Collider c) => c.body is not null && !c.destroyed && !c.owner.destroyQueued;
@@ -528,13 +541,13 @@ public sealed class PhysicsWorld : IDisposable
             if (rb is null)
             {
                 // A static collider that moved is teleported.
-                bool reshaped = UpdateGeometry(c, c.transform);
+                bool reshaped = MayReshape(c, c.transform) && UpdateGeometry(c, c.transform);
                 Teleport(c.body!, c.transform);
                 if (reshaped) Reinsert(c);
                 c.movedStep = stepIndex;
                 continue;
             }
-            if (UpdateGeometry(c, rb.transform)) Reinsert(c);
+            if (MayReshape(c, rb.transform) && UpdateGeometry(c, rb.transform)) Reinsert(c);
             if (!rb.simulating && rb.transform.version != rb.seenVersion)
             {
                 rb.seenVersion = rb.transform.version;
@@ -567,7 +580,9 @@ public sealed class PhysicsWorld : IDisposable
                     Quaternion targetQ = rb.hasMoveRotation ? rb.moveRotation : t.rotation;
                     Vector3 pos = b.Position;
                     b.Velocity = (targetP - pos) / dt;
-                    b.AngularVelocity = AngularVelocityTo(b.Orientation, targetQ, dt);
+                    JVector spin = AngularVelocityTo(b.Orientation, targetQ, dt);
+                    // Setting no spin on a body that has none does nothing.
+                    if (spin != JVector.Zero || b.AngularVelocity != JVector.Zero) b.AngularVelocity = spin;
                 }
                 else
                 {
@@ -588,6 +603,8 @@ public sealed class PhysicsWorld : IDisposable
 
     private static JVector AngularVelocityTo(Quaternion from, Quaternion to, float dt)
     {
+        // Exactly what the sum below gives for two unturned poses, without it.
+        if (from == Quaternion.Identity && to == Quaternion.Identity) return JVector.Zero;
         var d = to * Quaternion.Inverse(from);
         if (d.W < 0f) d = -d;
         var axis = new Vector3(d.X, d.Y, d.Z);
@@ -799,7 +816,22 @@ public sealed class PhysicsWorld : IDisposable
     private static void SortUnique(ContactPair[] list, ref int count)
     {
         if (count < 2) return;
-        Array.Sort(list, 0, count);
+        if (count > 64) Array.Sort(list, 0, count);
+        else
+        {
+            // Few pairs, mostly in order already: insertion by key beats the general sort.
+            for (int i = 1; i < count; i++)
+            {
+                var p = list[i];
+                int k = i;
+                while (k > 0 && (list[k - 1].idA > p.idA || (list[k - 1].idA == p.idA && list[k - 1].idB > p.idB)))
+                {
+                    list[k] = list[k - 1];
+                    k--;
+                }
+                list[k] = p;
+            }
+        }
         int w = 1;
         for (int r = 1; r < count; r++)
         {
