@@ -673,11 +673,12 @@ public sealed class PhysicsWorld : IDisposable
         {
             var c = attached[i];
             var s = c.shape!;
-            ref readonly var node = ref nodes[s.Node];
-            if (c.candidateEpoch != c.epoch || c.candidateNode != s.Node || !TreeBox.Equals(node.ExpandedBox, c.candidateBox))
+            int at = s.Node;
+            ref readonly var node = ref nodes[at];
+            if (c.candidateEpoch != c.epoch || c.candidateNode != at || !TreeBox.Equals(node.ExpandedBox, c.candidateBox))
             {
                 c.candidateEpoch = c.epoch;
-                c.candidateNode = s.Node;
+                c.candidateNode = at;
                 c.candidateBox = node.ExpandedBox;
                 FindCandidates(c, nodes);
             }
@@ -696,11 +697,12 @@ public sealed class PhysicsWorld : IDisposable
                 RemoveCandidate(i);
                 continue;
             }
-            bool xm = x.queriedStep == stepIndex, ym = y.queriedStep == stepIndex;
-            if ((xm && BoxesMeet(x, y)) || (ym && BoxesMeet(y, x)))
+            bool xs = x.queriedStep == stepIndex && BoxesMeet(x, y);
+            bool ys = y.queriedStep == stepIndex && BoxesMeet(y, x);
+            if (xs || ys)
             {
                 i++;
-                if (TriggerPairAllowed(x, y) && ((xm && BoxesMeet(x, y) && ShapesMeet(x, y)) || (ym && BoxesMeet(y, x) && ShapesMeet(y, x))))
+                if (TriggerPairAllowed(x, y) && ((xs && ShapesMeet(x, y)) || (ys && ShapesMeet(y, x))))
                     Add(ref nextTriggers, ref nextTriggerCount, new ContactPair(x, y));
                 continue;
             }
