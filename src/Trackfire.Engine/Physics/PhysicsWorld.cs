@@ -727,7 +727,11 @@ public sealed class PhysicsWorld : IDisposable
     private static bool ShapesMeet(Collider c, Collider o)
     {
         RigidBody b = c.body!, ob = o.body!;
-        return NarrowPhase.Overlap(c.shape!, o.shape!, b.Orientation, ob.Orientation, b.Position, ob.Position);
+        JQuaternion q = b.Orientation, oq = ob.Orientation;
+        JVector p = b.Position, op = ob.Position;
+        int quick = ColliderShape.QuickOverlap(c.shape!, q, p, o.shape!, oq, op);
+        if (quick != 0) return quick > 0;
+        return NarrowPhase.Overlap(c.shape!, o.shape!, q, oq, p, op);
     }
 
     /// <summary>Adds every pair of <paramref name="c"/> with a shape whose expanded box meets its own and that could be a trigger pair.</summary>
