@@ -11,8 +11,9 @@ namespace Trackfire.Engine;
 /// <summary>
 /// The loop's physics world over Jitter2. Each fixed step it pushes moved transforms into the
 /// bodies, steps the simulation on this thread, writes dynamic poses back, finds trigger
-/// overlaps itself (Jitter runs no narrow phase for kinematic against static) and dispatches
-/// trigger and collision events in creation order. See <see cref="Physics"/> for the facade.
+/// overlaps itself (Jitter runs no narrow phase for kinematic against static; its pair set
+/// holds only pairs that can collide) and dispatches trigger and collision events in creation
+/// order. See <see cref="Physics"/> for the facade.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
