@@ -41,6 +41,7 @@ public abstract class Collider : Component
     internal int candidateEpoch = -1;
     internal int candidateNode = -1;
     internal TreeBox candidateBox;
+    internal bool boxMoved;             // its body was moved or its shape put back in the tree since the last look
 
     private protected Collider() { }
 

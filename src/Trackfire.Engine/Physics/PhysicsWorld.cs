@@ -334,6 +334,7 @@ public sealed class PhysicsWorld : IDisposable
         var b = c.body!;
         b.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
         b.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
+        c.boxMoved = true;
         if (c.rigidbody_ is not null) c.rigidbody_.massDirty = true;
         c.movedStep = stepIndex + 1;
     }
@@ -434,8 +435,29 @@ public sealed class PhysicsWorld : IDisposable
     {
         JVector p = t.position;
         JQuaternion q = t.rotation;
-        if (b.Position != p) b.Position = p;
-        if (b.Orientation != q) b.Orientation = q;
+        bool moved = false;
+        if (b.Position != p)
+        {
+            b.Position = p;
+            moved = true;
+        }
+        if (b.Orientation != q)
+        {
+            b.Orientation = q;
+            moved = true;
+        }
+        if (moved) BoxesMoved(b);
+    }
+
+    /// <summary>The body's shapes took new boxes in the tree: their trigger candidates are due a look.</summary>
+    private static void BoxesMoved(RigidBody b)
+    {
+        if (b.Tag is Collider own) own.boxMoved = true;
+        else if (b.Tag is Rigidbody rb)
+        {
+            var cols = rb.colliders;
+            for (int i = 0; i < cols.Count; i++) cols[i].boxMoved = true;
+        }
     }
 
     /// <summary>Shape size from the collider's world scale, placed relative to the body's transform.</summary>
@@ -597,6 +619,7 @@ public sealed class PhysicsWorld : IDisposable
                 if (changed) Teleport(b, t);
                 if (rb.hasMovePosition) b.Position = rb.movePosition;
                 if (rb.hasMoveRotation) b.Orientation = rb.moveRotation;
+                if (rb.hasMovePosition || rb.hasMoveRotation) BoxesMoved(b);
             }
             rb.velocityBeforeStep = b.Velocity;
         }
@@ -674,14 +697,20 @@ public sealed class PhysicsWorld : IDisposable
         {
             var c = attached[i];
             var s = c.shape!;
-            int at = s.Node;
-            ref readonly var node = ref nodes[at];
-            if (c.candidateEpoch != c.epoch || c.candidateNode != at || !TreeBox.Equals(node.ExpandedBox, c.candidateBox))
+            // A shape's tree box changes only while its body is awake or when the facade moves,
+            // reshapes or re-attaches it.
+            if (c.boxMoved || c.candidateEpoch != c.epoch || c.body!.IsActive)
             {
-                c.candidateEpoch = c.epoch;
-                c.candidateNode = at;
-                c.candidateBox = node.ExpandedBox;
-                FindCandidates(c, nodes);
+                c.boxMoved = false;
+                int at = s.Node;
+                ref readonly var node = ref nodes[at];
+                if (c.candidateEpoch != c.epoch || c.candidateNode != at || !TreeBox.Equals(node.ExpandedBox, c.candidateBox))
+                {
+                    c.candidateEpoch = c.epoch;
+                    c.candidateNode = at;
+                    c.candidateBox = node.ExpandedBox;
+                    FindCandidates(c, nodes);
+                }
             }
             if (!IsMover(c) || !Live(c) || !Detects(c)) continue;
             c.queriedStep = stepIndex;
@@ -1040,5 +1069,6 @@ public sealed class PhysicsWorld : IDisposable
         if (type != MotionType.Dynamic) return;
         var shapes = b.Shapes;
         for (int i = 0; i < shapes.Count; i++) world.DynamicTree.Update(shapes[i]);
+        BoxesMoved(b);
     }
 }
