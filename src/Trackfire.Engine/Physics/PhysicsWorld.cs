@@ -499,6 +499,8 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Stopwatch ticks spent inside the bare simulation step, for the benchmark's floor.</summary>
     internal static long StepTicks;
+    /// <summary>Steps in which nothing was awake, so only the tree was kept up.</summary>
+    internal static long IdleSteps;
 
     /// <summary>While probing: steps, bodies, active bodies, steps with none active, active contacts (sums).</summary>
     internal static readonly long[] StepStats = new long[5];
@@ -521,9 +523,18 @@ public sealed class PhysicsWorld : IDisposable
             if (world.RigidBodies.ActiveCount == 0) StepStats[3]++;
             StepStats[4] += world.RawData.ActiveContacts.Length;
         }
-        world.Step(dt, false);
+        // With no island awake (a body woken since the last step wakes its island at once) and no
+        // contact to solve, Jitter's step would walk its empty pair table (16,384 slots, about
+        // 15 us) to find nothing and move nothing: only its tree upkeep is run, as the step would.
+        bool idle = world.Islands.ActiveCount == 0 && world.RigidBodies.ActiveCount == 0 && world.RawData.ActiveContacts.Length == 0;
+        if (idle)
+        {
+            world.DynamicTree.Update(false, dt);
+            IdleSteps++;
+        }
+        else world.Step(dt, false);
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-        if (AllocationProbe.On)
+        if (AllocationProbe.On && !idle)
         {
             AllocationProbe.Charge("jitter");
             var w = world.DebugTimings;
