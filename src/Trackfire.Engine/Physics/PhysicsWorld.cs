@@ -499,13 +499,11 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Stopwatch ticks spent inside the bare simulation step, for the benchmark's floor.</summary>
     internal static long StepTicks;
-    /// <summary>Steps in which nothing was awake, so only the tree was kept up.</summary>
-    internal static long IdleSteps;
 
-    /// <summary>While probing: steps, bodies, active bodies, steps with none active, active contacts (sums).</summary>
-    internal static readonly long[] StepStats = new long[5];
+    /// <summary>While probing: steps, bodies, active bodies, steps with none active, active contacts, idle steps (sums).</summary>
+    internal static readonly long[] StepStats = new long[6];
 
-    /// <summary>While probing: milliseconds in each of Jitter's own step phases, then in each of its tree update's phases (sums).</summary>
+    /// <summary>While probing: milliseconds in each of Jitter's own step phases, then in each of its tree update's phases (sums over the steps Jitter ran).</summary>
     internal static readonly double[] StepPhases = new double[(int)World.Timings.Last + (int)DynamicTree.Timings.Last];
 
     internal void Step(float dt)
@@ -530,7 +528,7 @@ public sealed class PhysicsWorld : IDisposable
         if (idle)
         {
             world.DynamicTree.Update(false, dt);
-            IdleSteps++;
+            if (AllocationProbe.On) StepStats[5]++;
         }
         else world.Step(dt, false);
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
