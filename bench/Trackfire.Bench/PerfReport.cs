@@ -372,7 +372,16 @@ internal static class PerfReport
             long all = 0;
             foreach (var kv in slow) all += kv.Value;
             var st = PhysicsWorld.StepStats;
-            Console.WriteLine(string.Create(Inv, $"    probe steps {st[0]}: bodies {st[1] / (double)st[0]:0.0}, active {st[2] / (double)st[0]:0.0}, none active in {st[3]}, contacts {st[4] / (double)st[0]:0.0}"));
+            Console.WriteLine(string.Create(Inv, $"    probe steps {st[0]}: bodies {st[1] / (double)st[0]:0.0}, active {st[2] / (double)st[0]:0.0}, none active in {st[3]}, contacts {st[4] / (double)st[0]:0.0}, idle (tree kept up only) {st[5]}"));
+            var phases = PhysicsWorld.StepPhases;
+            var stepNames = Enum.GetNames<World.Timings>();
+            var treeNames = Enum.GetNames<Jitter2.Collision.DynamicTree.Timings>();
+            for (int i = 0; i < phases.Length; i++)
+            {
+                int w = (int)World.Timings.Last;
+                string name = i < w ? stepNames[i] : "tree " + treeNames[i - w];
+                Console.WriteLine(string.Create(Inv, $"    probe jitter {name}: {phases[i]:0.0} ms, {phases[i] * 1000 / Math.Max(1, st[0] - st[5]):0.00} us a step Jitter ran"));
+            }
             Console.WriteLine(string.Create(Inv, $"    probe time in the loop {Stopwatch.GetElapsedTime(0, all).TotalMilliseconds:0} ms of {ms:0} ms"));
             for (int i = 0; i < Math.Min(30, slow.Count); i++)
                 Console.WriteLine(string.Create(Inv, $"    probe {slow[i].Key.phase} {slow[i].Key.type?.Name}: {Stopwatch.GetElapsedTime(0, slow[i].Value).TotalMilliseconds:0.0} ms"));
