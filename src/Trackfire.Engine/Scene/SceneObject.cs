@@ -73,6 +73,9 @@ public sealed class SceneObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
         c.owner = this;
         components.Add(c);
+        // The type's hooks are looked up (by reflection, once a type) as it is built, not when a
+        // pooled copy first comes on mid-run.
+        HookTable.For(c.GetType());
         if (activeInHierarchy_) loop.AwakeAndEnable(c);
     }
 
