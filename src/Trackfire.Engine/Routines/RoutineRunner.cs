@@ -117,6 +117,8 @@ public sealed class RoutineRunner
         var routine = slots[index].routine!;
         int gen = slots[index].generation;
         bool more;
+        bool probe = AllocationProbe.On;
+        if (probe) AllocationProbe.Charge("routines");
         try
         {
             more = routine.MoveNext();
@@ -126,6 +128,7 @@ public sealed class RoutineRunner
             Log.Error("routine on " + slots[index].owner?.name + " failed: " + e);
             more = false;
         }
+        if (probe) AllocationProbe.Charge("routine", slots[index].owner?.GetType());
         // The routine may have stopped itself (or its object) while running.
         ref var s = ref slots[index];
         if (s.generation != gen || s.routine is null) return;
