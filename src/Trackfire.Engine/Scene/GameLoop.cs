@@ -240,6 +240,8 @@ public sealed class GameLoop : IGameFrame, IDisposable
                 timedDestroys.RemoveAt(i);
             }
         }
+        // The layout shows the frame as its updates left it, before this clean-up.
+        if (destroyQueue.Count > 0 || pendingScene >= 0) ui.EnsureLayout();
         for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
         if (pendingScene >= 0)
