@@ -197,6 +197,9 @@ internal static class PerfReport
 
         public int probeFrom = -1;
 
+        /// <summary>Stopwatch ticks the bot spent choosing its moves, between frames.</summary>
+        public long botTicks;
+
         public void BeforeFrame(HeadlessHost host)
         {
             if (probeFrom >= 0 && frame == probeFrom)
@@ -239,7 +242,9 @@ internal static class PerfReport
             }
             AllocationProbe.Frame.Clear();
             frame++;
+            long botStart = Stopwatch.GetTimestamp();
             bot.BeforeFrame(host);
+            botTicks += Stopwatch.GetTimestamp() - botStart;
             // The bot's own work counts in the frame it prepares.
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastTicks = Stopwatch.GetTimestamp();
@@ -301,7 +306,7 @@ internal static class PerfReport
             foreach (var kv in slow) all += kv.Value;
             var st = PhysicsWorld.StepStats;
             Console.WriteLine(string.Create(Inv, $"    probe steps {st[0]}: bodies {st[1] / (double)st[0]:0.0}, active {st[2] / (double)st[0]:0.0}, none active in {st[3]}, contacts {st[4] / (double)st[0]:0.0}"));
-            Console.WriteLine(string.Create(Inv, $"    probe time in the loop {Stopwatch.GetElapsedTime(0, all).TotalMilliseconds:0} ms of {ms:0} ms"));
+            Console.WriteLine(string.Create(Inv, $"    probe time in the loop {Stopwatch.GetElapsedTime(0, all).TotalMilliseconds:0} ms of {ms:0} ms, the bot between frames {Stopwatch.GetElapsedTime(0, d.botTicks).TotalMilliseconds:0} ms"));
             for (int i = 0; i < Math.Min(30, slow.Count); i++)
                 Console.WriteLine(string.Create(Inv, $"    probe {slow[i].Key.phase} {slow[i].Key.type?.Name}: {Stopwatch.GetElapsedTime(0, slow[i].Value).TotalMilliseconds:0.0} ms"));
         }
