@@ -37,6 +37,8 @@ public sealed class GameLoop : IGameFrame, IDisposable
     private readonly List<(EngineObject obj, float at)> timedDestroys = new(16);
     private readonly List<SceneObject> constructed = new(64);
     private readonly List<SceneObject> rootScratch = new(256);
+    // Every live object by name, in no order: a search by name looks at these few, not the whole tree.
+    private readonly Dictionary<string, List<SceneObject>> byName = new(StringComparer.Ordinal);
     internal int constructionDepth;
     private float accumulator;
     private int pendingScene = -1;
@@ -442,6 +444,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
             c.destroyed = true;
         }
         so.destroyed = true;
+        UnindexName(so);
         tweens.OnTargetDestroyed(so);
     }
 
@@ -467,8 +470,57 @@ public sealed class GameLoop : IGameFrame, IDisposable
         }
     }
 
+    internal void IndexName(SceneObject o)
+    {
+        var key = o.name;
+        if (key is null || o.nameSlot >= 0) return;
+        if (!byName.TryGetValue(key, out var list))
+        {
+            list = new List<SceneObject>(1);
+            byName.Add(key, list);
+        }
+        o.nameSlot = list.Count;
+        list.Add(o);
+    }
+
+    internal void UnindexName(SceneObject o)
+    {
+        if (o.nameSlot < 0 || !byName.TryGetValue(o.name, out var list)) return;
+        int slot = o.nameSlot, last = list.Count - 1;
+        list[slot] = list[last];
+        list[slot].nameSlot = slot;
+        list.RemoveAt(last);
+        o.nameSlot = -1;
+    }
+
     /// <summary>The first object with this name, searched depth-first from the roots.</summary>
     public SceneObject? Find(string name, bool includeInactive = false)
+    {
+        if (name is null) return FindInTree(name!, includeInactive);
+        if (!byName.TryGetValue(name, out var named)) return null;
+        SceneObject? only = null;
+        for (int i = 0; i < named.Count; i++)
+        {
+            if (!Reachable(named[i], includeInactive)) continue;
+            // Two with one name: the tree's order decides.
+            if (only is not null) return FindInTree(name, includeInactive);
+            only = named[i];
+        }
+        return only;
+    }
+
+    /// <summary>Whether the depth-first search from the roots would get to this object.</summary>
+    private static bool Reachable(SceneObject o, bool includeInactive)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+        {
+            var so = t.sceneObject;
+            if (so.destroyed || (!includeInactive && !so.activeInHierarchy_)) return false;
+        }
+        return true;
+    }
+
+    private SceneObject? FindInTree(string name, bool includeInactive)
     {
         for (int i = 0; i < roots.Count; i++)
         {

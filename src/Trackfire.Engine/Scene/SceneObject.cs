@@ -11,6 +11,8 @@ public sealed class SceneObject : EngineObject
     internal bool destroyQueued;
     internal GameLoop loop;
     private string objectName;
+    // Place in the loop's list of objects with this name, or -1 when not listed.
+    internal int nameSlot = -1;
 
     public SceneObject(string name = "Object") : this(GameLoop.Current, name) { }
 
@@ -18,6 +20,7 @@ public sealed class SceneObject : EngineObject
     {
         this.loop = loop;
         objectName = name;
+        loop.IndexName(this);
         transform = new Transform(this);
         components.Add(transform);
         // A bare object is active at once; Instantiate builds in construction mode instead.
@@ -26,7 +29,18 @@ public sealed class SceneObject : EngineObject
         if (!constructing) loop.Activate(this, true);
     }
 
-    public override string name { get => objectName; set => objectName = value ?? ""; }
+    public override string name
+    {
+        get => objectName;
+        set
+        {
+            value ??= "";
+            if (string.Equals(value, objectName, StringComparison.Ordinal)) return;
+            loop.UnindexName(this);
+            objectName = value;
+            if (!destroyed) loop.IndexName(this);
+        }
+    }
 
     public string tag { get; set; } = "Untagged";
 

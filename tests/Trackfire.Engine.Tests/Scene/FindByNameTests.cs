@@ -1,0 +1,100 @@
+using Trackfire.Engine;
+using Trackfire.TestSupport;
+
+namespace Trackfire.Engine.Tests.Scene;
+
+/// <summary>A search by name gives what a depth-first walk from the roots would, through renames, destroys and hiding.</summary>
+public sealed class FindByNameTests
+{
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name);
+        o.transform.SetParent(parent.transform, false);
+        return o;
+    }
+
+    [Fact]
+    public void Renames_destroys_and_hiding_change_what_is_found()
+    {
+        using var host = new TestHost().WithScene(_ => { });
+        var loop = host.Loop;
+        var panel = new SceneObject("Panel");
+        var button = Child(panel, "PlayButton");
+
+        button.name = "StartButton";
+        Assert.Null(loop.Find("PlayButton"));
+        Assert.Same(button, loop.Find("StartButton"));
+        button.name = null!;
+        Assert.Same(button, loop.Find(""));
+        button.name = "StartButton";
+
+        panel.SetActive(false);
+        Assert.Null(loop.Find("StartButton"));
+        Assert.Same(button, loop.Find("StartButton", includeInactive: true));
+        panel.SetActive(true);
+        button.SetActive(false);
+        Assert.Null(loop.Find("StartButton"));
+        button.SetActive(true);
+        Assert.Same(button, loop.Find("StartButton"));
+
+        // Destroy waits for the frame's end; the parent takes its children with it.
+        EngineObject.Destroy(panel);
+        Assert.Same(button, loop.Find("StartButton"));
+        host.Frame();
+        Assert.Null(loop.Find("StartButton", includeInactive: true));
+        Assert.Null(loop.Find("Panel", includeInactive: true));
+
+        // A new object may take a destroyed one's name.
+        var again = new SceneObject("StartButton");
+        Assert.Same(again, loop.Find("StartButton"));
+    }
+
+    [Fact]
+    public void Of_two_with_one_name_the_first_in_depth_first_order_from_the_roots_is_found()
+    {
+        using var host = new TestHost().WithScene(_ => { });
+        var loop = host.Loop;
+        var first = new SceneObject("First");
+        var second = new SceneObject("Second");
+        var late = Child(second, "Label");
+        var deep = Child(Child(first, "Row"), "Label");
+        Assert.Same(deep, loop.Find("Label"));
+
+        deep.SetActive(false);
+        Assert.Same(late, loop.Find("Label"));
+        Assert.Same(deep, loop.Find("Label", includeInactive: true));
+
+        // Moved under the second root, after its own label.
+        deep.SetActive(true);
+        deep.transform.SetParent(second.transform, false);
+        Assert.Same(late, loop.Find("Label"));
+        late.transform.SetAsLastSibling();
+        Assert.Same(deep, loop.Find("Label"));
+    }
+
+    [Fact]
+    public void While_an_object_is_being_hidden_its_children_are_not_found_any_more()
+    {
+        using var host = new TestHost().WithScene(_ => { });
+        var root = new SceneObject("Root");
+        var probe = root.AddComponent<FindOnDisable>();
+        Child(root, "Inner");
+        Assert.Same(host.Loop.Find("Inner"), root.transform.GetChild(0).sceneObject);
+
+        root.SetActive(false);
+        Assert.True(probe.ran);
+        Assert.Null(probe.found);
+    }
+
+    private sealed class FindOnDisable : Component
+    {
+        public bool ran;
+        public SceneObject? found;
+
+        protected internal override void OnDisable()
+        {
+            ran = true;
+            found = owner.loop.Find("Inner");
+        }
+    }
+}
