@@ -265,8 +265,18 @@ public sealed class GameLoop : IGameFrame, IDisposable
     internal void OnReparented(SceneObject o, bool wasRoot)
     {
         bool isRoot = o.transform.parent is null;
-        if (wasRoot && !isRoot) roots.Remove(o);
+        if (wasRoot && !isRoot) RemoveRoot(o);
         else if (!wasRoot && isRoot) roots.Add(o);
+    }
+
+    /// <summary>
+    /// Searched from the end: the roots that come and go are pooled objects spawned lately
+    /// (bullets, pop-ups), near the end, while the level's own roots stay at the front.
+    /// </summary>
+    private void RemoveRoot(SceneObject o)
+    {
+        int i = roots.LastIndexOf(o);
+        if (i >= 0) roots.RemoveAt(i);
     }
 
     internal void RefreshActivation(SceneObject o)
@@ -426,7 +436,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         }
         var so = (SceneObject)obj;
         Activate(so, false);
-        if (so.transform.parent is null) roots.Remove(so);
+        if (so.transform.parent is null) RemoveRoot(so);
         else so.transform.parent.children.Remove(so.transform);
         DestroyTree(so);
     }

@@ -73,6 +73,27 @@ public sealed class FindByNameTests
     }
 
     [Fact]
+    public void Roots_keep_their_order_when_others_leave_from_the_front_the_middle_or_the_end()
+    {
+        using var host = new TestHost().WithScene(_ => { });
+        var loop = host.Loop;
+        var a = new SceneObject("A");
+        var b = new SceneObject("B");
+        var c = new SceneObject("C");
+        var d = new SceneObject("D");
+        var holder = new SceneObject("Holder");
+
+        b.transform.SetParent(holder.transform, false);
+        holder.transform.SetParent(d.transform, false);
+        Assert.Equal([a, c, d], loop.Roots);
+        b.transform.SetParent(null, false);
+        EngineObject.DestroyImmediate(a);
+        Assert.Equal([c, d, b], loop.Roots);
+        EngineObject.DestroyImmediate(b);
+        Assert.Equal([c, d], loop.Roots);
+    }
+
+    [Fact]
     public void While_an_object_is_being_hidden_its_children_are_not_found_any_more()
     {
         using var host = new TestHost().WithScene(_ => { });
