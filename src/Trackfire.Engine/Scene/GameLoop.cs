@@ -431,6 +431,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
             else physics.ReleasePrepared(c);
             c.destroyed = true;
             c.owner.components.Remove(c);
+            c.owner.componentsVersion++;
             routines.StopAll(c);
             return;
         }

@@ -14,6 +14,26 @@ public sealed class SceneObject : EngineObject
     // Place in the loop's list of objects with this name, or -1 when not listed.
     internal int nameSlot = -1;
 
+    // Bumped whenever a component joins or leaves, so lookups cached per object know to redo.
+    internal int componentsVersion;
+    // The UI parts the layout reads on every element, as of uiVersion (-1: never looked up).
+    internal int uiVersion = -1;
+    internal CanvasGroup? uiGroup;
+    internal RectTransform? uiRect;
+    internal Selectable? uiSelectable;
+    internal Graphic? uiGraphic;
+
+    /// <summary>Looks up the layout's UI parts again if a component joined or left since the last time.</summary>
+    internal void RefreshUiParts()
+    {
+        if (uiVersion == componentsVersion) return;
+        uiVersion = componentsVersion;
+        uiGroup = GetComponent<CanvasGroup>();
+        uiRect = GetComponent<RectTransform>();
+        uiSelectable = GetComponent<Selectable>();
+        uiGraphic = GetComponent<Graphic>();
+    }
+
     public SceneObject(string name = "Object") : this(GameLoop.Current, name) { }
 
     internal SceneObject(GameLoop loop, string name)
@@ -87,6 +107,7 @@ public sealed class SceneObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
         c.owner = this;
         components.Add(c);
+        componentsVersion++;
         if (activeInHierarchy_) loop.AwakeAndEnable(c);
     }
 

@@ -254,8 +254,9 @@ public sealed class UISystem
     {
         var so = t.sceneObject;
         if (!so.activeInHierarchy) return;
+        so.RefreshUiParts();
 
-        var group = so.GetComponent<CanvasGroup>();
+        var group = so.uiGroup;
         if (group is not null && group.enabled)
         {
             alpha *= group.alpha;
@@ -263,7 +264,7 @@ public sealed class UISystem
             blocks &= group.blocksRaycasts;
         }
 
-        var rt = so.GetComponent<RectTransform>();
+        var rt = so.uiRect;
         Vector2 mySize = parentSize, myPivot = parentPivot;
         if (rt is not null)
         {
@@ -294,7 +295,7 @@ public sealed class UISystem
             rt.layoutCanvas = canvas;
         }
 
-        var sel = so.GetComponent<Selectable>();
+        var sel = so.uiSelectable;
         if (sel is not null && sel.enabled)
         {
             sel.chainInteractable = interactable;
@@ -312,7 +313,7 @@ public sealed class UISystem
             }
         }
 
-        var g = so.GetComponent<Graphic>();
+        var g = so.uiGraphic;
         if (g is not null && g.enabled && rt is not null)
         {
             if (g.tintFrame != frame) g.drawTint = Color.white;

@@ -61,6 +61,35 @@ public sealed class LayoutOnReadTests
     }
 
     [Fact]
+    public void Parts_added_or_destroyed_after_an_element_was_laid_out_count_from_the_next_layout()
+    {
+        using var host = new TestHost();
+        RectTransform? panel = null, icon = null;
+        host.WithScene(_ =>
+        {
+            var canvas = UiFixture.Canvas();
+            panel = UiFixture.Element(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 400f));
+            icon = UiFixture.Element(panel.sceneObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 50f));
+        });
+        host.Frames(2);
+        Assert.Empty(host.Loop.UI.ScreenGraphics);
+        Assert.Equal(1f, icon!.layoutAlpha);
+
+        var image = icon.sceneObject.AddComponent<Image>();
+        panel!.sceneObject.AddComponent<CanvasGroup>().alpha = 0.4f;
+        host.Frame();
+        Assert.Same(image, Assert.Single(host.Loop.UI.ScreenGraphics));
+        Assert.Equal(0.4f, icon.layoutAlpha);
+
+        EngineObject.Destroy(image);
+        EngineObject.Destroy(panel.sceneObject.GetComponent<CanvasGroup>());
+        host.Frame();
+        host.Frame();
+        Assert.Empty(host.Loop.UI.ScreenGraphics);
+        Assert.Equal(1f, icon.layoutAlpha);
+    }
+
+    [Fact]
     public void A_parent_resize_moves_anchored_children_and_a_new_canvas_is_centred_without_any_read()
     {
         using var host = new TestHost();
