@@ -27,7 +27,10 @@ public sealed class GameLoop : IGameFrame, IDisposable
     internal readonly SceneRegistry scenes = new();
     internal int screenWidth = 1080, screenHeight = 1920;
 
+    // In creation (or becoming-a-root) order. A root that leaves leaves a hole (null) behind, so
+    // nothing shifts; the holes are squeezed out when they are many, or when someone reads Roots.
     private readonly List<SceneObject> roots = new(256);
+    private int rootHoles;
     private readonly HookList updates = new(HookKind.Update);
     private readonly HookList fixedUpdates = new(HookKind.FixedUpdate);
     private readonly HookList lateUpdates = new(HookKind.LateUpdate);
@@ -91,7 +94,14 @@ public sealed class GameLoop : IGameFrame, IDisposable
     public RenderWorld Render => render;
     public SceneRegistry Scenes => scenes;
     public Scene ActiveScene => activeScene;
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<SceneObject> Roots
+    {
+        get
+        {
+            CompactRoots();
+            return roots;
+        }
+    }
 
     /// <summary>Raised after a scene is built.</summary>
     public event Action<Scene, LoadSceneMode>? sceneLoaded;
@@ -258,7 +268,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
 
     internal void RegisterRoot(SceneObject o)
     {
-        roots.Add(o);
+        AddRoot(o);
         if (constructionDepth > 0) constructed.Add(o);
     }
 
@@ -266,17 +276,39 @@ public sealed class GameLoop : IGameFrame, IDisposable
     {
         bool isRoot = o.transform.parent is null;
         if (wasRoot && !isRoot) RemoveRoot(o);
-        else if (!wasRoot && isRoot) roots.Add(o);
+        else if (!wasRoot && isRoot) AddRoot(o);
     }
 
-    /// <summary>
-    /// Searched from the end: the roots that come and go are pooled objects spawned lately
-    /// (bullets, pop-ups), near the end, while the level's own roots stay at the front.
-    /// </summary>
+    private void AddRoot(SceneObject o)
+    {
+        o.rootSlot = roots.Count;
+        roots.Add(o);
+    }
+
+    /// <summary>Leaves a hole where the root was: pooled objects come and go as roots all the time.</summary>
     private void RemoveRoot(SceneObject o)
     {
-        int i = roots.LastIndexOf(o);
-        if (i >= 0) roots.RemoveAt(i);
+        int i = o.rootSlot;
+        if (i < 0 || i >= roots.Count || !ReferenceEquals(roots[i], o)) return;
+        roots[i] = null!;
+        o.rootSlot = -1;
+        rootHoles++;
+        if (rootHoles > 64 && rootHoles * 2 > roots.Count) CompactRoots();
+    }
+
+    private void CompactRoots()
+    {
+        if (rootHoles == 0) return;
+        int w = 0;
+        for (int r = 0; r < roots.Count; r++)
+        {
+            var o = roots[r];
+            if (o is null) continue;
+            o.rootSlot = w;
+            roots[w++] = o;
+        }
+        roots.RemoveRange(w, roots.Count - w);
+        rootHoles = 0;
     }
 
     internal void RefreshActivation(SceneObject o)
@@ -464,7 +496,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         for (int i = 0; i < roots.Count; i++)
         {
             var r = roots[i];
-            if (r.destroyed || r.constructing) continue;
+            if (r is null || r.destroyed || r.constructing) continue;
             var found = r.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
@@ -476,7 +508,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         for (int i = 0; i < roots.Count; i++)
         {
             var r = roots[i];
-            if (r.destroyed || r.constructing) continue;
+            if (r is null || r.destroyed || r.constructing) continue;
             r.GetComponentsInChildren(results, includeInactive);
         }
     }
@@ -535,6 +567,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
     {
         for (int i = 0; i < roots.Count; i++)
         {
+            if (roots[i] is null) continue;
             var found = FindIn(roots[i], name, includeInactive);
             if (found is not null) return found;
         }
@@ -573,6 +606,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         Interlocked.Increment(ref generation);
         var builder = scenes.Get(buildIndex);
         rootScratch.Clear();
+        CompactRoots();
         rootScratch.AddRange(roots);
         foreach (var r in rootScratch)
         {

@@ -13,6 +13,8 @@ public sealed class SceneObject : EngineObject
     private string objectName;
     // Place in the loop's list of objects with this name, or -1 when not listed.
     internal int nameSlot = -1;
+    // Place in the loop's root list while this is a root, else -1.
+    internal int rootSlot = -1;
 
     // Bumped whenever a component joins or leaves, so lookups cached per object know to redo.
     internal int componentsVersion;

@@ -94,6 +94,36 @@ public sealed class FindByNameTests
     }
 
     [Fact]
+    public void Roots_that_come_and_go_by_the_hundred_keep_the_order_of_those_that_stay()
+    {
+        using var host = new TestHost().WithScene(_ => { });
+        var loop = host.Loop;
+        var holder = new SceneObject("Pool");
+        holder.SetActive(false);
+        var expected = new List<SceneObject> { holder };
+        var all = new List<SceneObject>();
+        for (int i = 0; i < 300; i++) all.Add(new SceneObject("Shot"));
+        // Every other one and then a run from the front go under the pool, as despawned shots do.
+        for (int i = 0; i < all.Count; i++)
+            if (i % 2 == 0 || i < 60) all[i].transform.SetParent(holder.transform, false);
+        for (int i = 0; i < all.Count; i++)
+            if (!(i % 2 == 0 || i < 60)) expected.Add(all[i]);
+        // One comes back out: a root again, at the end.
+        all[10].transform.SetParent(null, false);
+        expected.Add(all[10]);
+        var last = new SceneObject("Last");
+        expected.Add(last);
+
+        Assert.Same(expected[1], loop.Find("Shot"));
+        Assert.Equal(expected, loop.Roots);
+        EngineObject.DestroyImmediate(expected[1]);
+        expected.RemoveAt(1);
+        Assert.Same(expected[1], loop.Find("Shot"));
+        Assert.Same(last, loop.Find("Last"));
+        Assert.Equal(expected, loop.Roots);
+    }
+
+    [Fact]
     public void While_an_object_is_being_hidden_its_children_are_not_found_any_more()
     {
         using var host = new TestHost().WithScene(_ => { });
