@@ -40,7 +40,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
     private readonly List<(EngineObject obj, float at)> timedDestroys = new(16);
     private readonly List<SceneObject> constructed = new(64);
     private readonly List<SceneObject> rootScratch = new(256);
-    // Every live object by name, in no order: a search by name looks at these few, not the whole tree.
+    // The live objects of each name searched for, in no order: a search looks at these few, not the whole tree.
     private readonly Dictionary<string, List<SceneObject>> byName = new(StringComparer.Ordinal);
     internal int constructionDepth;
     private float accumulator;
@@ -513,15 +513,11 @@ public sealed class GameLoop : IGameFrame, IDisposable
         }
     }
 
+    /// <summary>A new or renamed object joins the list of its name, if that name was ever searched for.</summary>
     internal void IndexName(SceneObject o)
     {
         var key = o.name;
-        if (key is null || o.nameSlot >= 0) return;
-        if (!byName.TryGetValue(key, out var list))
-        {
-            list = new List<SceneObject>(1);
-            byName.Add(key, list);
-        }
+        if (key is null || o.nameSlot >= 0 || byName.Count == 0 || !byName.TryGetValue(key, out var list)) return;
         o.nameSlot = list.Count;
         list.Add(o);
     }
@@ -536,11 +532,38 @@ public sealed class GameLoop : IGameFrame, IDisposable
         o.nameSlot = -1;
     }
 
+    /// <summary>
+    /// The first search for a name lists every live object of that name; from then on objects
+    /// join and leave the list as they are made, renamed and destroyed. Only searched names are
+    /// kept, so building a level of thousands of parts pays nothing for it.
+    /// </summary>
+    private List<SceneObject> Named(string name)
+    {
+        if (byName.TryGetValue(name, out var list)) return list;
+        list = new List<SceneObject>(1);
+        byName.Add(name, list);
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i] is not null) Collect(roots[i], name, list);
+        return list;
+    }
+
+    private static void Collect(SceneObject o, string name, List<SceneObject> list)
+    {
+        if (o.destroyed) return;
+        if (o.nameSlot < 0 && string.Equals(o.name, name, StringComparison.Ordinal))
+        {
+            o.nameSlot = list.Count;
+            list.Add(o);
+        }
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].sceneObject, name, list);
+    }
+
     /// <summary>The first object with this name, searched depth-first from the roots.</summary>
     public SceneObject? Find(string name, bool includeInactive = false)
     {
         if (name is null) return FindInTree(name!, includeInactive);
-        if (!byName.TryGetValue(name, out var named)) return null;
+        var named = Named(name);
         SceneObject? only = null;
         for (int i = 0; i < named.Count; i++)
         {
