@@ -18,9 +18,12 @@ public sealed class RoutineRunner
         public bool sawFixedStep;
     }
 
-    private Slot[] slots = new Slot[64];
+    // Room for every routine of a busy level (each shot, spark and pop-up runs one) from the start,
+    // so the first busy moments of a run grow nothing.
+    private const int Capacity = 512;
+    private Slot[] slots = new Slot[Capacity];
     private int highWater;
-    private readonly Stack<int> free = new(64);
+    private readonly Stack<int> free = new(Capacity);
     private readonly TimeState time;
     private int running;
 
@@ -121,7 +124,9 @@ public sealed class RoutineRunner
         if (probe) AllocationProbe.Charge("routines");
         try
         {
+            if (AllocationProbe.On) AllocationProbe.Charge("routines");
             more = routine.MoveNext();
+            if (AllocationProbe.On) AllocationProbe.Charge("routine step", routine.GetType());
         }
         catch (Exception e)
         {

@@ -371,6 +371,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         if ((hooks & HookTable.Hooks.Update) != 0) updates.Add(c);
         if ((hooks & HookTable.Hooks.FixedUpdate) != 0) fixedUpdates.Add(c);
         if ((hooks & HookTable.Hooks.LateUpdate) != 0) lateUpdates.Add(c);
+        if (AllocationProbe.On) AllocationProbe.Charge("before OnEnable", c.GetType());
         Guard(c, "OnEnable", static x => x.OnEnable());
         if (AllocationProbe.On) AllocationProbe.Charge("OnEnable", c.GetType());
         if (!c.started && !c.startQueued && c.enabledCalled)
@@ -386,7 +387,9 @@ public sealed class GameLoop : IGameFrame, IDisposable
         updates.Remove(c);
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);
+        if (AllocationProbe.On) AllocationProbe.Charge("before OnDisable", c.GetType());
         Guard(c, "OnDisable", static x => x.OnDisable());
+        if (AllocationProbe.On) AllocationProbe.Charge("OnDisable", c.GetType());
     }
 
     /// <summary>
@@ -482,7 +485,11 @@ public sealed class GameLoop : IGameFrame, IDisposable
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.awoken && c is not Transform) Guard(c, "OnDestroy", static x => x.OnDestroy());
+            if (c.awoken && c is not Transform)
+            {
+                Guard(c, "OnDestroy", static x => x.OnDestroy());
+                if (AllocationProbe.On) AllocationProbe.Charge("OnDestroy", c.GetType());
+            }
             else if (!c.awoken) physics.ReleasePrepared(c);
             c.destroyed = true;
         }

@@ -110,6 +110,9 @@ public sealed class SceneObject : EngineObject
         c.owner = this;
         components.Add(c);
         componentsVersion++;
+        // The type's hooks are looked up (by reflection, once a type) as it is built, not when a
+        // pooled copy first comes on mid-run.
+        HookTable.For(c.GetType());
         if (activeInHierarchy_) loop.AwakeAndEnable(c);
     }
 

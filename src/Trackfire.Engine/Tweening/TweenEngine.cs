@@ -28,7 +28,14 @@ public sealed class TweenEngine
     private bool advancing;
     private int liveCount;
 
-    internal TweenEngine(GameLoop loop) => this.loop = loop;
+    /// <summary>Tweens made with the engine: a level's bursts of shards and pop-ups take them from here, not new ones mid-run.</summary>
+    internal const int Prewarm = 256;
+
+    internal TweenEngine(GameLoop loop)
+    {
+        this.loop = loop;
+        for (int i = 0; i < Prewarm; i++) free.Push(new TweenCore(this) { inPool = true });
+    }
 
     internal GameLoop Loop => loop;
 
@@ -633,7 +640,9 @@ public sealed class TweenEngine
     private static bool Call(TweenCore c, Action action, int gen)
     {
         if (action.Target is EngineObject { destroyed: true }) return c.generation == gen;
+        if (AllocationProbe.On) AllocationProbe.Charge("tweens");
         action();
+        if (AllocationProbe.On) AllocationProbe.Charge("tween callback", action.Target?.GetType());
         return c.generation == gen;
     }
 
