@@ -205,6 +205,9 @@ internal static class PerfReport
         public int probeFrom = -1;
         public List<string>? frameLog;
 
+        /// <summary>Stopwatch ticks the bot spent choosing its moves, between frames.</summary>
+        public long botTicks;
+
         public void BeforeFrame(HeadlessHost host)
         {
             if (probeFrom >= 0 && frame == probeFrom)
@@ -256,7 +259,9 @@ internal static class PerfReport
             }
             AllocationProbe.Frame.Clear();
             frame++;
+            long botStart = Stopwatch.GetTimestamp();
             bot.BeforeFrame(host);
+            botTicks += Stopwatch.GetTimestamp() - botStart;
             // The bot's own work counts in the frame it prepares.
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastTicks = Stopwatch.GetTimestamp();
@@ -382,7 +387,7 @@ internal static class PerfReport
                 string name = i < w ? stepNames[i] : "tree " + treeNames[i - w];
                 Console.WriteLine(string.Create(Inv, $"    probe jitter {name}: {phases[i]:0.0} ms, {phases[i] * 1000 / Math.Max(1, st[0] - st[5]):0.00} us a step Jitter ran"));
             }
-            Console.WriteLine(string.Create(Inv, $"    probe time in the loop {Stopwatch.GetElapsedTime(0, all).TotalMilliseconds:0} ms of {ms:0} ms"));
+            Console.WriteLine(string.Create(Inv, $"    probe time in the loop {Stopwatch.GetElapsedTime(0, all).TotalMilliseconds:0} ms of {ms:0} ms, the bot between frames {Stopwatch.GetElapsedTime(0, d.botTicks).TotalMilliseconds:0} ms"));
             for (int i = 0; i < Math.Min(30, slow.Count); i++)
                 Console.WriteLine(string.Create(Inv, $"    probe {slow[i].Key.phase} {slow[i].Key.type?.Name}: {Stopwatch.GetElapsedTime(0, slow[i].Value).TotalMilliseconds:0.0} ms"));
         }

@@ -120,6 +120,8 @@ public sealed class RoutineRunner
         var routine = slots[index].routine!;
         int gen = slots[index].generation;
         bool more;
+        bool probe = AllocationProbe.On;
+        if (probe) AllocationProbe.Charge("routines");
         try
         {
             if (AllocationProbe.On) AllocationProbe.Charge("routines");
@@ -131,6 +133,7 @@ public sealed class RoutineRunner
             Log.Error("routine on " + slots[index].owner?.name + " failed: " + e);
             more = false;
         }
+        if (probe) AllocationProbe.Charge("routine", slots[index].owner?.GetType());
         // The routine may have stopped itself (or its object) while running.
         ref var s = ref slots[index];
         if (s.generation != gen || s.routine is null) return;

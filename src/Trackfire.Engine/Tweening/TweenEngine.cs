@@ -21,9 +21,9 @@ public sealed class TweenEngine
     private readonly List<TweenCore> active = new(256);
     private readonly Stack<TweenCore> free = new(256);
     // How many live tweens (nested ones included) act on, or are linked to, each object.
-    private readonly Dictionary<object, int> targetCounts = new(256, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, int> targetCounts = new(256, IdentityComparer.Instance);
     // How many live tweens die with each scene object.
-    private readonly Dictionary<SceneObject, int> anchorCounts = new(256, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, int> anchorCounts = new(256, IdentityComparer.Instance);
     private readonly Dictionary<string, string[]> typedPrefixes = new(32, StringComparer.Ordinal);
     private bool advancing;
     private int liveCount;

@@ -307,6 +307,9 @@ public sealed class ChestManager : Singleton<ChestManager>
         if (bestPrizeNameText is not null) bestPrizeNameText.text = item ? shop!.GetItemName(prize!) : "DOUBLE MONEY";
     }
 
+    /// <summary>Makes the nine closed cards ahead of the first showing.</summary>
+    public void PrepareChests() => BuildChests();
+
     private void BuildChests()
     {
         if (ReuseChests()) return;
