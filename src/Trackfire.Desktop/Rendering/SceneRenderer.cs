@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader lit;
     private readonly GpuMeshes meshes;
     private readonly FontSet fonts;
+    private readonly OutlineFonts outlines;
     private RMaterial material;
     private Texture2D dot;
     private readonly Dictionary<int, RenderTexture2D> targets = new();
@@ -49,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(FontSet fonts)
     {
         this.fonts = fonts;
+        outlines = new OutlineFonts(fonts);
         lit = new LitShader();
         meshes = new GpuMeshes();
         material = Raylib.LoadMaterialDefault();
@@ -62,6 +64,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public LitShader Shader => lit;
+
+    /// <summary>The one-pass outlined glyphs the scene's and the UI's texts are drawn from once they are made.</summary>
+    public OutlineFonts Outlines => outlines;
     public GpuMeshes Meshes => meshes;
     public RMaterial Material => material;
 
@@ -323,6 +328,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        // Fill and outline in one pass once the outlined glyphs are made; nine passes until then.
+        var outlined = outlines.For(font);
+        if (outlined is not null) Raylib.BeginShaderMode(outlines.Shader.Shader);
         for (int i = 0; i < texts.Count; i++)
         {
             var wt = texts[i];
@@ -363,8 +371,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthTest();
             }
-            Rlgl.SetTexture(atlas.Id);
             var origin = tr.position;
+            if (outlined is not null)
+            {
+                float width = wt.outlineColor.a > 0f ? Math.Clamp(wt.outlineWidth * f.BaseSize, 0f, outlined.Range - 1f) : 0f;
+                outlines.Shader.SetOutline(TextShader.Rim(wt.outlineColor), width, outlined.Range);
+                Rlgl.SetTexture(outlined.Texture.Id);
+                DrawOutlinedQuads(cache, font, outlined, width, origin + toward, right, up, scale, wt.alignment, wt.color * new EColor(1f, 1f, 1f, fade));
+                Rlgl.SetTexture(0);
+                if (wt.alwaysOnTop)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableDepthTest();
+                }
+                continue;
+            }
+            Rlgl.SetTexture(atlas.Id);
             if (wt.outlineWidth > 0f && wt.outlineColor.a > 0f)
             {
                 float o = wt.outlineWidth * f.BaseSize;
@@ -385,8 +407,55 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
+        if (outlined is not null) Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// A text's glyphs from the outlined atlas, each quad grown by the outline's width so the
+    /// rim fits: one quad a glyph for fill and outline together.
+    /// </summary>
+    private void DrawOutlinedQuads(TextCache cache, int font, OutlineAtlas atlas, float outline, Vector3 origin, Vector3 right, Vector3 up, float scale, TextAnchor align, EColor color)
+    {
+        var f = fonts.Layout(font);
+        float lineH = f.BaseSize;
+        float top = lineH * cache.Lines * TextCache.AlignY(align);
+        float grow = MathF.Min(atlas.Padding, MathF.Ceiling(outline) + 1f);
+        var tex = atlas.Texture;
+        float iw = 1f / tex.Width, ih = 1f / tex.Height;
+        var recs = atlas.Recs;
+        for (int line = 0; line < cache.Lines; line++)
+        {
+            float x = -cache.LineWidth[line] * TextCache.AlignX(align);
+            float y = top - line * lineH; // pen top, atlas pixels, y up
+            int s0 = cache.LineStart[line], len = cache.LineLength[line];
+            for (int k = 0; k < len; k++)
+            {
+                int cp = cache.Codepoints[s0 + k];
+                if (cp != ' ')
+                {
+                    int gi = fonts.GlyphIndex(font, cp);
+                    var g = f.Glyphs[gi];
+                    var r = recs[gi];
+                    float gx = x + g.OffsetX - grow, gy = y - (g.OffsetY - grow);
+                    float sw = r.Width + 2f * grow, sh = r.Height + 2f * grow;
+                    var p0 = origin + (right * gx + up * gy) * scale;
+                    var dx = right * (sw * scale);
+                    var dy = up * (-sh * scale);
+                    float u0 = (r.X - grow) * iw, v0 = (r.Y - grow) * ih, u1 = (r.X - grow + sw) * iw, v1 = (r.Y - grow + sh) * ih;
+                    Rlgl.CheckRenderBatchLimit(4);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Color(color);
+                    Rlgl.TexCoord2f(u0, v0); Vertex(p0);
+                    Rlgl.TexCoord2f(u0, v1); Vertex(p0 + dy);
+                    Rlgl.TexCoord2f(u1, v1); Vertex(p0 + dx + dy);
+                    Rlgl.TexCoord2f(u1, v0); Vertex(p0 + dx);
+                    Rlgl.End();
+                }
+                x += fonts.Advance(font, cp, lineH);
+            }
+        }
     }
 
     private void DrawTextQuads(TextCache cache, int font, Vector3 origin, Vector3 right, Vector3 up, float scale, TextAnchor align, EColor color)
@@ -444,5 +513,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(dot);
         meshes.Dispose();
         lit.Dispose();
+        outlines.Dispose();
     }
 }
