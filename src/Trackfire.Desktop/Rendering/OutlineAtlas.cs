@@ -26,6 +26,9 @@ internal sealed unsafe class OutlineAtlas
 
     public Texture2D Texture { get; private set; }
 
+    /// <summary>Milliseconds the worker took to make it.</summary>
+    public double BuildMs { get; set; }
+
     private Raylib_cs.Image pixels;
 
     private OutlineAtlas(int baseSize, float range, int padding, Rectangle[] recs, Raylib_cs.Image pixels)

@@ -36,7 +36,13 @@ internal sealed class OutlineFonts : IDisposable
             for (int i = 0; i < building.Length; i++)
             {
                 var layout = fonts.Layout(i);
-                building[i] = Task.Run(() => OutlineAtlas.Build(layout));
+                building[i] = Task.Run(() =>
+                {
+                    long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                    var made = OutlineAtlas.Build(layout);
+                    if (made is not null) made.BuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    return made;
+                });
             }
             return null;
         }
@@ -49,8 +55,11 @@ internal sealed class OutlineFonts : IDisposable
             failed[font] = true;
             return null;
         }
+        long u0 = System.Diagnostics.Stopwatch.GetTimestamp();
         atlas.Upload();
         ready[font] = atlas;
+        Trackfire.Engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"outlined glyphs of size {atlas.BaseSize}: {atlas.Texture.Width}x{atlas.Texture.Height}, made in {atlas.BuildMs:0} ms on a worker, {System.Diagnostics.Stopwatch.GetElapsedTime(u0).TotalMilliseconds:0.0} ms to upload"));
         return atlas;
     }
 

@@ -82,16 +82,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    /// <summary>Draws every preview camera into its texture (before the main pass).</summary>
-    public void DrawPreviews(RenderWorld world)
+    // Per render texture id: the frame its camera was last on, to tell a camera just switched on.
+    private readonly Dictionary<int, int> cameraOnAt = new();
+    private int previewFrame;
+
+    /// <summary>
+    /// Draws the preview cameras into their textures (before the main pass): each one whose
+    /// picture a UI image shows, or that was just switched on (a picture made once and kept);
+    /// one whose picture nothing shows keeps its last picture.
+    /// </summary>
+    public void DrawPreviews(RenderWorld world, UISystem ui)
     {
+        previewFrame++;
         var cams = world.Cameras;
         for (int i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
             var tex = cam.targetTexture;
             if (tex is null) continue;
-            if (!targets.TryGetValue(tex.id, out var rt))
+            bool justOn = !cameraOnAt.TryGetValue(tex.id, out int lastOn) || lastOn != previewFrame - 1;
+            cameraOnAt[tex.id] = previewFrame;
+            bool known = targets.TryGetValue(tex.id, out var rt);
+            if (known && !justOn && !Shown(ui, tex)) continue;
+            if (!known)
             {
                 rt = Raylib.LoadRenderTexture(tex.width, tex.height);
                 Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
@@ -101,6 +114,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawScene(world, cam, 0, 0, tex.width, tex.height, tex.height, true);
             Raylib.EndTextureMode();
         }
+    }
+
+    /// <summary>Whether an image on a screen or world canvas shows <paramref name="texture"/> this frame.</summary>
+    private static bool Shown(UISystem ui, Trackfire.Engine.RenderTexture texture) =>
+        Shows(ui.ScreenGraphics, texture) || Shows(ui.WorldGraphics, texture);
+
+    private static bool Shows(IReadOnlyList<Graphic> list, Trackfire.Engine.RenderTexture texture)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is RawImage raw && raw.texture == texture && raw.isActiveAndEnabled) return true;
+        return false;
     }
 
     /// <summary>
