@@ -42,6 +42,9 @@ internal sealed unsafe class OutlineAtlas
 
     public bool Uploaded => Texture.Id != 0;
 
+    /// <summary>The pixels with their levels until <see cref="Upload"/> takes them.</summary>
+    internal Raylib_cs.Image Pixels => pixels;
+
     /// <summary>
     /// Packs <paramref name="font"/>'s glyph pictures and works out the distances; any thread,
     /// it only reads the glyphs. Null when the glyphs are in a form it does not read.
