@@ -61,6 +61,7 @@ public sealed class AutoplayBot : IHeadlessDriver
     private int wheelVisitedAt = -1;
     private bool spunThisVisit;
     private Level? seenLevel;
+    private bool lostThisAttempt;
     private int levelSeenAt;
 
     public LanePlanner Planner => planner;
@@ -104,13 +105,18 @@ public sealed class AutoplayBot : IHeadlessDriver
             return pointer = pointer with { Down = false };
         }
         var level = LevelSystem.currentLevel;
+        var state = PlayerActor.currentState;
+        if (state == PlayerState.Fail) lostThisAttempt = true;
         if (!ReferenceEquals(level, seenLevel))
         {
             seenLevel = level;
             levelSeenAt = frame;
             lastScan = -1000;
+            // Another go at a lost level spends again, as a player does with what the lost run brought in:
+            // with nothing new bought the same road plays out the same way every time.
+            if (lostThisAttempt) boughtOnLevel = -1;
+            lostThisAttempt = false;
         }
-        var state = PlayerActor.currentState;
         bool running = LevelSystem.IsPlaying && state is PlayerState.Playing or PlayerState.LevelEnd or PlayerState.Stairs or PlayerState.Jump
             or PlayerState.Duel or PlayerState.BonusLevelEnding;
         if (running) return Run(loop, state);

@@ -7,5 +7,5 @@ public sealed class BagGroupSettings : Component
 {
     public string layout = "Row3";
     public int moneyAmount = 50;
-    public int perHit = 10;
+    public int perHit = 1;
 }

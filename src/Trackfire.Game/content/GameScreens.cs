@@ -216,6 +216,9 @@ public static class GameScreens
         }
         var chipView = chip.sceneObject.AddComponent<WeaponChipView>();
         chipView.icons.AddRange(icons);
+        // Skins, rare finishes and the money gun are drawn here the first time the player holds them.
+        chipView.lookIcons = ScreenKit.Rect(chip.sceneObject, "WeaponChipLookIcon", ScreenKit.Left, new Vector2(74f, 0f), new Vector2(104f, 60f)).sceneObject;
+        chipView.iconBox = new Vector2(104f, 60f);
         chipView.weaponName = name;
         chipView.yearText = year;
 
@@ -308,7 +311,9 @@ public static class GameScreens
             static holder => SideButton(holder, PelmoraPackages.SpinnerWheel.SpinnerWheelScreen.OpenButtonName, new Vector2(118f, 250f), UiPalette.Video, "SPIN"));
 
         var shop = SideButton(group, "ShopButton", new Vector2(118f, 440f), UiPalette.GoldShade, "SHOP");
-        shop.onClick += static () => UIManager.I.OnShopButtonClick();
+        var shopView = shop.sceneObject.AddComponent<Brisko.Shop.ShopButtonView>();
+        shopView.button = shop;
+        root.GetComponent<ViewManager>()?.Register(shopView);
         ui.shopButton = shop.sceneObject;
 
         var duel = SideButton(group, "DuelLevelButton", new Vector2(118f, 630f), UiPalette.Lose, "DUEL");

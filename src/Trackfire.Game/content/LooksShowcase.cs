@@ -17,26 +17,14 @@ public static class LooksShowcase
 
     public static void Build(GameLoop loop)
     {
-        RenderSettings.fog = false;
-        RenderSettings.skyGradient = true;
-        RenderSettings.skyTopColor = new Color(0.12f, 0.15f, 0.26f);
-        RenderSettings.skyBottomColor = new Color(0.3f, 0.34f, 0.48f);
-        RenderSettings.ambientLight = new Color(0.6f, 0.62f, 0.68f);
+        ShowcaseStage.Sky(new Color(0.12f, 0.15f, 0.26f), new Color(0.3f, 0.34f, 0.48f), new Color(0.6f, 0.62f, 0.68f));
 
         var c = WeaponContent.Catalogue;
         int rows = (c.Count + WeaponsPerRow - 1) / WeaponsPerRow;
         float height = rows * RowHeight;
 
-        var cam = new SceneObject("MainCamera") { tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
-        camera.farClipPlane = 200f;
-        cam.transform.position = new Vector3(0f, 0.1f, 27.5f);
-        cam.transform.LookAt(new Vector3(0f, -0.1f, 0f));
-
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>().intensity = 1.1f;
-        sun.transform.rotation = Mathf.LookRotation(new Vector3(-0.3f, -0.6f, -0.75f));
+        ShowcaseStage.Camera(50f, 200f, new Vector3(0f, 0.1f, 27.5f), new Vector3(0f, -0.1f, 0f));
+        ShowcaseStage.Sun(new Vector3(-0.3f, -0.6f, -0.75f), 1.1f);
 
         var wall = new SceneObject("Backdrop");
         wall.transform.position = new Vector3(0f, 0f, -3f);
@@ -56,9 +44,9 @@ public static class LooksShowcase
                 var charm = (CharmRareKey)((i * 3 + look) % ShopKeys.CharmCount);
                 Place(c[i].name, i, look, charm, at);
             }
-            Label("Name_" + c[i].name, c[i].displayName, new Vector3(left + pairWidth / 2f, y - 0.95f, 0.4f), 0.42f, Color.white);
+            ShowcaseStage.Label(null, "Name_" + c[i].name, c[i].displayName, new Vector3(left + pairWidth / 2f, y - 0.95f, 0.4f), 0.42f, Color.white);
         }
-        Label("Heading", "DEFAULT   ·   SKIN   ·   RARE", new Vector3(0f, height / 2f + 0.3f, 0.4f), 0.6f, new Color(1f, 0.85f, 0.3f));
+        ShowcaseStage.Label(null, "Heading", "DEFAULT   ·   SKIN   ·   RARE", new Vector3(0f, height / 2f + 0.3f, 0.4f), 0.6f, new Color(1f, 0.85f, 0.3f));
     }
 
     private static void Place(string weapon, int index, int look, CharmRareKey charm, Vector3 at)
@@ -99,15 +87,5 @@ public static class LooksShowcase
             max = MathF.Max(max, parts[i].position.Z + half);
         }
         return max - min;
-    }
-
-    private static void Label(string name, string text, Vector3 at, float size, Color colour)
-    {
-        var o = new SceneObject(name);
-        o.transform.position = at;
-        var t = o.AddComponent<WorldText>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = colour;
     }
 }

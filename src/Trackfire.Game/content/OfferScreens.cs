@@ -15,9 +15,10 @@ namespace Trackfire.Game.Content;
 /// </summary>
 public static class OfferScreens
 {
-    private static readonly string[] SkinSetNames = ["NEON SET", "JUNGLE SET", "ARCTIC SET", "LAVA SET", "GOLD SET", "GALAXY SET"];
+    // The sets' names are the shop's; each strip colour is the set's brightest colour, so it reads on the dark strip.
+    private static readonly string[] SkinSetNames = Array.ConvertAll(WeaponLookStyles.SkinThemes, t => t.name.ToUpperInvariant() + " SET");
     private static readonly Color[] SkinSetColours =
-        [Color.Hex("#35E0FF"), Color.Hex("#4CC95A"), Color.Hex("#BFE6FF"), Color.Hex("#FF6A2B"), Color.Hex("#FFC93A"), Color.Hex("#A25BFF")];
+        [Color.Hex("#8DB83A"), Color.Hex("#8FB8DE"), Color.Hex("#E8413B"), Color.Hex("#F08A1C"), Color.Hex("#FF3FA4"), Color.Hex("#A25BFF")];
 
     public static void Build(ScreenContext context)
     {
@@ -44,34 +45,57 @@ public static class OfferScreens
         var back = ScreenKit.Scrim(screen, name + "Background", dim ? Color.Hex("#070B18") : Color.clear);
         back.raycastTarget = dim;
         var card = ScreenKit.Card(screen, name + "Card", ScreenKit.Center, new Vector2(0f, 40f), new Vector2(940f, height), UiPalette.Card, 56f);
-        var ribbon = ScreenKit.Shape(card.sceneObject, "Ribbon", ScreenKit.Top, new Vector2(0f, 0f), new Vector2(760f, 150f), accent, ImageShape.RoundedRect, 40f);
-        ribbon.outlineWidth = 5f;
-        ribbon.outlineColor = UiPalette.Outline.WithAlpha(0.7f);
+        var ribbon = Outlined(ScreenKit.Shape(card.sceneObject, "Ribbon", ScreenKit.Top, new Vector2(0f, 0f), new Vector2(760f, 150f), accent, ImageShape.RoundedRect, 40f));
         ScreenKit.FillLabel(ribbon.sceneObject, "Title", title, UiType.Title * 0.8f, UiPalette.TextLight, UiType.OutlineBold).rectTransform.Stretch(16f);
         return (screen, back, card);
     }
 
-    private static Button ClaimButton(SceneObject card, string name, string caption, float y)
+    /// <summary>
+    /// An offer that the level flow shows as a view: the card of <see cref="OfferCard"/> with the
+    /// view that fades its dim and pops its card; returns (screen, view, card).
+    /// </summary>
+    private static (SceneObject screen, T view, SceneObject card) LevelOffer<T>(SceneObject root, string name, string title, Color accent, float height = 1180f,
+        bool dim = true) where T : LevelOfferView, new()
+    {
+        var (screen, back, card) = OfferCard(root, name, title, accent, height, dim);
+        var view = screen.AddComponent<T>();
+        if (dim) view.backgroundImage = back;
+        view.content = card.transform;
+        return (screen, view, card.sceneObject);
+    }
+
+    /// <summary>The card's video claim button, bouncing for attention, with its rewarded action <typeparamref name="T"/>.</summary>
+    private static T Claim<T>(SceneObject card, string name, string caption, float y) where T : RewardedAdButtonBase, new()
     {
         var button = ScreenKit.VideoButton(card, name, ScreenKit.Bottom, new Vector2(0f, y), new Vector2(660f, 160f), caption, out _);
         var shine = button.sceneObject.AddComponent<ButtonShine>();
         shine.style = AnimationStyle.BouncePopup;
         shine.PopupRate = 0.3f;
-        return button;
-    }
-
-    private static Button NoThanks(SceneObject parent, string name, float y)
-    {
-        var button = ScreenKit.TextButton(parent, name, ScreenKit.Center, new Vector2(0f, y), new Vector2(520f, 100f), "No thanks", out _);
-        button.sceneObject.SetActive(false);
-        return button;
-    }
-
-    private static T Rewarded<T>(Button button) where T : RewardedAdButtonBase, new()
-    {
         var r = button.sceneObject.AddComponent<T>();
         r.button = button;
         return r;
+    }
+
+    /// <summary>The quiet no-thanks under the card, hidden until its offer shows it; returns its object.</summary>
+    private static SceneObject NoThanks(SceneObject parent, string name, float y, Action onClick)
+    {
+        var button = ScreenKit.TextButton(parent, name, ScreenKit.Center, new Vector2(0f, y), new Vector2(520f, 100f), "No thanks", out _);
+        button.sceneObject.SetActive(false);
+        button.onClick += onClick;
+        return button.sceneObject;
+    }
+
+    /// <summary>The card's line of what the offer gives.</summary>
+    private static Text Pitch(SceneObject card, float y, float height, string text) =>
+        ScreenKit.Label(card, "Pitch", ScreenKit.Center, new Vector2(0f, y), new Vector2(820f, height), text, UiType.Label, UiPalette.TextLight, TextAnchor.MiddleCenter,
+            UiType.OutlineThin);
+
+    /// <summary>An outline of <paramref name="width"/> round <paramref name="shape"/>, in the outline colour unless another is given.</summary>
+    private static Image Outlined(Image shape, float width = 5f, Color? colour = null)
+    {
+        shape.outlineWidth = width;
+        shape.outlineColor = colour ?? UiPalette.Outline.WithAlpha(0.7f);
+        return shape;
     }
 
     /// <summary>One picture per catalogue weapon in <paramref name="box"/>, of which one shows at a time.</summary>
@@ -92,10 +116,7 @@ public static class OfferScreens
 
     private static Image Plate(SceneObject parent, string name, Vector2 position, Vector2 size, Color accent)
     {
-        var plate = ScreenKit.Shape(parent, name, ScreenKit.Center, position, size, UiPalette.CardInset, ImageShape.RoundedRect, 40f);
-        plate.outlineWidth = 5f;
-        plate.outlineColor = accent.WithAlpha(0.8f);
-        return plate;
+        return Outlined(ScreenKit.Shape(parent, name, ScreenKit.Center, position, size, UiPalette.CardInset, ImageShape.RoundedRect, 40f), 5f, accent.WithAlpha(0.8f));
     }
 
     // ------------------------------------------------------------------ weapon year offers
@@ -104,12 +125,8 @@ public static class OfferScreens
     {
         var ui = context.ui;
         // At the start of a level: the weapon now and the weapon offered.
-        var (start, startDim, startCard) = OfferCard(context.root, "WeaponOfferLevelStart", "STRONGER GUN!", UiPalette.WeaponKind);
-        var startView = start.AddComponent<OfferUpgradeWeaponLevelStartView>();
-        startView.backgroundImage = startDim;
-        startView.content = startCard.transform;
+        var (start, startView, c) = LevelOffer<OfferUpgradeWeaponLevelStartView>(context.root, "WeaponOfferLevelStart", "STRONGER GUN!", UiPalette.WeaponKind);
         startView.bgInitColor = Color.Hex("#070B18");
-        var c = startCard.sceneObject;
         Plate(c, "PrevPlate", new Vector2(-220f, 170f), new Vector2(380f, 330f), UiPalette.Neutral);
         Plate(c, "NextPlate", new Vector2(220f, 170f), new Vector2(380f, 330f), UiPalette.Gold);
         startView.prevPicture = Pictures(c, "PrevWeapon", new Vector2(-220f, 190f), new Vector2(320f, 200f));
@@ -119,24 +136,16 @@ public static class OfferScreens
             TextAnchor.MiddleCenter, UiType.OutlineThin);
         ui.nextLevelTextOnOfferPanel = ScreenKit.Label(c, "NextYear", ScreenKit.Center, new Vector2(220f, 40f), new Vector2(360f, 80f), "", UiType.Body, UiPalette.Gold,
             TextAnchor.MiddleCenter, UiType.OutlineThin);
-        ScreenKit.Label(c, "Pitch", ScreenKit.Center, new Vector2(0f, -120f), new Vector2(820f, 140f), "Start this level with a newer weapon", UiType.Label,
-            UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineThin);
-        var startClaim = ClaimButton(c, "WeaponOfferStartClaimButton", "UPGRADE", 150f);
-        Rewarded<UpgradeWeaponOfferRewardedButtonOnLevelStart>(startClaim);
-        var startNo = NoThanks(start, "WeaponOfferStartNoThanksButton", -680f);
-        startNo.onClick += startView.NoThanksButttonClicked;
-        startView.noThanksButton = startNo.sceneObject;
+        Pitch(c, -120f, 140f, "Start this level with a newer weapon");
+        Claim<UpgradeWeaponOfferRewardedButtonOnLevelStart>(c, "WeaponOfferStartClaimButton", "UPGRADE", 150f);
+        startView.noThanksButton = NoThanks(start, "WeaponOfferStartNoThanksButton", -680f, startView.NoThanksButttonClicked);
         ui.weaponOfferUILevelStart = start;
         ui.offerWeaponImgPrevLevelStart = ScreenKit.Shape(c, "PrevSprite", ScreenKit.Center, Vector2.Zero, Vector2.One, Color.clear);
         ui.offerWeaponImgNextLevelStart = ScreenKit.Shape(c, "NextSprite", ScreenKit.Center, Vector2.Zero, Vector2.One, Color.clear);
         start.SetActive(false);
 
         // After a won level: the weapon offered, big.
-        var (end, endDim, endCard) = OfferCard(context.root, "WeaponOfferLevelEnd", "NEW WEAPON!", UiPalette.WeaponKind);
-        var endView = end.AddComponent<OfferUpgradeWeaponLevelEndView>();
-        endView.backgroundImage = endDim;
-        endView.content = endCard.transform;
-        var e = endCard.sceneObject;
+        var (end, endView, e) = LevelOffer<OfferUpgradeWeaponLevelEndView>(context.root, "WeaponOfferLevelEnd", "NEW WEAPON!", UiPalette.WeaponKind);
         Plate(e, "Plate", new Vector2(0f, 170f), new Vector2(760f, 400f), UiPalette.Gold);
         endView.picture = Pictures(e, "OfferWeapon", new Vector2(0f, 190f), new Vector2(620f, 300f));
         ui.prevLevelTextOnOfferPanelPopUp = ScreenKit.Label(e, "PrevYear", ScreenKit.Center, new Vector2(-200f, -90f), new Vector2(330f, 80f), "", UiType.Body,
@@ -144,11 +153,8 @@ public static class OfferScreens
         ScreenKit.Label(e, "Arrow", ScreenKit.Center, new Vector2(0f, -90f), new Vector2(90f, 80f), ">", UiType.Heading, UiPalette.Gold, TextAnchor.MiddleCenter, UiType.OutlineThin);
         ui.nextLevelTextOnOfferPanelPopUp = ScreenKit.Label(e, "NextYear", ScreenKit.Center, new Vector2(200f, -90f), new Vector2(330f, 80f), "", UiType.Body,
             UiPalette.Gold, TextAnchor.MiddleCenter, UiType.OutlineThin);
-        var endClaim = ClaimButton(e, "WeaponOfferEndClaimButton", "GET IT", 150f);
-        Rewarded<UpgradeWeaponOfferRewardedButtonOnLevelEnd>(endClaim);
-        var endNo = NoThanks(end, "WeaponOfferEndNoThanksButton", -680f);
-        endNo.onClick += endView.NoThanksButttonClicked;
-        endView.noThanksButton = endNo.sceneObject;
+        Claim<UpgradeWeaponOfferRewardedButtonOnLevelEnd>(e, "WeaponOfferEndClaimButton", "GET IT", 150f);
+        endView.noThanksButton = NoThanks(end, "WeaponOfferEndNoThanksButton", -680f, endView.NoThanksButttonClicked);
         ui.weaponOfferUILevelEnd = end;
         ui.offerWeaponImgLevelEnd = ScreenKit.Shape(e, "OfferSprite", ScreenKit.Center, Vector2.Zero, Vector2.One, Color.clear);
         end.SetActive(false);
@@ -160,25 +166,16 @@ public static class OfferScreens
 
     private static void BuildBonusOffer(ScreenContext context)
     {
-        var (screen, dim, card) = OfferCard(context.root, "BonusLevelOffer", "BONUS LEVEL!", UiPalette.Gold);
-        var view = screen.AddComponent<BonusLevelOfferView>();
-        view.backgroundImage = dim;
-        view.content = card.transform;
-        var c = card.sceneObject;
+        var (screen, view, c) = LevelOffer<BonusLevelOfferView>(context.root, "BonusLevelOffer", "BONUS LEVEL!", UiPalette.Gold);
         // A heap of coins on a trampoline.
-        var tramp = ScreenKit.Shape(c, "Trampoline", ScreenKit.Center, new Vector2(0f, 60f), new Vector2(560f, 70f), UiPalette.Primary, ImageShape.RoundedRect, 35f);
-        tramp.outlineWidth = 5f;
-        tramp.outlineColor = UiPalette.Outline.WithAlpha(0.6f);
+        Outlined(ScreenKit.Shape(c, "Trampoline", ScreenKit.Center, new Vector2(0f, 60f), new Vector2(560f, 70f), UiPalette.Primary, ImageShape.RoundedRect, 35f), 5f,
+            UiPalette.Outline.WithAlpha(0.6f));
         float[] xs = [-150f, 0f, 150f, -75f, 75f, 0f];
         float[] ys = [140f, 140f, 140f, 240f, 240f, 340f];
         for (int i = 0; i < xs.Length; i++) ScreenKit.Coin(c, "Coin" + i, ScreenKit.Center, new Vector2(xs[i], ys[i]), 130f);
-        ScreenKit.Label(c, "Pitch", ScreenKit.Center, new Vector2(0f, -110f), new Vector2(820f, 150f), "Bounce and grab all the money you can!", UiType.Label,
-            UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineThin);
-        var claim = ClaimButton(c, "BonusOfferClaimButton", "PLAY BONUS", 150f);
-        Rewarded<BonusLevelRewardedButton>(claim);
-        var no = NoThanks(screen, "BonusOfferNoThanksButton", -680f);
-        no.onClick += view.NoThanksButttonClicked;
-        view.noThanksButton = no.sceneObject;
+        Pitch(c, -110f, 150f, "Bounce and grab all the money you can!");
+        Claim<BonusLevelRewardedButton>(c, "BonusOfferClaimButton", "PLAY BONUS", 150f);
+        view.noThanksButton = NoThanks(screen, "BonusOfferNoThanksButton", -680f, view.NoThanksButttonClicked);
         context.ui.bonusLevelOfferView = screen;
         context.ui.bonusLevelOfferUI = screen;
         context.screens.Register(UIState.BonusLevelOffer, view);
@@ -187,11 +184,7 @@ public static class OfferScreens
 
     private static DuelOfferView BuildDuelOffer(ScreenContext context)
     {
-        var (screen, dim, card) = OfferCard(context.root, "DuelOffer", "DUEL!", UiPalette.Lose);
-        var view = screen.AddComponent<DuelOfferView>();
-        view.backgroundImage = dim;
-        view.content = card.transform;
-        var c = card.sceneObject;
+        var (screen, view, c) = LevelOffer<DuelOfferView>(context.root, "DuelOffer", "DUEL!", UiPalette.Lose);
         ScreenKit.Label(c, "Versus", ScreenKit.Center, new Vector2(0f, 390f), new Vector2(820f, 80f), "A challenger wants to race you", UiType.Label, UiPalette.TextMuted,
             TextAnchor.MiddleCenter, UiType.OutlineThin);
         var flagFrame = ScreenKit.Shape(c, "FlagFrame", ScreenKit.Center, new Vector2(0f, 190f), new Vector2(420f, 280f), UiPalette.Outline, ImageShape.RoundedRect, 18f);
@@ -208,15 +201,11 @@ public static class OfferScreens
         var names = screen.AddComponent<NameGenerator>();
         names.nameText = ScreenKit.Label(c, "OpponentName", ScreenKit.Center, new Vector2(0f, -20f), new Vector2(800f, 120f), "", UiType.Title, UiPalette.Gold,
             TextAnchor.MiddleCenter, UiType.OutlineBold);
-        ScreenKit.Label(c, "Pitch", ScreenKit.Center, new Vector2(0f, -140f), new Vector2(820f, 90f), "Beat them to the finish", UiType.Label, UiPalette.TextLight,
-            TextAnchor.MiddleCenter, UiType.OutlineThin);
+        Pitch(c, -140f, 90f, "Beat them to the finish");
         view.nameGenerator = names;
         view.flagGenerator = flags;
-        var claim = ClaimButton(c, "DuelOfferClaimButton", "DUEL!", 150f);
-        Rewarded<DuelOfferRewardedButton>(claim).view = view;
-        var no = NoThanks(screen, "DuelOfferNoThanksButton", -680f);
-        no.onClick += view.NoThanksButtonClicked;
-        view.noThanksButton = no.sceneObject;
+        Claim<DuelOfferRewardedButton>(c, "DuelOfferClaimButton", "DUEL!", 150f).view = view;
+        view.noThanksButton = NoThanks(screen, "DuelOfferNoThanksButton", -680f, view.NoThanksButtonClicked);
         context.ui.duelOfferView = screen;
         context.screens.Register(UIState.DuelOffer, view);
         screen.SetActive(false);
@@ -226,53 +215,34 @@ public static class OfferScreens
     /// <summary>The start screen's duel offer; the opponent is drawn by the level-end duel offer's generators.</summary>
     private static void BuildDuelOfferUI(ScreenContext context, DuelOfferView duelOffer)
     {
-        var (screen, dim, card) = OfferCard(context.root, "DuelOfferUI", "DUEL!", UiPalette.Lose, 1000f);
-        var view = screen.AddComponent<DuelOfferUI>();
-        view.backgroundImage = dim;
-        view.content = card.transform;
-        var c = card.sceneObject;
+        var (screen, view, c) = LevelOffer<DuelOfferUI>(context.root, "DuelOfferUI", "DUEL!", UiPalette.Lose, 1000f);
         // Two runners side by side, the one on the right in the challenger's colour.
-        var left = ScreenKit.Shape(c, "YouLane", ScreenKit.Center, new Vector2(-170f, 170f), new Vector2(260f, 300f), UiPalette.Primary, ImageShape.RoundedRect, 30f);
-        left.outlineWidth = 5f;
-        left.outlineColor = UiPalette.Outline.WithAlpha(0.7f);
+        var left = Outlined(ScreenKit.Shape(c, "YouLane", ScreenKit.Center, new Vector2(-170f, 170f), new Vector2(260f, 300f), UiPalette.Primary, ImageShape.RoundedRect, 30f));
         ScreenKit.FillLabel(left.sceneObject, "You", "YOU", UiType.Heading, UiPalette.TextLight, UiType.OutlineBold).rectTransform.Stretch(12f);
-        var right = ScreenKit.Shape(c, "RivalLane", ScreenKit.Center, new Vector2(170f, 170f), new Vector2(260f, 300f), UiPalette.Lose, ImageShape.RoundedRect, 30f);
-        right.outlineWidth = 5f;
-        right.outlineColor = UiPalette.Outline.WithAlpha(0.7f);
+        var right = Outlined(ScreenKit.Shape(c, "RivalLane", ScreenKit.Center, new Vector2(170f, 170f), new Vector2(260f, 300f), UiPalette.Lose, ImageShape.RoundedRect, 30f));
         ScreenKit.FillLabel(right.sceneObject, "Rival", "?", UiType.Hero, UiPalette.TextLight, UiType.OutlineBold).rectTransform.Stretch(12f);
         ScreenKit.Label(c, "Vs", ScreenKit.Center, new Vector2(0f, 170f), new Vector2(120f, 120f), "VS", UiType.Heading, UiPalette.Gold, TextAnchor.MiddleCenter,
             UiType.OutlineBold);
-        ScreenKit.Label(c, "Pitch", ScreenKit.Center, new Vector2(0f, -60f), new Vector2(820f, 150f), "Race a challenger: the higher weapon year wins", UiType.Label,
-            UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineThin);
-        var claim = ClaimButton(c, "DuelOfferUIClaimButton", "DUEL!", 130f);
-        var rewarded = Rewarded<DuelOfferRewardedButton>(claim);
+        Pitch(c, -60f, 150f, "Race a challenger: the higher weapon year wins");
+        var rewarded = Claim<DuelOfferRewardedButton>(c, "DuelOfferUIClaimButton", "DUEL!", 130f);
         rewarded.view = duelOffer;
         rewarded.offerUI = view;
-        var no = NoThanks(screen, "DuelOfferUINoThanksButton", -590f);
-        no.onClick += view.NoThanksButttonClicked;
-        view.noThanksButton = no.sceneObject;
+        view.noThanksButton = NoThanks(screen, "DuelOfferUINoThanksButton", -590f, view.NoThanksButttonClicked);
         context.views.Register(view);
         screen.SetActive(false);
     }
 
     private static void BuildPortalOffer(ScreenContext context)
     {
-        var (screen, _, card) = OfferCard(context.root, "PortalOffer", "PORTAL BONUS!", UiPalette.ForceKind, 1000f, dim: false);
-        var view = screen.AddComponent<PortalCollectableOfferView>();
-        view.content = card.transform;
-        var c = card.sceneObject;
-        var ring = ScreenKit.Shape(c, "Portal", ScreenKit.Center, new Vector2(0f, 180f), new Vector2(300f, 300f), UiPalette.ForceKind.WithAlpha(0.35f), ImageShape.Circle);
-        ring.outlineWidth = 14f;
-        ring.outlineColor = UiPalette.ForceKind;
+        var (screen, view, c) = LevelOffer<PortalCollectableOfferView>(context.root, "PortalOffer", "PORTAL BONUS!", UiPalette.ForceKind, 1000f, dim: false);
+        var ring = Outlined(ScreenKit.Shape(c, "Portal", ScreenKit.Center, new Vector2(0f, 180f), new Vector2(300f, 300f), UiPalette.ForceKind.WithAlpha(0.35f), ImageShape.Circle),
+            14f, UiPalette.ForceKind);
         ScreenKit.Coin(ring.sceneObject, "Coin", ScreenKit.Center, Vector2.Zero, 150f);
         ScreenKit.Label(c, "Times", ScreenKit.Center, new Vector2(0f, -10f), new Vector2(300f, 90f), "x3", UiType.Heading, UiPalette.Gold, TextAnchor.MiddleCenter, UiType.OutlineBold);
         context.ui.portalCollectableCountText = ScreenKit.Label(c, "PortalCollectableCountText", ScreenKit.Center, new Vector2(0f, -110f), new Vector2(600f, 110f), "$50",
             UiType.Title, UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineBold);
-        var claim = ClaimButton(c, "PortalOfferClaimButton", "TRIPLE IT", 120f);
-        Rewarded<PortalCollectableRewardedButton>(claim);
-        var no = NoThanks(screen, "PortalOfferNoThanksButton", -560f);
-        no.onClick += view.NoThanksButtonClicked;
-        view.noThanksButton = no.sceneObject;
+        Claim<PortalCollectableRewardedButton>(c, "PortalOfferClaimButton", "TRIPLE IT", 120f);
+        view.noThanksButton = NoThanks(screen, "PortalOfferNoThanksButton", -560f, view.NoThanksButtonClicked);
         context.ui.portalOfferView = screen;
         context.screens.Register(UIState.PortalCollectableMultiplierOffer, view);
         screen.SetActive(false);
@@ -291,13 +261,9 @@ public static class OfferScreens
         mega.offerItemFireRate = MegaItem(c, "OfferItemFireRate", "FIRE RATE", UiPalette.FireRateKind, 1);
         mega.offerItemWeaponUpgrade = MegaItem(c, "OfferItemWeaponUpgrade", "YEARS", UiPalette.WeaponKind, 2);
         ScreenKit.Label(c, "Plus", ScreenKit.Center, new Vector2(0f, 170f), new Vector2(120f, 120f), "+", UiType.Hero, UiPalette.Gold, TextAnchor.MiddleCenter, UiType.OutlineBold);
-        ScreenKit.Label(c, "Pitch", ScreenKit.Center, new Vector2(0f, -150f), new Vector2(820f, 90f), "Both upgrades, one video", UiType.Label, UiPalette.TextLight,
-            TextAnchor.MiddleCenter, UiType.OutlineThin);
-        var claim = ClaimButton(c, "MegaOfferClaimButton", "GET BOTH", 150f);
-        Rewarded<MegaOfferRewardedButton>(claim).megaOffer = mega;
-        var no = NoThanks(screen, "MegaOfferNoThanksButton", -680f);
-        no.onClick += mega.NoThanksButtonClicked;
-        mega.noThanksButton = no.sceneObject;
+        Pitch(c, -150f, 90f, "Both upgrades, one video");
+        Claim<MegaOfferRewardedButton>(c, "MegaOfferClaimButton", "GET BOTH", 150f).megaOffer = mega;
+        mega.noThanksButton = NoThanks(screen, "MegaOfferNoThanksButton", -680f, mega.NoThanksButtonClicked);
         context.ui.megaOfferUI = screen;
         context.ui.megaOfferManager = mega;
         context.screens.Register(UIState.MegaOffer, mega);
@@ -332,21 +298,14 @@ public static class OfferScreens
         offer.bgPanel = ScreenKit.Shape(c, "BgPanel", ScreenKit.Center, new Vector2(0f, 170f), new Vector2(760f, 480f), Color.Hex("#2A2150"), ImageShape.RoundedRect, 44f);
         offer.bgPanels.Add(Color.Hex("#2A2150"));
         offer.bgPanels.Add(Color.Hex("#1F3A45"));
-        var stand = ScreenKit.Rect(offer.bgPanel.sceneObject, "Stand", ScreenKit.Center, new Vector2(0f, 0f), new Vector2(700f, 420f));
-        ScreenKit.Shape(stand.sceneObject, "StandDisc", ScreenKit.Bottom, new Vector2(0f, 40f), new Vector2(520f, 90f), UiPalette.Gold.WithAlpha(0.35f), ImageShape.Circle);
-        offer.stand = stand.sceneObject.transform;
-        offer.rareItemPrevPoint = ScreenKit.Rect(stand.sceneObject, "RareItemPrevPoint", ScreenKit.Center, new Vector2(0f, 20f), new Vector2(560f, 300f)).sceneObject.transform;
-        offer.rareItemToPreview = RarePreview;
+        RareOfferStage.Build(offer, offer.bgPanel.sceneObject, new Vector2(740f, 460f));
         var ribbonTitle = card.transform.Find("Ribbon/Title")?.sceneObject.GetComponent<Text>();
         offer.objectHeaderText = ribbonTitle;
         offer.objectInfoText = ScreenKit.Label(c, "ObjectInfoText", ScreenKit.Center, new Vector2(0f, -130f), new Vector2(820f, 120f), "Keep it for good!", UiType.Label,
             UiPalette.TextLight, TextAnchor.MiddleCenter, UiType.OutlineThin);
         offer.previewScale = Vector3.One;
-        var claim = ClaimButton(c, "RareItemClaimButton", "KEEP IT", 150f);
-        Rewarded<RareItemOfferRewardedButton>(claim);
-        var no = NoThanks(screen, "RareItemNoThanksButton", -680f);
-        no.onClick += offer.NoThanksButtonClicked;
-        offer.noThanksButton = no.sceneObject;
+        Claim<RareItemOfferRewardedButton>(c, "RareItemClaimButton", "KEEP IT", 150f);
+        offer.noThanksButton = NoThanks(screen, "RareItemNoThanksButton", -680f, offer.NoThanksButtonClicked);
         for (int i = 0; i < ShopKeys.WeaponCount; i++)
             offer.offerItemInfoList.Add(new OfferItemInfo("A rare gun: keep it in your collection!", RareCollectable.Weapon, offeredWeaponKey: (WeaponRareKey)i));
         for (int i = 0; i < ShopKeys.CharmCount; i++)
@@ -356,34 +315,6 @@ public static class OfferScreens
         context.ui.rareItemOfferUI = screen;
         context.screens.Register(UIState.RareItemOffer, offer);
         screen.SetActive(false);
-    }
-
-    /// <summary>The drawn preview of the offered item: a rare gun's side view, or a charm's or pet's badge.</summary>
-    public static SceneObject? RarePreview(RareItemOfferManager offer, Transform point)
-    {
-        var parent = point.sceneObject;
-        switch (offer.offeredItemType)
-        {
-            case RareCollectable.Weapon:
-            {
-                var catalogue = WeaponCatalogue.Shipped;
-                int i = Math.Clamp((int)offer.offeredWeaponKey, 0, catalogue.Count - 1);
-                var holder = ScreenKit.Rect(parent, "Preview", ScreenKit.Center, Vector2.Zero, new Vector2(540f, 280f)).sceneObject;
-                WeaponIcons.Build(holder, "Gun", catalogue[i].name, ScreenKit.Center, Vector2.Zero, new Vector2(540f, 260f));
-                return holder;
-            }
-            default:
-            {
-                bool pet = offer.offeredItemType == RareCollectable.Pet;
-                var colour = pet ? UiPalette.RangeKind : UiPalette.FireRateKind;
-                var badge = ScreenKit.Shape(parent, "Preview", ScreenKit.Center, Vector2.Zero, new Vector2(260f, 260f), colour, ImageShape.Circle);
-                badge.outlineWidth = 10f;
-                badge.outlineColor = UiPalette.Gold;
-                string label = pet ? PetLooks.DisplayName(offer.offeredPetKey) : CharmLooks.DisplayName(offer.offeredCharmKey);
-                ScreenKit.FillLabel(badge.sceneObject, "Name", label.ToUpperInvariant(), UiType.Label, UiPalette.TextLight, UiType.OutlineBold).rectTransform.Stretch(24f);
-                return badge.sceneObject;
-            }
-        }
     }
 
     // ------------------------------------------------------------------ skin sets on the won screen
@@ -412,9 +343,8 @@ public static class OfferScreens
         for (int i = 0; i < SkinSetNames.Length; i++)
         {
             var row = new Offer { rareName = SkinSetNames[i] };
-            var back = ScreenKit.Shape(strip, "SkinRow" + i, ScreenKit.Center, new Vector2(0f, 2f), new Vector2(880f, 66f), UiPalette.CardInset, ImageShape.RoundedRect, 35f);
-            back.outlineWidth = 4f;
-            back.outlineColor = SkinSetColours[i].WithAlpha(0.8f);
+            var back = Outlined(ScreenKit.Shape(strip, "SkinRow" + i, ScreenKit.Center, new Vector2(0f, 2f), new Vector2(880f, 66f), UiPalette.CardInset, ImageShape.RoundedRect, 35f),
+                4f, SkinSetColours[i].WithAlpha(0.8f));
             row.fillImgBackgrounds = back.sceneObject;
             var fill = ScreenKit.Shape(back.sceneObject, "Fill", ScreenKit.Center, Vector2.Zero, new Vector2(860f, 48f), SkinSetColours[i], ImageShape.RoundedRect, 26f);
             fill.type = ImageType.Filled;
@@ -433,19 +363,24 @@ public static class OfferScreens
         var c = card.sceneObject;
         var name = ScreenKit.Label(c, "SetName", ScreenKit.Center, new Vector2(0f, 300f), new Vector2(800f, 100f), "", UiType.Heading, UiPalette.Gold, TextAnchor.MiddleCenter,
             UiType.OutlineBold);
+        // The three guns of each set in its skins; the panel shows the set it offers.
         var catalogue = WeaponCatalogue.Shipped;
-        for (int i = 0; i < 3 && i < catalogue.Count; i++)
+        for (int set = 0; set < SkinSetNames.Length; set++)
         {
-            var plate = Plate(c, "SkinPlate" + i, new Vector2(-280f + 280f * i, 100f), new Vector2(250f, 200f), UiPalette.Video);
-            WeaponIcons.Build(plate.sceneObject, "Gun", catalogue[Math.Min(catalogue.Count - 1, 5 + 4 * i)].name, ScreenKit.Center, Vector2.Zero, new Vector2(210f, 150f));
+            var guns = ScreenKit.Rect(c, "SkinSetGuns" + set, ScreenKit.Center, new Vector2(0f, 100f), new Vector2(840f, 200f)).sceneObject;
+            for (int i = 0; i < ShopKeys.SkinsPerSet; i++)
+            {
+                int w = set * ShopKeys.SkinsPerSet + i;
+                var plate = Plate(guns, "SkinPlate" + i, new Vector2(-280f + 280f * i, 0f), new Vector2(250f, 200f), SkinSetColours[set]);
+                if (w >= catalogue.Count || !WeaponLooks.Has(catalogue[w].name)) continue;
+                WeaponIcons.Build(plate.sceneObject, "Gun", WeaponLookStyles.Skin(w, WeaponLooks.Parts(catalogue[w].name)), ScreenKit.Center, Vector2.Zero, new Vector2(210f, 150f));
+            }
+            guns.SetActive(set == 0);
+            skin.claimSetGuns.Add(guns);
         }
-        ScreenKit.Label(c, "Pitch", ScreenKit.Center, new Vector2(0f, -60f), new Vector2(820f, 90f), "Three gun skins for one video", UiType.Label, UiPalette.TextLight,
-            TextAnchor.MiddleCenter, UiType.OutlineThin);
-        var claim = ClaimButton(c, "SkinOfferClaimButton", "GET THE SET", 130f);
-        Rewarded<WeaponSkinOfferRewardedButton>(claim).skinOffer = skin;
-        var no = NoThanks(panel, "SkinOfferNoThanksButton", -560f);
-        no.onClick += skin.DeclineButtonClicked;
-        skin.claimUiDeclineBtn = no.sceneObject;
+        Pitch(c, -60f, 90f, "Three gun skins for one video");
+        Claim<WeaponSkinOfferRewardedButton>(c, "SkinOfferClaimButton", "GET THE SET", 130f).skinOffer = skin;
+        skin.claimUiDeclineBtn = NoThanks(panel, "SkinOfferNoThanksButton", -560f, skin.DeclineButtonClicked);
         skin.claimWeaponSkinUI = panel;
         skin.claimSetNameText = name;
         ui.skinWeaponOfferUI = strip;

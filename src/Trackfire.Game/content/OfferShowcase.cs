@@ -27,12 +27,22 @@ public static class OfferShowcase
         switch (screen)
         {
             case "rareitemoffer":
+            case "rareitemoffer-charm":
+            case "rareitemoffer-pet":
             {
+                // As a pick-up on the track tells the offer: the kind, then the key.
                 var offer = ui.GetRareOfferManager();
-                if (offer is not null)
+                switch (screen)
                 {
-                    offer.SetPreviewItem(offer.rareItemToPreview, RareCollectable.Weapon);
-                    offer.SetOfferedWeaponKey(WeaponRareKey.AwpRareKey);
+                    case "rareitemoffer-charm":
+                        offer?.OfferCollected(RareCollectable.Charm, nameof(CharmRareKey.Pizza));
+                        break;
+                    case "rareitemoffer-pet":
+                        offer?.OfferCollected(RareCollectable.Pet, nameof(PetRareKey.Ufo));
+                        break;
+                    default:
+                        offer?.OfferCollected(RareCollectable.Weapon, nameof(WeaponRareKey.AwpRareKey));
+                        break;
                 }
                 ui.SetState(UIState.RareItemOffer);
                 break;

@@ -16,24 +16,13 @@ public static class PetShowcase
 
     public static void Build(GameLoop loop)
     {
-        RenderSettings.fog = false;
-        RenderSettings.skyGradient = true;
-        RenderSettings.skyTopColor = new Color(0.16f, 0.22f, 0.4f);
-        RenderSettings.skyBottomColor = new Color(0.45f, 0.58f, 0.82f);
-        RenderSettings.ambientLight = new Color(0.62f, 0.64f, 0.7f);
+        ShowcaseStage.Sky(new Color(0.16f, 0.22f, 0.4f), new Color(0.45f, 0.58f, 0.82f), new Color(0.62f, 0.64f, 0.7f));
 
         int rows = (PetTemplates.Count + Columns - 1) / Columns;
-        var cam = new SceneObject("MainCamera") { tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 42f;
-        camera.farClipPlane = 200f;
-        cam.transform.position = new Vector3(0f, 6.5f, 14f);
-        cam.transform.LookAt(new Vector3(0f, -1f, 0f));
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>().intensity = 1.15f;
-        sun.transform.rotation = Mathf.LookRotation(new Vector3(-0.35f, -0.7f, -0.6f));
+        ShowcaseStage.Camera(42f, 200f, new Vector3(0f, 6.5f, 14f), new Vector3(0f, -1f, 0f));
+        ShowcaseStage.Sun(new Vector3(-0.35f, -0.7f, -0.6f), 1.15f);
 
-        Label("Heading", "PETS", new Vector3(0f, rows * RowHeight / 2f + 0.55f, 0f), 0.8f, new Color(1f, 0.85f, 0.3f));
+        ShowcaseStage.Label(null, "Heading", "PETS", new Vector3(0f, rows * RowHeight / 2f + 0.55f, 0f), 0.8f, new Color(1f, 0.85f, 0.3f));
         for (int i = 0; i < PetTemplates.Count; i++)
         {
             var key = (PetRareKey)i;
@@ -46,7 +35,7 @@ public static class PetShowcase
             stand.transform.localRotation = Mathf.Euler(12f, 150f + (col == 0 ? 14f : -14f), 0f);
             stand.transform.localScale = new Vector3(key == PetRareKey.Ufo ? 1.6f : 1.8f);
             PetTemplates.BuildModel(stand.transform, key);
-            Label("Name_" + key, PetLooks.DisplayName(key), at + new Vector3(0f, -1.25f, 0.6f), 0.4f, Color.white);
+            ShowcaseStage.Label(null, "Name_" + key, PetLooks.DisplayName(key), at + new Vector3(0f, -1.25f, 0.6f), 0.4f, Color.white);
         }
     }
 
@@ -61,15 +50,5 @@ public static class PetShowcase
         glow.transform.localPosition = new Vector3(0f, 0.55f, 0f);
         glow.transform.localScale = new Vector3(0.8f, 0.2f, 0.8f);
         glow.AddComponent<MeshRenderer>().Set(PrimitiveMesh.Cylinder, ModelBuilder.MaterialFor(PetLooks.ShotColour(key), 0.8f));
-    }
-
-    private static void Label(string name, string text, Vector3 at, float size, Color colour)
-    {
-        var o = new SceneObject(name);
-        o.transform.position = at;
-        var t = o.AddComponent<WorldText>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = colour;
     }
 }

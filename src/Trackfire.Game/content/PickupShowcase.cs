@@ -67,24 +67,13 @@ public static class PickupShowcase
 
     public static void Build(GameLoop loop)
     {
-        RenderSettings.fog = false;
-        RenderSettings.skyGradient = true;
-        RenderSettings.skyTopColor = new Color(0.2f, 0.26f, 0.42f);
-        RenderSettings.skyBottomColor = new Color(0.55f, 0.62f, 0.78f);
-        RenderSettings.ambientLight = new Color(0.55f, 0.57f, 0.62f);
+        ShowcaseStage.Sky(new Color(0.2f, 0.26f, 0.42f), new Color(0.55f, 0.62f, 0.78f), new Color(0.55f, 0.57f, 0.62f));
 
         int rows = (Exhibits.Length + Columns - 1) / Columns;
-        var cam = new SceneObject("MainCamera") { tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 40f;
-        camera.farClipPlane = 400f;
         float midY = -(rows - 1) * RowHeight / 2f + 2.6f;
-        cam.transform.position = new Vector3(0f, midY + 4f, 96f);
-        cam.transform.LookAt(new Vector3(0f, midY, 0f));
+        ShowcaseStage.Camera(40f, 400f, new Vector3(0f, midY + 4f, 96f), new Vector3(0f, midY, 0f));
 
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>().intensity = 1.1f;
-        sun.transform.rotation = Mathf.LookRotation(new Vector3(-0.35f, -0.75f, -0.55f));
+        ShowcaseStage.Sun(new Vector3(-0.35f, -0.75f, -0.55f), 1.1f);
 
         var wall = new SceneObject("Backdrop");
         wall.transform.position = new Vector3(0f, midY, -14f);
@@ -117,12 +106,7 @@ public static class PickupShowcase
         }, false);
         obj.name = "Exhibit" + index;
         placed.Add(obj);
-        var label = new SceneObject("Name" + index);
-        label.transform.position = at + new Vector3(0f, -1.3f, 5.3f);
-        var t = label.AddComponent<WorldText>();
-        t.text = name;
-        t.fontSize = 0.72f;
-        t.color = Color.white;
+        var t = ShowcaseStage.Label(null, "Name" + index, name, at + new Vector3(0f, -1.3f, 5.3f), 0.72f, Color.white);
         t.outlineWidth = 0.14f;
         t.outlineColor = new Color(0.04f, 0.06f, 0.13f, 0.9f);
     }

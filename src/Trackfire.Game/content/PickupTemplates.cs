@@ -341,7 +341,7 @@ public static class PickupTemplates
     {
         var g = root.AddComponent<IncrementalCollectableMoneyGenerator>();
         g.incrementalCollectableMoneyPrefab = MoneyBag;
-        SetBagLayout(g, "Row3", 50, 10);
+        SetBagLayout(g, "Row3", 50, 1);
     }
 
     public static void SetBagLayout(IncrementalCollectableMoneyGenerator g, string layout, int amount, int perHit)

@@ -140,11 +140,11 @@ public static class PortalTemplates
         var list = new List<PortalRoadItem>();
         for (int row = 0; row < 6; row++)
             for (int i = 0; i < 3; i++)
-                list.Add(new PortalRoadItem(PickupTemplates.MoneyNote, new Vector3(-3f + 3f * i, 0f, -14f - 8f * row), o => o.GetComponent<Money>()!.moneyAmount = 15));
-        list.Add(new PortalRoadItem(PickupTemplates.MoneyBalesTemplate, new Vector3(-3f, 0f, -68f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 120));
-        list.Add(new PortalRoadItem(PickupTemplates.MoneyBalesTemplate, new Vector3(3f, 0f, -68f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 120));
+                list.Add(new PortalRoadItem(PickupTemplates.MoneyNote, new Vector3(-3f + 3f * i, 0f, -14f - 8f * row), o => o.GetComponent<Money>()!.moneyAmount = 5));
+        list.Add(new PortalRoadItem(PickupTemplates.MoneyBalesTemplate, new Vector3(-3f, 0f, -68f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 25));
+        list.Add(new PortalRoadItem(PickupTemplates.MoneyBalesTemplate, new Vector3(3f, 0f, -68f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 25));
         list.Add(new PortalRoadItem(PickupTemplates.MoneyBagGroup, new Vector3(0f, 0f, -85f), o =>
-            PickupTemplates.SetBagLayout(o.GetComponent<IncrementalCollectableMoneyGenerator>()!, "Row3", 60, 15)));
+            PickupTemplates.SetBagLayout(o.GetComponent<IncrementalCollectableMoneyGenerator>()!, "Row3", 10, 1)));
         return list;
     }
 
@@ -153,20 +153,20 @@ public static class PortalTemplates
         var list = new List<PortalRoadItem>
         {
             new(PickupTemplates.MoneyBagGroup, new Vector3(0f, 0f, -16f), o =>
-                PickupTemplates.SetBagLayout(o.GetComponent<IncrementalCollectableMoneyGenerator>()!, "Wedge5", 80, 20)),
+                PickupTemplates.SetBagLayout(o.GetComponent<IncrementalCollectableMoneyGenerator>()!, "Row3", 10, 1)),
             new(ObstacleTemplates.CounterBlock, new Vector3(0f, 0f, -52f), o =>
             {
                 var ob = o.GetComponentInChildren<Obstacle>(true)!;
                 ob.health = 25f;
-                ob.moneyAmount = 150;
+                ob.moneyAmount = 25;
             }),
-            new(PickupTemplates.MoneyBalesTemplate, new Vector3(-3.5f, 0f, -72f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 150),
-            new(PickupTemplates.MoneyBalesTemplate, new Vector3(3.5f, 0f, -72f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 150),
+            new(PickupTemplates.MoneyBalesTemplate, new Vector3(-3.5f, 0f, -72f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 20),
+            new(PickupTemplates.MoneyBalesTemplate, new Vector3(3.5f, 0f, -72f), o => o.GetComponent<MoneyBales>()!.moneyAmount = 20),
             new(PickupTemplates.MoneyBagGroup, new Vector3(0f, 0f, -95f), o =>
-                PickupTemplates.SetBagLayout(o.GetComponent<IncrementalCollectableMoneyGenerator>()!, "Column4", 100, 25)),
+                PickupTemplates.SetBagLayout(o.GetComponent<IncrementalCollectableMoneyGenerator>()!, "Column4", 10, 1)),
         };
         for (int i = 0; i < 5; i++)
-            list.Add(new PortalRoadItem(PickupTemplates.MoneyNote, new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 0f, -118f - 3f * i), o => o.GetComponent<Money>()!.moneyAmount = 25));
+            list.Add(new PortalRoadItem(PickupTemplates.MoneyNote, new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 0f, -118f - 3f * i), o => o.GetComponent<Money>()!.moneyAmount = 5));
         return list;
     }
 

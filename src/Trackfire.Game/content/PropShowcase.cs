@@ -46,23 +46,12 @@ public static class PropShowcase
     public static void Build(GameLoop loop)
     {
         RunLayersReady();
-        RenderSettings.fog = false;
-        RenderSettings.skyGradient = true;
-        RenderSettings.skyTopColor = new Color(0.42f, 0.62f, 0.9f);
-        RenderSettings.skyBottomColor = new Color(0.78f, 0.87f, 0.97f);
-        RenderSettings.ambientLight = new Color(0.6f, 0.62f, 0.66f);
+        ShowcaseStage.Sky(new Color(0.42f, 0.62f, 0.9f), new Color(0.78f, 0.87f, 0.97f), new Color(0.6f, 0.62f, 0.66f));
 
         int rows = (Items.Length + Columns - 1) / Columns + 1;
-        var cam = new SceneObject("MainCamera") { tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 30f;
-        camera.farClipPlane = 400f;
         var middle = new Vector3(0f, rows * RowRise * 0.42f, -rows * CellDepth * 0.42f);
-        cam.transform.position = middle + new Vector3(0f, 86f, 150f);
-        cam.transform.LookAt(middle + new Vector3(0f, -2f, 0f));
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>().intensity = 1.1f;
-        sun.transform.rotation = Mathf.LookRotation(new Vector3(-0.3f, -0.8f, -0.5f));
+        ShowcaseStage.Camera(30f, 400f, middle + new Vector3(0f, 86f, 150f), middle + new Vector3(0f, -2f, 0f));
+        ShowcaseStage.Sun(new Vector3(-0.3f, -0.8f, -0.5f), 1.1f);
 
         Slab("Ground", new Vector3(0f, -0.15f, -rows * CellDepth / 2f), new Vector3(Columns * CellWidth + 60f, 0.2f, rows * CellDepth + 60f), new Color(0.48f, 0.72f, 0.42f));
         for (int r = 0; r < rows; r++)
@@ -143,13 +132,8 @@ public static class PropShowcase
 
     private static void Name(Vector3 at, string text)
     {
-        var o = new SceneObject("Name");
-        o.transform.position = at + new Vector3(0f, 0.2f, 0f);
-        o.transform.localEulerAngles = new Vector3(-30f, 0f, 0f);
-        var t = o.AddComponent<WorldText>();
-        t.text = text;
-        t.fontSize = 1.25f;
-        t.color = Color.white;
+        var t = ShowcaseStage.Label(null, "Name", text, at + new Vector3(0f, 0.2f, 0f), 1.25f, Color.white);
+        t.transform.localEulerAngles = new Vector3(-30f, 0f, 0f);
         t.outlineWidth = 0.16f;
         t.outlineColor = new Color(0.04f, 0.06f, 0.13f, 0.95f);
     }

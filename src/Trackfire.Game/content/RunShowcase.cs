@@ -13,11 +13,8 @@ public static class RunShowcase
         RenderSettings.fog = true;
         RenderSettings.fogStartDistance = 60f;
         RenderSettings.fogEndDistance = 280f;
-        var cam = new SceneObject("MainCamera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>().farClipPlane = 400f;
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>();
-        sun.transform.rotation = Mathf.Euler(50f, -30f, 0f);
+        ShowcaseStage.Camera(farClipPlane: 400f);
+        ShowcaseStage.Sun(Mathf.Euler(50f, -30f, 0f));
 
         var road = new SceneObject("Road");
         road.transform.position = new Vector3(0f, -0.05f, -300f);

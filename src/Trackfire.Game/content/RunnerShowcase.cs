@@ -20,13 +20,8 @@ public static class RunnerShowcase
     public static void Build(GameLoop loop)
     {
         RenderSettings.fog = false;
-        var cam = new SceneObject("MainCamera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>().fieldOfView = 50f;
-        cam.transform.position = new Vector3(0f, 5f, 21f);
-        cam.transform.LookAt(new Vector3(0f, 0.2f, -1f));
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>();
-        sun.transform.rotation = Mathf.LookRotation(new Vector3(-0.3f, -0.8f, -0.5f));
+        ShowcaseStage.Camera(50f, position: new Vector3(0f, 5f, 21f), lookAt: new Vector3(0f, 0.2f, -1f));
+        ShowcaseStage.Sun(new Vector3(-0.3f, -0.8f, -0.5f));
         var ground = new SceneObject("Ground");
         ground.transform.position = new Vector3(0f, -1.55f, 0f);
         ground.transform.localScale = new Vector3(40f, 0.1f, 40f);
@@ -43,12 +38,7 @@ public static class RunnerShowcase
             gun.transform.localPosition = new Vector3(0f, -0.4f, 0f);
             driver.Play(clip);
             driver.animator.SetBool(RunnerAnimator.ShootId, shoot);
-            var text = new SceneObject("Label");
-            text.transform.position = spot.transform.position + new Vector3(0f, 2.2f, 0f);
-            var t = text.AddComponent<WorldText>();
-            t.text = label;
-            t.fontSize = 0.5f;
-            t.billboard = true;
+            ShowcaseStage.Label(null, "Label", label, spot.transform.position + new Vector3(0f, 2.2f, 0f), 0.5f, Color.white).billboard = true;
         }
     }
 }

@@ -265,7 +265,7 @@ public static class ShopScreens
 
     // ------------------------------------------------------------------ stages
 
-    private static SceneObject StageObject(string name, Transform? parent, Vector3 local)
+    internal static SceneObject StageObject(string name, Transform? parent, Vector3 local)
     {
         var o = new SceneObject(name) { layer = PreviewLayer };
         if (parent is not null) o.transform.SetParent(parent, false);
@@ -365,7 +365,7 @@ public static class ShopScreens
     }
 
     /// <summary>A weapon model scaled to fit <paramref name="length"/> by <paramref name="height"/>, centred on its holder, barrel to the side.</summary>
-    private static void WeaponModel(Transform parent, IReadOnlyList<LookPart> parts, float length, float height)
+    internal static void WeaponModel(Transform parent, IReadOnlyList<LookPart> parts, float length, float height)
     {
         float minZ = float.MaxValue, maxZ = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         for (int i = 0; i < parts.Count; i++)

@@ -14,7 +14,7 @@ public static class UiShowcase
 
     public static readonly string[] Screens = ["init", "first", "playing", "won", "claim", "lost", "levelend", "settings", "notinbuild", "shop", "shop-skins", "shop-charms", "shop-pets", "metaattack", "statecapture",
         "chest", "spinner", "spinclaim", "duelinit", "duellost", "bonuslevelinit", "bonuslevellost", "duelfinish",
-        "rareitemoffer", "weaponskinoffer", "megaoffer", "weaponupgradeoffer", "bonusleveloffer", "dueloffer", "duelofferui", "portaloffer"];
+        "rareitemoffer", "rareitemoffer-charm", "rareitemoffer-pet", "weaponskinoffer", "megaoffer", "weaponupgradeoffer", "bonusleveloffer", "dueloffer", "duelofferui", "portaloffer"];
 
     /// <summary>The showcase names, "ui-" and a screen.</summary>
     public static readonly string[] Names = Array.ConvertAll(Screens, s => Prefix + s);

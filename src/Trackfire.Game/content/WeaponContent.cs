@@ -208,7 +208,8 @@ public static class WeaponContent
         return ps;
     }
 
-    private static readonly LookPart[] MoneyGunParts =
+    /// <summary>The money gun's look.</summary>
+    internal static readonly LookPart[] MoneyGunParts =
     [
         new("body", PrimitiveMesh.Cube, new Vector3(0, 0.2f, -0.3f), new Vector3(0.34f, 0.34f, 0.9f), Vector3.Zero, new Color(0.2f, 0.65f, 0.3f)),
         new("hopper", PrimitiveMesh.Cube, new Vector3(0, 0.5f, -0.2f), new Vector3(0.3f, 0.3f, 0.4f), Vector3.Zero, new Color(0.25f, 0.8f, 0.35f)),

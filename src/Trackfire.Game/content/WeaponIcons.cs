@@ -13,9 +13,15 @@ public static class WeaponIcons
     /// <summary>Builds the icon of <paramref name="weapon"/> fitted into a <paramref name="box"/> under <paramref name="parent"/>.</summary>
     public static SceneObject Build(SceneObject parent, string name, string weapon, Vector2 anchor, Vector2 position, Vector2 box)
     {
+        if (!WeaponLooks.Has(weapon)) return ScreenKit.Rect(parent, name, anchor, position, box).sceneObject;
+        return Build(parent, name, WeaponLooks.Parts(weapon), anchor, position, box);
+    }
+
+    /// <summary>Builds the icon of a weapon look (a skin, the rare finish, the money gun) fitted into a <paramref name="box"/>.</summary>
+    public static SceneObject Build(SceneObject parent, string name, IReadOnlyList<LookPart> parts, Vector2 anchor, Vector2 position, Vector2 box)
+    {
         var root = ScreenKit.Rect(parent, name, anchor, position, box).sceneObject;
-        if (!WeaponLooks.Has(weapon)) return root;
-        var parts = WeaponLooks.Parts(weapon);
+        if (parts.Count == 0) return root;
         // The view that shows most of the weapon: the side for guns, the front for a slingshot's fork.
         var shapes = new (Vector2 centre, Vector2 size, float angle, bool round, Color color)[parts.Count];
         Vector2 min = default, max = default;

@@ -16,26 +16,15 @@ public static class WeaponShowcase
 
     public static void Build(GameLoop loop)
     {
-        RenderSettings.fog = false;
-        RenderSettings.skyGradient = true;
-        RenderSettings.skyTopColor = new Color(0.16f, 0.2f, 0.3f);
-        RenderSettings.skyBottomColor = new Color(0.36f, 0.42f, 0.52f);
-        RenderSettings.ambientLight = new Color(0.55f, 0.57f, 0.62f);
+        ShowcaseStage.Sky(new Color(0.16f, 0.2f, 0.3f), new Color(0.36f, 0.42f, 0.52f), new Color(0.55f, 0.57f, 0.62f));
 
         var c = WeaponContent.Catalogue;
         int rows = (c.Count + Columns - 1) / Columns;
         float height = rows * RowHeight;
 
-        var cam = new SceneObject("MainCamera") { tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
-        camera.farClipPlane = 200f;
-        cam.transform.position = new Vector3(0f, 5f, 24f);
-        cam.transform.LookAt(new Vector3(0f, 1.2f, 0f));
+        ShowcaseStage.Camera(50f, 200f, new Vector3(0f, 5f, 24f), new Vector3(0f, 1.2f, 0f));
 
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>().intensity = 1.1f;
-        sun.transform.rotation = Mathf.LookRotation(new Vector3(-0.4f, -0.7f, -0.6f));
+        ShowcaseStage.Sun(new Vector3(-0.4f, -0.7f, -0.6f), 1.1f);
 
         var wall = new SceneObject("Backdrop");
         wall.transform.position = new Vector3(0f, 0f, -3f);
@@ -77,8 +66,8 @@ public static class WeaponShowcase
         float rad = yaw * Mathf.Deg2Rad;
         weapon.transform.localPosition = new Vector3(mid * MathF.Sin(rad), 0.05f, -1.2f - mid * MathF.Cos(rad));
 
-        Label(stand.transform, "Name", (index + 1) + ". " + so.displayName, new Vector3(0f, -1.15f, -0.6f), 0.36f, Color.white);
-        Label(stand.transform, "Year", YearText.Of(so.year), new Vector3(0f, -1.55f, -0.6f), 0.32f, new Color(1f, 0.85f, 0.3f));
+        ShowcaseStage.Label(stand.transform, "Name", (index + 1) + ". " + so.displayName, new Vector3(0f, -1.15f, -0.6f), 0.36f, Color.white);
+        ShowcaseStage.Label(stand.transform, "Year", YearText.Of(so.year), new Vector3(0f, -1.55f, -0.6f), 0.32f, new Color(1f, 0.85f, 0.3f));
     }
 
     private static float Height(string weapon)
@@ -106,16 +95,5 @@ public static class WeaponShowcase
             max = MathF.Max(max, parts[i].position.Z + half);
         }
         return (min, max);
-    }
-
-    private static void Label(Transform parent, string name, string text, Vector3 at, float size, Color colour)
-    {
-        var o = new SceneObject(name);
-        o.transform.SetParent(parent, false);
-        o.transform.localPosition = at;
-        var t = o.AddComponent<WorldText>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = colour;
     }
 }

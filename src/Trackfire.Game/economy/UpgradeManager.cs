@@ -17,8 +17,7 @@ namespace Brisko.Upgrade;
 /// The five permanent upgrades bought between levels: damage, fire rate, weapon (year), range and
 /// force. Holds their levels (saved one key each), prices and value tables, applies them to the
 /// player at every level start, sells them for money or after a rewarded video, and keeps the
-/// buttons' state. A remote price or value that would make an upgrade free or negative is refused
-/// and the built-in one used.
+/// buttons' state.
 /// </summary>
 public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
 {
@@ -30,16 +29,11 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
     public Score? score;
 
     // One record per kind; the named fields below are the way callers reach them.
-    private readonly UpgradeTrack fireRate = new(UpgradeType.FireRate, SaveKeys.FIRE_RATE_LEVEL,
-        "incrementalEconomySettings.fireRatePriceList", "gateEconomySettingsV2.fireRateEconomySettings", "addLevelCountOnFireRateUpgrade", limitless: true, levelEnding: false);
-    private readonly UpgradeTrack damage = new(UpgradeType.DamageBoost, SaveKeys.DAMAGE_LEVEL,
-        "incrementalEconomySettings.damagePriceList", "gateEconomySettingsV2.damageEconomySettings", "addLevelCountOnDamageUpgrade", limitless: true, levelEnding: false);
-    private readonly UpgradeTrack weapon = new(UpgradeType.Upgrade, SaveKeys.WEAPON_LEVEL,
-        "incrementalEconomySettings.upgradeWeaponPriceList", "gateEconomySettingsV2.weaponEconomySettings", "addLevelCountOnWeaponUpgrade", limitless: false, levelEnding: false);
-    private readonly UpgradeTrack force = new(UpgradeType.Force, SaveKeys.FORCE_LEVEL,
-        "levelEndingUpgrade.forcePriceList", "levelEndingUpgrade.forceEconomySettings", "addLevelCountOnForceUpgrade", limitless: true, levelEnding: true);
-    private readonly UpgradeTrack range = new(UpgradeType.Range, SaveKeys.RANGE_LEVEL,
-        "levelEndingUpgrade.rangePriceList", "levelEndingUpgrade.rangeEconomySettings", "addLevelCountOnRangeUpgrade", limitless: true, levelEnding: true);
+    private readonly UpgradeTrack fireRate = new(UpgradeType.FireRate, SaveKeys.FIRE_RATE_LEVEL, limitless: true, levelEnding: false);
+    private readonly UpgradeTrack damage = new(UpgradeType.DamageBoost, SaveKeys.DAMAGE_LEVEL, limitless: true, levelEnding: false);
+    private readonly UpgradeTrack weapon = new(UpgradeType.Upgrade, SaveKeys.WEAPON_LEVEL, limitless: false, levelEnding: false);
+    private readonly UpgradeTrack force = new(UpgradeType.Force, SaveKeys.FORCE_LEVEL, limitless: true, levelEnding: true);
+    private readonly UpgradeTrack range = new(UpgradeType.Range, SaveKeys.RANGE_LEVEL, limitless: true, levelEnding: true);
 
     /// <summary>The five records by <see cref="UpgradeType"/> value.</summary>
     private readonly UpgradeTrack[] tracks;
@@ -161,25 +155,29 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
 
     // ------------------------------------------------------------------ remote economy
 
-    /// <summary>Reads prices, value tables and levels per purchase from the remote settings, refusing what would make an upgrade free or negative.</summary>
+    /// <summary>
+    /// Takes prices, value tables and levels per purchase from the remote settings. They were
+    /// bounded when the store was read (a free or negative price or value, or a purchase that adds
+    /// no level, keeps the built-in one there, with a line saying so), so they are used as they are.
+    /// </summary>
     public void ReadEconomy()
     {
         var remote = RemoteConfigData.I;
-        var builtIn = BuiltIn;
         for (int i = 0; i < tracks.Length; i++)
         {
             var t = tracks[i];
             var (prices, values, count) = Source(remote, t.type);
-            var (shippedPrices, shippedValues, shippedCount) = Source(builtIn, t.type);
-            Prices(t.prices, prices, shippedPrices!, t.pricesName);
-            Values(t.values, values, shippedValues!, t.valuesName);
-            t.addLevelCount = Count(count, shippedCount, t.addCountName);
+            t.prices.Clear();
+            t.prices.AddRange(prices);
+            t.values.Clear();
+            t.values.AddRange(values);
+            t.addLevelCount = count;
         }
         economyRead = true;
     }
 
     /// <summary>Where each kind's prices, values and levels per purchase live in the remote settings.</summary>
-    private static (List<int>? prices, List<UpgradeList.Level>? values, int count) Source(RemoteConfigData r, UpgradeType type)
+    private static (List<int> prices, List<UpgradeList.Level> values, int count) Source(RemoteConfigData r, UpgradeType type)
     {
         var inc = r.incrementalEconomySettings.value;
         var end = r.levelEndingUpgrade.value;
@@ -193,59 +191,6 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
             UpgradeType.Range => (end.rangePriceList, end.rangeEconomySettings, counts.addLevelCountOnRangeUpgrade),
             _ => (end.forcePriceList, end.forceEconomySettings, counts.addLevelCountOnForceUpgrade),
         };
-    }
-
-    private static RemoteConfigData? builtIn;
-
-    /// <summary>
-    /// The settings as shipped. A holder that never joins a scene runs no hook, so this only
-    /// reads the built-in values its fields start with.
-    /// </summary>
-    private static RemoteConfigData BuiltIn => builtIn ??= new RemoteConfigData();
-
-    private static void Prices(List<int> into, List<int>? remote, List<int> shipped, string name)
-    {
-        into.Clear();
-        if (remote is null) return;
-        for (int i = 0; i < remote.Count; i++)
-        {
-            int p = remote[i];
-            if (p > 0)
-            {
-                into.Add(p);
-                continue;
-            }
-            int fallback = shipped.Count == 0 ? 1 : shipped[Math.Min(i, shipped.Count - 1)];
-            Log.Warn(name + "[" + i + "] = " + p + " would make the upgrade free or pay the player; using the built-in price " + fallback);
-            into.Add(fallback);
-        }
-    }
-
-    private static void Values(List<UpgradeList.Level> into, List<UpgradeList.Level>? remote, List<UpgradeList.Level> shipped, string name)
-    {
-        into.Clear();
-        if (remote is null) return;
-        for (int i = 0; i < remote.Count; i++)
-        {
-            var v = remote[i];
-            if (v is not null && float.IsFinite(v.value) && v.value >= 0f)
-            {
-                into.Add(v);
-                continue;
-            }
-            var fallback = shipped.Count == 0 ? new UpgradeList.Level(0f, 1f) : shipped[Math.Min(i, shipped.Count - 1)];
-            Log.Warn(name + "[" + i + "] = " + (v is null ? "none" : v.value.ToString(CultureInfo.InvariantCulture)) +
-                " would make the upgrade take strength away; using the built-in value " + fallback.value.ToString(CultureInfo.InvariantCulture));
-            into.Add(fallback);
-        }
-    }
-
-    private static int Count(int remote, int shipped, string name)
-    {
-        if (remote > 0) return remote;
-        int fallback = Math.Max(1, shipped);
-        Log.Warn("baseUpgradeSettings." + name + " = " + remote + " would sell an upgrade that gives nothing or takes levels away; using " + fallback);
-        return fallback;
     }
 
     // ------------------------------------------------------------------ levels, prices and sums

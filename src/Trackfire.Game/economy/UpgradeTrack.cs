@@ -12,12 +12,6 @@ public sealed class UpgradeTrack
     public readonly UpgradeType type;
     /// <summary>The save key of <see cref="level"/>.</summary>
     public readonly string saveKey;
-    /// <summary>The remote price list's name, for warnings.</summary>
-    public readonly string pricesName;
-    /// <summary>The remote value table's name, for warnings.</summary>
-    public readonly string valuesName;
-    /// <summary>The remote levels-per-purchase field's name.</summary>
-    public readonly string addCountName;
     /// <summary>Range and force sit on the level-end panel and punch to its resting scale.</summary>
     public readonly bool levelEnding;
 
@@ -33,13 +27,10 @@ public sealed class UpgradeTrack
     /// <summary>The frame of the last paid purchase, so a double tap buys once.</summary>
     internal int paidFrame = -1;
 
-    public UpgradeTrack(UpgradeType type, string saveKey, string pricesName, string valuesName, string addCountName, bool limitless, bool levelEnding)
+    public UpgradeTrack(UpgradeType type, string saveKey, bool limitless, bool levelEnding)
     {
         this.type = type;
         this.saveKey = saveKey;
-        this.pricesName = pricesName;
-        this.valuesName = valuesName;
-        this.addCountName = addCountName;
         this.levelEnding = levelEnding;
         so = new UpgradeList { limitless = limitless };
     }

@@ -14,7 +14,7 @@ namespace Collectable;
 public sealed class IncrementalCollectableMoney : Component
 {
     public int moneyAmount = 50;
-    public int defIncrementAmountPerBullet = 10;
+    public int defIncrementAmountPerBullet = 1;
     public MeshRenderer? moneyMrToEvolve;
     public Transform? moneyFlipParent;
     public Transform? punchScaleParent;

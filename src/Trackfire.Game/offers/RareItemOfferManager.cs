@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brisko.Pet;
 using Brisko.Shop;
 using Collectable;
 using Managers;
@@ -9,7 +10,7 @@ using Trackfire.Engine;
 namespace Offers;
 
 /// <summary>
-/// The offer of the rare item picked up in the level: a rare gun, charm or pet shown on a stand,
+/// The offer of the rare item picked up in the level: a rare gun, charm or pet turning on a stand,
 /// kept for one video (unlocked and equipped); declining opens the shop on it.
 /// </summary>
 public sealed class RareItemOfferManager : UIScreen
@@ -33,11 +34,12 @@ public sealed class RareItemOfferManager : UIScreen
     public Vector3 charmPrevLocalPos, charmPrevLocalRot;
     public List<OfferItemInfo> offerItemInfoList = new();
     public Vector3 rareItemPrevPos, rareItemPrevRot;
-    public Transform? stand;
-    public float standSpeed = 40f;
+    /// <summary>The stand the preview turns on (a charm's stands still).</summary>
+    public RotatingMenuAsset? rotatingStand;
+    /// <summary>The 3D stage the offer's picture is drawn from; on only while the offer shows.</summary>
+    public SceneObject? previewStage;
     public SceneObject? noThanksButton;
 
-    private float standTurn;
     private RoutineHandle noThanksRoutine;
     private bool answered;
 
@@ -125,20 +127,17 @@ public sealed class RareItemOfferManager : UIScreen
         }
     }
 
-    protected override void OnEnable() => PreviewRareItem();
+    protected override void OnEnable()
+    {
+        previewStage?.SetActive(true);
+        PreviewRareItem();
+    }
 
     protected override void OnDisable()
     {
         StopRoutine(noThanksRoutine);
         noThanksRoutine = default;
-    }
-
-    protected override void Update()
-    {
-        if (stand is null || standSpeed == 0f || offeredItemType == RareCollectable.Charm) return;
-        standTurn += standSpeed * Time.deltaTime;
-        if (standTurn > 360f) standTurn -= 360f;
-        stand.localRotation = Mathf.Euler(0f, 0f, MathF.Sin(standTurn * MathF.PI / 180f) * 6f);
+        previewStage?.SetActive(false);
     }
 
     private IEnumerator<Wait> NoThanksLater()
@@ -161,12 +160,18 @@ public sealed class RareItemOfferManager : UIScreen
         if (currentPrevItem is not null)
         {
             var t = currentPrevItem.transform;
+            // A gun keeps the turn its preview was made with.
+            if (offeredItemType == RareCollectable.Weapon) rareItemPrevRot = t.localEulerAngles;
             t.localScale = previewScale;
             t.localPosition = rareItemPrevPos;
             t.localEulerAngles = rareItemPrevRot;
+            if (offeredItemType == RareCollectable.Pet) currentPrevItem.GetComponentInChildren<PetController>(true)?.SetPetToOfferPanelIdleState();
         }
-        standTurn = 0f;
-        if (stand is not null) stand.localRotation = Quaternion.Identity;
+        if (rotatingStand is not null)
+        {
+            rotatingStand.ResetRotateParentRotation();
+            rotatingStand.SetRotateSpeed(offeredItemType == RareCollectable.Charm ? 0f : rotatingStand.constRotateSpeed);
+        }
         SetOfferInfoText();
     }
 

@@ -25,6 +25,8 @@ public sealed class WeaponSkinOffer : Component
     public Text? rareWeaponText;
     /// <summary>The set's name on the claim panel.</summary>
     public Text? claimSetNameText;
+    /// <summary>The claim panel's pictures of each set's guns, index = set; the offered set's show.</summary>
+    public readonly List<SceneObject> claimSetGuns = new(6);
     public float fillDuration = 2f;
     public float amountToFill = 0.2f;
     public List<Offer> offers = new();
@@ -208,6 +210,7 @@ public sealed class WeaponSkinOffer : Component
         Show(row.claimImg, true);
         SetText(rareWeaponText, row.rareName);
         SetText(claimSetNameText, row.rareName);
+        for (int i = 0; i < claimSetGuns.Count; i++) Show(claimSetGuns[i], i == (int)rewardSkinSetKey);
         var ui = UIManager.I;
         if (!ui.isSkinnedOfferShowed)
         {

@@ -60,7 +60,7 @@ public sealed class RemoteConfigData : Singleton<RemoteConfigData>
 
     public RemoteConfigJSONWrapper<IncrementalEconomySettings> incrementalEconomySettings = new("incrementalEconomySettings", new IncrementalEconomySettings
     {
-        damagePriceList = [100, 150, 225, 300, 400, 525, 675, 850, 1050, 1300, 1600, 1950, 2350, 2800, 3300],
+        damagePriceList = [100, 150, 225, 300, 400, 525, 675, 850, 1050, 1300, 1600, 1950, 2350, 2800, 3300, 3850, 4450, 5100],
         fireRatePriceList = [100, 150, 225, 300, 400, 525, 675, 850, 1050, 1300, 1600, 1950, 2350, 2800, 3300],
         upgradeWeaponPriceList = [200, 300, 450, 650, 900, 1200, 1550, 1950, 2400, 2900, 3450, 4050, 4700, 5400, 6150, 6950, 7800],
     });
@@ -145,7 +145,7 @@ public sealed class RemoteConfigData : Singleton<RemoteConfigData>
         rangeEconomySettings = Table(0.5f, 0.25f, 12, 1f, 0f),
         forceEconomySettings = Table(0.5f, 0.25f, 12, 1f, 0f),
         rangePriceList = [150, 250, 400, 600, 850, 1150, 1500, 1900, 2350, 2850, 3400, 4000],
-        forcePriceList = [150, 250, 400, 600, 850, 1150, 1500, 1900, 2350, 2850, 3400, 4000],
+        forcePriceList = [150, 250, 400, 600, 850, 1150, 1500, 1900, 2350, 2850, 3400, 4000, 4650, 5350, 6100],
     });
 
     public RemoteConfigJSONWrapper<GateEconomySettingsV2> gateEconomySettingsV2 = new("gateEconomySettingsV2", new GateEconomySettingsV2

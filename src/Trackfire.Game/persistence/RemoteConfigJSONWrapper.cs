@@ -30,7 +30,7 @@ public sealed class RemoteConfigJSONWrapper<T> where T : class
             return;
         }
         if (parsed is null) return;
-        RemoteRanges.Apply(parsed, value, new RemoteRange(key, faults));
+        RemoteRanges.Apply(parsed, value, new RemoteRange(key, faults, store as PublisherKit.RemoteConfig));
         value = parsed;
     }
 

@@ -4,10 +4,13 @@ using Trackfire.Engine;
 
 /// <summary>
 /// Checks one remote group's numbers against the ranges that keep the game playable. A value
-/// out of range is put back to the built-in one, with one line naming group, field and value.
-/// In a list, each value out of range takes the built-in value at its place.
+/// out of range is put back to the built-in one, with one line naming the store file and line,
+/// the group, the field, the value, its range and what is kept. In a list, each value out of
+/// range takes the built-in value at its place. This is the one check of remote numbers: the
+/// readers use what it leaves as it is.
 /// </summary>
-internal sealed class RemoteRange(string group, List<string>? faults)
+/// <param name="store">The store the group came from, for the file and line on the log; the fault list gets the line without them.</param>
+internal sealed class RemoteRange(string group, List<string>? faults, PublisherKit.RemoteConfig? store = null)
 {
     public void Int(ref int value, int builtIn, int min, int max, string field)
     {
@@ -78,7 +81,7 @@ internal sealed class RemoteRange(string group, List<string>? faults)
             var shipped = builtIn.Count == 0 ? new UpgradeList.Level(minValue, 1f) : builtIn[Math.Min(i, builtIn.Count - 1)];
             if (level is null)
             {
-                Add("remote group \"" + group + "\" field " + at + " is null, not a level; keeping the built-in " + Show(shipped.value));
+                Add(at, "remote group \"" + group + "\" field " + at + " is null, not a level; keeping the built-in " + Show(shipped.value));
             }
             else if (!(level.value >= minValue && level.value <= maxValue))
             {
@@ -93,17 +96,31 @@ internal sealed class RemoteRange(string group, List<string>? faults)
         }
     }
 
-    private void NoList(string field) => Add("remote group \"" + group + "\" field " + field + " is null, not a list; keeping the built-in list");
+    private void NoList(string field) => Add(field, "remote group \"" + group + "\" field " + field + " is null, not a list; keeping the built-in list");
 
     private void Report(string field, string value, string min, string max, string builtIn) =>
-        Add("remote group \"" + group + "\" field " + field + " = " + value + " is out of range " + min + ".." + max +
+        Add(field, "remote group \"" + group + "\" field " + field + " = " + value + " is out of range " + min + ".." + max +
             "; keeping the built-in " + builtIn);
 
-    private void Add(string line)
+    private void Add(string field, string line)
     {
-        Log.Warn(line);
+        Log.Warn(Where(field) + line);
         faults?.Add(line);
     }
+
+    /// <summary>"file:line: " of the field in the store file (of its group when the field is not found); empty without a store.</summary>
+    private string Where(string field)
+    {
+        if (store is null) return "";
+        int cut = field.IndexOfAny(FieldEnd);
+        string member = cut < 0 ? field : field[..cut];
+        int line = store.LineOf(group + "." + member);
+        if (line <= 0) line = store.LineOf(group);
+        string file = Path.GetFileName(store.Source);
+        return line > 0 ? file + ":" + Show(line) + ": " : file + ": ";
+    }
+
+    private static readonly char[] FieldEnd = ['[', '.'];
 
     private static string Show(int v) => v.ToString(CultureInfo.InvariantCulture);
 

@@ -15,7 +15,7 @@ public sealed class SpinnerRemoteConfig : Component
     {
         var remote = RemoteConfigUtils.GetRemoteJSONValue<SpinnerOptions>(Key);
         if (remote is null || useLocalConfig) return;
-        RemoteRanges.Apply(remote, spinnerOptions, new RemoteRange(Key, null));
+        RemoteRanges.Apply(remote, spinnerOptions, new RemoteRange(Key, null, PublisherKit.RemoteConfig.GetInstance()));
         // A slot the game cannot grant would leave the player on the claim panel: the group is refused.
         var fault = SpinnerRewards.Validate(remote);
         if (fault is not null)

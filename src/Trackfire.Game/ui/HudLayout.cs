@@ -31,6 +31,17 @@ public static class HudLayout
         for (int bit = 0; bit < PieceCount; bit++)
         {
             var piece = (HudPiece)(1 << bit);
+            // The shop button is a view: it shows and hides as one.
+            if (piece == HudPiece.ShopButton && ui.shopButton?.GetComponent<Brisko.Shop.ShopButtonView>() is { } shopView)
+            {
+                if ((row.on & piece) != 0) shopView.Show();
+                else if ((row.off & piece) != 0)
+                {
+                    shopView.Hide();
+                    shopView.OnHidden();
+                }
+                continue;
+            }
             if ((row.on & piece) != 0) Set(ObjectOf(ui, piece), true);
             else if ((row.off & piece) != 0) Set(ObjectOf(ui, piece), false);
         }

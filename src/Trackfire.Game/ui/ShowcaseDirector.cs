@@ -50,6 +50,8 @@ public sealed class ShowcaseDirector : Component
                 }
                 break;
             case "rareitemoffer":
+            case "rareitemoffer-charm":
+            case "rareitemoffer-pet":
             case "weaponskinoffer":
             case "megaoffer":
             case "weaponupgradeoffer":

@@ -234,7 +234,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>
         Set(spinButton, played);
         Set(duelLevelButton, played);
         Set(bonusLevelButton, played);
-        Set(shopButton, played);
+        Brisko.Shop.ShopButtonView.ShowAfterFirstLevel(Pelmora.UIViewManager.ViewManager.Existing, shopButton, played);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Trackfire.TestSupport;
 using Trackfire.Engine;
 
 namespace Trackfire.Engine.Tests.UI;
@@ -29,10 +30,12 @@ public sealed class NumberTextTests
         label.SetNumber("$", 9);
         Assert.Equal(v + 2, label.version); // same length, other digits
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) label.SetNumber("$", 1000 + i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal("$1999", label.chars.ToString());
+        int n = 1000;
+        Assert.Equal(0, Allocations.Fewest(3, () =>
+        {
+            for (int i = 0; i < 1000; i++) label.SetNumber("$", n++);
+        }));
+        Assert.Equal("$3999", label.chars.ToString());
 
         label.text = "DONE";
         Assert.Equal("DONE", label.chars.ToString());

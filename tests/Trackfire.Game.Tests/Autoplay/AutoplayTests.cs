@@ -43,6 +43,44 @@ public class AutoplayTests
         Assert.True(results[^1].level >= 4);
     }
 
+    [Fact]
+    public void Another_go_at_a_lost_level_spends_again_so_it_does_not_replay_the_same_loss()
+    {
+        // Money enough for every card: the first go buys its two upgrades on the start screen.
+        var store = new MemorySaveStore();
+        store.Save(Pelmora.SaveManager.SaveKeys.PLAYER_MONEY, 1_000_000);
+        store.Save(Pelmora.SaveManager.SaveKeys.PLAYED_LEVEL_COUNT, 3);
+        store.Save(Pelmora.SaveManager.SaveKeys.LEVEL_INDEX, 3);
+        using var g = new GameTestHost(remoteConfig: "{\"bonusLevelConfig\": {\"bonusLevelActive\": false}}", store: store,
+            options: o => o with { AssetsDir = ShippedAssets }).Boot();
+        var bot = new AutoplayBot();
+        var up = UpgradeManager.I;
+        int Bought() => up.damageLevel + up.fireRateLevel + up.weaponLevel;
+        var atRunStart = new List<int>();
+        int losses = 0;
+        bool wasRunning = false;
+        for (int frame = 0; frame < 60 * 60 * 3 && atRunStart.Count < 3; frame++)
+        {
+            bot.BeforeFrame(g.Host);
+            g.Frame();
+            bool running = LevelSystem.IsPlaying && Brisko.Player.PlayerActor.currentState == Brisko.Player.PlayerState.Playing;
+            if (running && !wasRunning)
+            {
+                atRunStart.Add(Bought());
+                // Every go is lost a moment in, as a wall the weapon cannot break would end it.
+                g.Step(0.5f);
+                LevelSystem.StopLevel(false);
+                losses++;
+            }
+            wasRunning = running;
+        }
+        Assert.Equal(3, atRunStart.Count);
+        Assert.Equal(3, losses);
+        Assert.Equal(3, LevelSystem.playedLevelCount);
+        // Each go after a loss started with more bought than the one before.
+        Assert.True(atRunStart[1] > atRunStart[0] && atRunStart[2] > atRunStart[1], string.Join(", ", atRunStart) + " money " + Score.I.score + " bought " + bot.Choices.upgradesBought + " taps " + bot.taps);
+    }
+
     [Theory]
     [InlineData("finish")]
     [InlineData("skip")]

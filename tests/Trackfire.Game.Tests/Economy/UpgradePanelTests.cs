@@ -91,10 +91,19 @@ public sealed class UpgradePanelTests
         Assert.Equal([100, 150, 225], m.damagePrices);              // the shipped list's second and third prices
         Assert.Equal((1, 1), (m.addLevelCountOnDamageUpgrade, m.addLevelCountOnFireRateUpgrade));
         Assert.Equal(2f, m.damageValues[1].value);
-        Assert.True(log.Contains("\"incrementalEconomySettings\" field damagePriceList[1] = 0"));
-        Assert.True(log.Contains("\"incrementalEconomySettings\" field damagePriceList[2] = -50"));
-        Assert.True(log.Contains("\"baseUpgradeSettings\" field addLevelCountOnFireRateUpgrade = -2"));
-        Assert.True(log.Contains("\"gateEconomySettingsV2\" field damageEconomySettings[1].value = -3"));
+        // One line per refused number, from the one check made when the store is read: the file
+        // and line, the group, the field, the value, its range and what is kept instead.
+        const string At = "remote-config.json:1: remote group ";
+        string[] lines =
+        [
+            At + "\"incrementalEconomySettings\" field damagePriceList[1] = 0 is out of range 1..100000000; keeping the built-in 150",
+            At + "\"incrementalEconomySettings\" field damagePriceList[2] = -50 is out of range 1..100000000; keeping the built-in 225",
+            At + "\"baseUpgradeSettings\" field addLevelCountOnDamageUpgrade = 0 is out of range 1..100; keeping the built-in 1",
+            At + "\"baseUpgradeSettings\" field addLevelCountOnFireRateUpgrade = -2 is out of range 1..100; keeping the built-in 1",
+            At + "\"gateEconomySettingsV2\" field damageEconomySettings[1].value = -3 is out of range 0.01..10000; keeping the built-in 2",
+        ];
+        foreach (var line in lines) Assert.Single(log.Lines, l => l == line);
+        Assert.Equal(lines.Length, log.Lines.Count(l => l.Contains("keeping the built-in", StringComparison.Ordinal)));
 
         game.Step(0.6f);
         game.Tap("DamageUpgradeButton");

@@ -181,6 +181,34 @@ public class PickupTests
     }
 
     [Theory]
+    // A bag or group placed without its growth, and the bags of every portal road: ten hits add
+    // at most 20 each. A road's bags once grew by 15 to 25 a hit, which a strong weapon turned
+    // into tens of thousands before the portal offer tripled it.
+    [InlineData("MoneyBag", "")]
+    [InlineData("MoneyBagGroup", "")]
+    [InlineData("Portal", "MoneyRoad")]
+    [InlineData("Portal", "BagRoad")]
+    public void Money_bags_grow_by_a_little_each_hit_unless_a_level_asks_for_more(string template, string road)
+    {
+        string fields = template == "Portal" ? "\"yearAmount\": 0, \"portalPath\": \"" + road + "\"" : "";
+        using var g = Level(Place(template, 0f, -60f, fields), roadLength: 400f);
+        if (template == "Portal")
+        {
+            Run(g);
+            Find<Portal>(g).EnterPortal();
+            g.Frame();
+        }
+        var bags = All<IncrementalCollectableMoney>();
+        Assert.NotEmpty(bags);
+        foreach (var bag in bags)
+        {
+            int before = bag.moneyAmount;
+            for (int i = 0; i < 10; i++) bag.TakeHit();
+            Assert.InRange(bag.moneyAmount - before, 10, 20);
+        }
+    }
+
+    [Theory]
     // saved weapon level (past the catalogue's end too), the display shown
     [InlineData(0, 0)]
     [InlineData(10, 10)]

@@ -49,4 +49,19 @@ public sealed class OfferAllocationTests
         long bytes = Allocations.Fewest(3, () => game.Frames(180));
         Assert.True(bytes == 0, "at least " + bytes + " bytes in every 180 frames on the " + offer + " screen");
     }
+
+    [Theory]
+    [InlineData(Collectable.RareCollectable.Charm, "Star")]
+    [InlineData(Collectable.RareCollectable.Pet, "DroneRocket")]
+    public void A_charm_or_pet_on_the_rare_item_offer_allocates_nothing_per_frame(Collectable.RareCollectable kind, string key)
+    {
+        using var game = UiGame.Boot(OfferGame.Settings(), played: 2);
+        UIManager.I.GetRareOfferManager()!.OfferCollected(kind, key);
+        UIManager.I.SetState(UIState.RareItemOffer);
+        // The swing or the idle bob runs all the while.
+        game.Step(6f);
+        game.Frames(180);
+        long bytes = Allocations.Fewest(3, () => game.Frames(180));
+        Assert.True(bytes == 0, "at least " + bytes + " bytes in every 180 frames with a " + kind + " on offer");
+    }
 }

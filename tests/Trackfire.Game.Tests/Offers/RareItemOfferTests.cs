@@ -1,8 +1,12 @@
+using System.Numerics;
+using Brisko.Pet;
 using Brisko.Shop;
 using Collectable;
 using Managers;
 using Offers;
 using Pelmora.SaveManager;
+using Trackfire.Engine;
+using Trackfire.Game.Content;
 using Trackfire.Game.Tests.UI;
 
 namespace Trackfire.Game.Tests.Offers;
@@ -47,6 +51,57 @@ public sealed class RareItemOfferTests
         if (kind == RareCollectable.Pet) Assert.Equal((PetRareKey)key, SaveManager.LoadValue(SaveKeys.CURRENT_USING_PET, PetRareKey.DroneMachineGun));
         string expected = kind switch { RareCollectable.Weapon => "Buy_Rare_Weapon_From_Offer", RareCollectable.Charm => "Buy_Rare_Charm_From_Offer", _ => "Buy_Rare_Pet_From_Offer" };
         Assert.Contains(game.EventSummary(), e => e.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(Items))]
+    public void The_offer_shows_the_items_own_model_turning_on_its_stand_and_a_charm_still(RareCollectable kind, int key, string saveKey, string header)
+    {
+        using var game = UiGame.Boot(OfferGame.Settings(), played: 2);
+        // A weapon first, so every kind's showing has a preview of another item to replace.
+        Offer(RareCollectable.Weapon, (int)WeaponRareKey.SlingshotRareKey);
+        UIManager.I.SetState(UIState.RareItemOffer);
+        var before = UIManager.I.GetRareOfferManager()!.currentPrevItem;
+        UIManager.I.SetState(UIState.Won);
+        var offer = Offer(kind, key);
+        UIManager.I.SetState(UIState.RareItemOffer);
+        game.Frame();
+        _ = header;
+        var preview = offer.currentPrevItem!;
+        Assert.False(before!, "the last showing's preview is gone");
+        Assert.True(offer.previewStage!.activeInHierarchy);
+        Assert.True(preview.activeInHierarchy);
+        Assert.Same(offer.rareItemPrevPoint, preview.transform.parent);
+        // The model of that very item, drawn only by the stage's own camera.
+        switch (kind)
+        {
+            case RareCollectable.Pet:
+                var pet = preview.GetComponentInChildren<PetController>(true)!;
+                Assert.Equal((PetRareKey)key, pet.petType);
+                Assert.NotNull(pet.petStateMachine);
+                Assert.False(pet.playerHasIt);
+                break;
+            case RareCollectable.Charm:
+                Assert.NotNull(preview.transform.Find("Swing/Charm_" + saveKey));
+                Assert.NotNull(preview.GetComponent<CharmPrevAnimation>());
+                break;
+            default:
+                Assert.Equal("Prev_" + WeaponCatalogue.Shipped[key].name, preview.name);
+                break;
+        }
+        var renderers = new List<MeshRenderer>();
+        preview.GetComponentsInChildren(renderers, true);
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.Equal(ShopScreens.PreviewLayer, r.sceneObject.layer));
+
+        var stand = offer.rotatingStand!.transform;
+        var start = stand.localRotation;
+        game.Step(1f);
+        bool turned = Quaternion.Dot(start, stand.localRotation) < 0.999f;
+        Assert.Equal(kind != RareCollectable.Charm, turned);
+
+        UIManager.I.SetState(UIState.Won);
+        Assert.False(offer.previewStage.activeSelf);
     }
 
     [Theory]

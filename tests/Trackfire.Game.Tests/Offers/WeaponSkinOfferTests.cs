@@ -111,6 +111,37 @@ public sealed class WeaponSkinOfferTests
         if (claimed) Assert.Contains(game.EventSummary(), e => e.Contains("Buy_Skin_From_OFFER", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(SkinSetKey.SkinSet1)]
+    [InlineData(SkinSetKey.SkinSet4)]
+    [InlineData(SkinSetKey.SkinSet6)]
+    public void The_claim_panel_names_the_offered_set_as_the_shop_does_and_shows_its_three_guns_in_their_skins(SkinSetKey set)
+    {
+        using var game = UiGame.Boot(OfferGame.Settings(OfferGame.Skin(true, 1f)), played: 2, save: s => s.Save(SaveKeys.SKIN_SET_OFFER_INDEX, set));
+        Assert.Equal(UIState.WeaponSkinOffer, WinAndFill(game));
+        var offer = UIManager.I.weaponSkinOfferManager!;
+        Assert.Equal(Trackfire.Game.Content.WeaponLookStyles.SkinThemes[(int)set].name.ToUpperInvariant() + " SET", offer.claimSetNameText!.text);
+        var shown = offer.claimSetGuns.FindAll(g => g.activeInHierarchy);
+        var guns = Assert.Single(shown);
+        Assert.Same(offer.claimSetGuns[(int)set], guns);
+        // Each plate holds that set's gun in its skin's parts and colours, not its plain look.
+        var catalogue = Trackfire.Game.Content.WeaponCatalogue.Shipped;
+        var scratch = new SceneObject("Plain");
+        scratch.AddComponent<RectTransform>();
+        for (int i = 0; i < ShopKeys.SkinsPerSet; i++)
+        {
+            string weapon = catalogue[(int)set * ShopKeys.SkinsPerSet + i].name;
+            var gun = guns.transform.Find("SkinPlate" + i + "/Gun")!;
+            var plain = Trackfire.Game.Content.WeaponIcons.Build(scratch, weapon, weapon, Trackfire.Game.Content.ScreenKit.Center, default, new System.Numerics.Vector2(210f, 150f)).transform;
+            var skinParts = Trackfire.Game.Content.WeaponLookStyles.Skin((int)set * ShopKeys.SkinsPerSet + i, Trackfire.Game.Content.WeaponLooks.Parts(weapon));
+            Assert.Equal(skinParts.Length, gun.childCount);
+            int recoloured = gun.childCount == plain.childCount ? 0 : 1;
+            for (int k = 0; k < Math.Min(gun.childCount, plain.childCount); k++)
+                if (gun.GetChild(k).sceneObject.GetComponent<Image>()!.color != plain.GetChild(k).sceneObject.GetComponent<Image>()!.color) recoloured++;
+            Assert.True(recoloured > 0, weapon + " shows its plain look");
+        }
+    }
+
     public static TheoryData<string, bool> NoFill => new()
     {
         // the remote group, whether the skin strip shows

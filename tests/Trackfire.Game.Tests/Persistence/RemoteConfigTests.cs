@@ -164,6 +164,42 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public void The_log_line_of_a_refused_number_names_the_store_file_and_the_line_of_its_field_or_else_of_its_group()
+    {
+        var text = "{\n" +
+            "  \"incrementalEconomySettings\": {\n" +
+            "    \"damagePriceList\": [100, 0],\n" +
+            "    \"fireRatePriceList\": [100]\n" +
+            "  },\n" +
+            "  \"levelEndingUpgrade\": {\n" +
+            "    \"rangeEconomySettings\": [{\"value\": 1, \"hitCount\": 1},\n" +
+            "      {\"value\": -1, \"hitCount\": 1}]\n" +
+            "  },\n" +
+            // Absent counts read 0, which adds no level: only the group's line can be named.
+            "  \"baseUpgradeSettings\": {\"addLevelCountOnDamageUpgrade\": 2}\n" +
+            "}\n";
+        var faults = new List<string>();
+        using var log = Log.Capture();
+        var data = new RemoteConfigData();
+        data.ReadAll(RemoteConfig.FromText(text, Path.Combine("some", "folder", "tuning.json"), faults), faults);
+
+        (string at, string line)[] expected =
+        [
+            ("tuning.json:3: ", "remote group \"incrementalEconomySettings\" field damagePriceList[1] = 0 is out of range 1..100000000; keeping the built-in 150"),
+            ("tuning.json:7: ", "remote group \"levelEndingUpgrade\" field rangeEconomySettings[1].value = -1 is out of range 0.01..100; keeping the built-in 0.75"),
+            ("tuning.json:10: ", "remote group \"baseUpgradeSettings\" field addLevelCountOnFireRateUpgrade = 0 is out of range 1..100; keeping the built-in 1"),
+        ];
+        foreach (var (at, line) in expected)
+        {
+            Assert.Single(log.Lines, l => l == at + line);
+            // The fault list takes the bare line: the content check puts its own file and line before it.
+            Assert.Contains(line, faults);
+        }
+        Assert.Equal([100, 150], data.incrementalEconomySettings.value.damagePriceList);
+        Assert.Equal(2, data.baseUpgradeSettings.value.addLevelCountOnDamageUpgrade);
+    }
+
+    [Fact]
     public void The_content_check_reports_a_remote_number_out_of_range_with_the_file_and_the_line_of_its_field()
     {
         var dir = Directory.CreateTempSubdirectory("trackfire-remote-check-");

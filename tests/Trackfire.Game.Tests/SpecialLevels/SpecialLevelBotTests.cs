@@ -46,6 +46,40 @@ public class SpecialLevelBotTests
         Assert.Equal(LevelType.Default, LevelSystem.currentLevel!.levelType);
     }
 
+    /// <summary>What the next run starts from, read on the start screen of an ordinary level.</summary>
+    private static string RunStart()
+    {
+        var actor = Actor;
+        var guns = Guns;
+        var move = Brisko.Player.Movement.I;
+        var holder = guns.currentWeaponParent!;
+        return string.Join(" | ",
+            $"damage {actor.damage} rate {actor.fireRateBoost}/{actor.fireRateBoundary} range {actor.rangeBonus} god {PlayerActor.godMode}",
+            $"time {Trackfire.Engine.Time.timeScale} year {guns.weaponYear} weapon {holder.currentWeapon?.sceneObject.name} holders {guns.currentWeapons.Count} always {guns.isShootAlwaysEnable} firing {guns.IsShooting}",
+            $"holder {holder.transform.localPosition} gun {actor.gun?.localPosition} muzzle x {holder.currentWeapon!.firePos.position.X - move.playerTransform!.position.X}",
+            $"runner {move.playerTransform.localPosition} root {move.transform.position} speed {move.forwardSpeed} lanes {move.currentMinLocalRange}..{move.currentMaxLocalRange} hold {move.moveOnHold}");
+    }
+
+    [Fact]
+    public void A_duel_the_bot_plays_leaves_nothing_behind_in_the_next_ordinary_run()
+    {
+        // No purchases and no finished videos, so nothing the bot does changes the run on purpose.
+        using var g = Boot(Opponent(headStart: -200), roadLength: 160f, ads: "skip");
+        var bot = new AutoplayBot { Choices = new BotChoices(1) { buysUpgrades = false } };
+        Assert.Equal(LevelType.Default, LevelSystem.currentLevel!.levelType);
+        string before = RunStart();
+        LoadDuel(g);
+        Assert.Equal([true], Play(g, bot, 60f, 1));
+        for (int frame = 0; frame < 60 * 30 && (LevelSystem.currentLevel!.levelType != LevelType.Default || UIManager.I.currentState != UIState.Init); frame++)
+        {
+            bot.BeforeFrame(g.Host);
+            g.Frame();
+        }
+        Assert.Equal(LevelType.Default, LevelSystem.currentLevel!.levelType);
+        Assert.Equal(UIState.Init, UIManager.I.currentState);
+        Assert.Equal(before, RunStart());
+    }
+
     [Fact]
     public void The_bot_retries_a_lost_duel_once_then_gives_up_and_goes_on()
     {

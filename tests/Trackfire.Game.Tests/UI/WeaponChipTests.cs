@@ -1,4 +1,5 @@
 using Brisko.GunUpgrade;
+using Brisko.Shop;
 using Pelmora.SaveManager;
 using Trackfire.Engine;
 using Trackfire.Game.Content;
@@ -7,9 +8,9 @@ namespace Trackfire.Game.Tests.UI;
 
 public sealed class WeaponChipTests
 {
-    private static string ShownIcon(Trackfire.TestSupport.GameTestHost game)
+    private static string ShownIcon(Trackfire.TestSupport.GameTestHost game, string holderName = "WeaponChipIcon")
     {
-        var holder = game.Get("WeaponChipIcon").transform;
+        var holder = game.Get(holderName).transform;
         string shown = "";
         for (int i = 0; i < holder.childCount; i++)
             if (holder.GetChild(i).sceneObject.activeSelf) shown += holder.GetChild(i).sceneObject.name + " ";
@@ -30,6 +31,48 @@ public sealed class WeaponChipTests
         WeaponManager.I.UpgradeToNextWeapon();
         game.Frame();
         Assert.Equal(catalogue[Math.Min(weaponLevel + 1, catalogue.Count - 1)].name, ShownIcon(game));
+    }
+
+    /// <summary>Both icon holders at once: the plain icons, then the other looks.</summary>
+    private static string Shown(Trackfire.TestSupport.GameTestHost game) => (ShownIcon(game) + " " + ShownIcon(game, "WeaponChipLookIcon")).Trim();
+
+    [Theory]
+    // what the player holds, the icon the chip shows, its name, whether a year shows
+    [InlineData("rare picked up", "Pistol_Rare", "PISTOL", true)]
+    [InlineData("rare from the shop", "Slingshot_Rare", "SLINGSHOT", true)]
+    [InlineData("skin from the shop", "Slingshot_Skin", "SLINGSHOT", true)]
+    [InlineData("bonus level", "MoneyGun", "MONEY GUN", false)]
+    [InlineData("ordinary level after a bonus level", "Slingshot", "SLINGSHOT", true)]
+    public void The_chip_shows_the_weapon_in_hand_as_it_looks_there(string held, string icon, string name, bool year)
+    {
+        using var game = UiGame.Boot(played: 2, save: s =>
+        {
+            if (held == "rare from the shop") s.Save(ShopKeys.Name(WeaponRareKey.SlingshotRareKey)!, ShopItemState.Equipped);
+            if (held == "skin from the shop") s.Save(ShopKeys.Name(SkinSetKey.SkinSet1)!, ShopItemState.Equipped);
+            if (held == "skin from the shop") s.Save(ShopKeys.Name(WeaponSkinKey.SlingshotSkinKey)!, ShopItemState.Equipped);
+        });
+        game.Step(0.2f);
+        switch (held)
+        {
+            case "rare picked up":
+                WeaponManager.I.ActivateRareWeapon((int)WeaponRareKey.PistolRareKey);
+                break;
+            case "bonus level":
+                game.LoadNextLevel(bonus: true);
+                break;
+            case "ordinary level after a bonus level":
+                game.LoadNextLevel(bonus: true);
+                game.Step(0.2f);
+                game.LoadNextLevel();
+                break;
+        }
+        game.Step(0.7f);
+        var chip = game.Get("WeaponChip");
+        Assert.Equal(icon, Shown(game));
+        Assert.Equal(name, chip.transform.Find("WeaponName")!.sceneObject.GetComponent<Text>()!.text);
+        var yearText = WeaponManager.I.yearText!;
+        Assert.Equal(year, yearText.sceneObject.activeInHierarchy);
+        if (year) Assert.Equal(WeaponManager.I.GetWeaponYear(WeaponManager.I.currentWeaponParent!.CurrentIndex).ToString(System.Globalization.CultureInfo.InvariantCulture), yearText.text);
     }
 
     [Fact]
