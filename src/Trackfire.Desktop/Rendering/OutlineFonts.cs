@@ -24,6 +24,18 @@ internal sealed class OutlineFonts : IDisposable
 
     public TextShader Shader { get; }
 
+    /// <summary>Every size was asked for and its worker is done (made or given up).</summary>
+    public bool Settled
+    {
+        get
+        {
+            if (building is null) return false;
+            foreach (var t in building)
+                if (!t.IsCompleted) return false;
+            return true;
+        }
+    }
+
     /// <summary>The atlas of font <paramref name="font"/> on the GPU, or null while it is being made (or cannot be).</summary>
     public OutlineAtlas? For(int font)
     {
