@@ -193,7 +193,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camUp = Vector3.Cross(right, fwd);
         DrawLines(world, eye, mask);
         DrawParticles(world, right, camUp, mask);
-        DrawWorldTexts(world, eye, right, camUp, fwd, mask, far);
+        DrawWorldTexts(world, eye, right, camUp, fwd, mask, far, vh * 0.5f / MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f));
 
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
@@ -341,7 +341,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawWorldTexts(RenderWorld world, Vector3 eye, Vector3 camRight, Vector3 camUp, Vector3 camFwd, int mask, float far)
+    private void DrawWorldTexts(RenderWorld world, Vector3 eye, Vector3 camRight, Vector3 camUp, Vector3 camFwd, int mask, float far, float focal)
     {
         var fog = world.Lighting;
         float fogStart = fog.fogStartDistance, fogEnd = MathF.Min(fog.fogEndDistance, far * 1.5f);
@@ -354,7 +354,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         // Fill and outline in one pass once the outlined glyphs are made; nine passes until then.
         var outlined = outlines.For(font);
-        if (outlined is not null) Raylib.BeginShaderMode(outlines.Shader.Shader);
+        bool onePass = false;
         for (int i = 0; i < texts.Count; i++)
         {
             var wt = texts[i];
@@ -396,8 +396,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DisableDepthTest();
             }
             var origin = tr.position;
-            if (outlined is not null)
+            // Small labels keep the passes: a full rim under thin strokes of a few pixels darkens them.
+            bool small = wt.fontSize * tr.lossyScale.X * focal / depth < TextShader.SmallestPixels;
+            if (outlined is not null && !small)
             {
+                if (!onePass)
+                {
+                    Raylib.BeginShaderMode(outlines.Shader.Shader);
+                    onePass = true;
+                }
                 float width = wt.outlineColor.a > 0f ? Math.Clamp(wt.outlineWidth * f.BaseSize, 0f, outlined.Range - 1f) : 0f;
                 outlines.Shader.SetOutline(TextShader.Rim(wt.outlineColor), width, outlined.Range);
                 Rlgl.SetTexture(outlined.Texture.Id);
@@ -409,6 +416,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Rlgl.EnableDepthTest();
                 }
                 continue;
+            }
+            if (onePass)
+            {
+                Raylib.EndShaderMode();
+                onePass = false;
             }
             Rlgl.SetTexture(atlas.Id);
             if (wt.outlineWidth > 0f && wt.outlineColor.a > 0f)
@@ -431,7 +443,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-        if (outlined is not null) Raylib.EndShaderMode();
+        if (onePass) Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

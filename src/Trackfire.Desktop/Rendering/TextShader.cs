@@ -49,6 +49,12 @@ internal sealed unsafe class TextShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// Texts smaller than this on screen are drawn glyph by glyph as before: the eight copies left
+    /// the middle of strokes a pixel or two wide free of the rim, which kept them light.
+    /// </summary>
+    public const float SmallestPixels = 18f;
+
     public readonly Shader Shader;
     private readonly int locColor, locOutline;
     private Vector4 lastColor = new(-1f);

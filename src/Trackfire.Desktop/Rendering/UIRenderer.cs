@@ -220,7 +220,7 @@ internal sealed class UIRenderer
             // One pass from the outlined glyphs once they are made: fill and rim together.
             var atlas = scene.Outlines.For(font);
             float width = o * f.BaseSize / size;
-            if (atlas is not null && width <= atlas.Range - 1f)
+            if (atlas is not null && width <= atlas.Range - 1f && size >= TextShader.SmallestPixels)
             {
                 BeginOutlined(TextShader.Rim(text.outlineColor), width, atlas.Range);
                 DrawOutlinedLines(cache, atlas, font, left, top, box.X, ax, size, lineAdvance, width, SceneRenderer.ToRaylib(color));
