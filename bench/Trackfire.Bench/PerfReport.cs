@@ -31,10 +31,17 @@ internal static class PerfReport
         if (at >= 0 && at + 1 < args.Length) repeats = Math.Clamp(int.Parse(args[at + 1], Inv), 1, 20);
         bool noWindow = Array.IndexOf(args, "--no-window") >= 0;
         probe = Array.IndexOf(args, "--probe") >= 0;
+        probeFrames = Array.IndexOf(args, "--probe-frames") >= 0;
         bool headlessOnly = Array.IndexOf(args, "--headless-only") >= 0;
         if (Array.IndexOf(args, "--probe-start") >= 0)
         {
             ProbeStart();
+            return 0;
+        }
+        int pl = Array.IndexOf(args, "--probe-level");
+        if (pl >= 0 && pl + 1 < args.Length)
+        {
+            ProbeLevel(int.Parse(args[pl + 1], Inv));
             return 0;
         }
         if (Array.IndexOf(args, "--stress-only") >= 0)
@@ -196,6 +203,10 @@ internal static class PerfReport
         }
 
         public int probeFrom = -1;
+        public List<string>? frameLog;
+
+        /// <summary>Stopwatch ticks the bot spent choosing its moves, between frames.</summary>
+        public long botTicks;
 
         public void BeforeFrame(HeadlessHost host)
         {
@@ -235,18 +246,29 @@ internal static class PerfReport
                         worstFrame = ran;
                     }
                     foreach (var kv in AllocationProbe.Frame) probe[kv.Key] = probe.GetValueOrDefault(kv.Key) + kv.Value;
+                    if (frameLog is not null && b > 0)
+                    {
+                        var parts = new List<KeyValuePair<(string phase, Type? type), long>>(AllocationProbe.Frame);
+                        parts.Sort((x, y) => y.Value.CompareTo(x.Value));
+                        var line = new System.Text.StringBuilder();
+                        line.Append(string.Create(Inv, $"frame {ran} (level {loadMs.Count}): {b} B"));
+                        for (int i = 0; i < Math.Min(6, parts.Count); i++) line.Append(string.Create(Inv, $"; {parts[i].Key.phase} {parts[i].Key.type?.Name} {parts[i].Value}"));
+                        frameLog.Add(line.ToString());
+                    }
                 }
             }
             AllocationProbe.Frame.Clear();
             frame++;
+            long botStart = Stopwatch.GetTimestamp();
             bot.BeforeFrame(host);
+            botTicks += Stopwatch.GetTimestamp() - botStart;
             // The bot's own work counts in the frame it prepares.
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastTicks = Stopwatch.GetTimestamp();
         }
     }
 
-    private static bool probe;
+    private static bool probe, probeFrames;
 
     /// <summary>Where frames 120 to 300 of an autoplay start allocate, headless (the window's steady-state frames).</summary>
     private static void ProbeStart()
@@ -263,6 +285,58 @@ internal static class PerfReport
             Console.WriteLine(string.Create(Inv, $"    probe {top[i].Key.phase} {top[i].Key.type?.Name}: {top[i].Value} B"));
     }
 
+    /// <summary>
+    /// --probe-level N: level N played once to warm and twice more with every frame that
+    /// allocates listed (its load frames left out), split by the probe; started with the
+    /// runtime's allocation events on (see <see cref="AllocationTypes"/>), also the types
+    /// allocated in those frames.
+    /// </summary>
+    private static void ProbeLevel(int level)
+    {
+        Log.ConsoleEnabled = false;
+        var b = new TrackBench { wholeLevelNumber = level };
+        b.SetupLevel();
+        b.WholeLevel();
+        // The second play finds the frames that allocate; the third marks them for the listener.
+        b.probeFrames = new List<string>();
+        b.WholeLevel();
+        foreach (int f in b.allocatingFrames) b.markFrames.Add(f);
+        b.probeFrames = new List<string>();
+        b.probeBytes.Clear();
+        using var types = new AllocationTypes();
+        Thread.Sleep(200);
+        types.counting = true;
+        AllocationProbe.On = true;
+        int frames = b.WholeLevel();
+        AllocationProbe.On = false;
+        Thread.Sleep(500);
+        types.counting = false;
+        lock (types.events)
+        {
+            int marks = 0;
+            string markName = typeof(TrackBench.FrameMark[]).FullName!;
+            long mainThread = -1;
+            foreach (var ev in types.events)
+            {
+                string name = AllocationTypes.NameOf(ev.type);
+                if (name == markName)
+                {
+                    marks++;
+                    mainThread = ev.thread;
+                    continue;
+                }
+                // Between a frame's two marks: inside it.
+                if (marks % 2 == 1 && ev.thread == mainThread && marks / 2 < b.markedFrames.Count)
+                    Console.WriteLine(string.Create(Inv, $"    alloc frame {b.markedFrames[marks / 2]} {name} {ev.size} B"));
+            }
+        }
+        long total = 0;
+        foreach (var l in b.probeFrames) Console.WriteLine("    " + l);
+        foreach (var n in b.probeBytes) total += n;
+        Console.WriteLine(string.Create(Inv, $"level {level}: {total} B over {frames} frames outside the first two"));
+        b.CleanupLevel();
+    }
+
     private static void HeadlessInProcess()
     {
         // The first run warms the JIT; the second is measured.
@@ -272,13 +346,14 @@ internal static class PerfReport
         for (int round = 0; round < 2; round++)
         {
             d = new MeasuringDriver();
+            if (round == 1 && probeFrames) d.frameLog = new List<string>();
             var options = new GameOptions { DataDir = FreshDir("inproc-" + round), Headless = true, Autoplay = true, Levels = Levels, Seed = Seed };
             var drv = d;
             Action loaded = drv.Loaded;
             Action<bool> stopped = drv.Stopped;
             LevelSystem.OnLevelLoaded += loaded;
             LevelSystem.OnLevelStopped += stopped;
-            AllocationProbe.On = round == 1 && probe;
+            AllocationProbe.On = round == 1 && (probe || probeFrames);
             AllocationProbe.Ticks.Clear();
             var clock = Stopwatch.StartNew();
             var text = new StringWriter();
@@ -289,6 +364,8 @@ internal static class PerfReport
             frames = d.frame;
             AllocationProbe.On = false;
         }
+        if (d!.frameLog is not null)
+            foreach (var l in d.frameLog) Console.WriteLine("    " + l);
         if (probe)
         {
             var top = new List<KeyValuePair<(string phase, Type? type), long>>(d!.probe);
@@ -300,8 +377,17 @@ internal static class PerfReport
             long all = 0;
             foreach (var kv in slow) all += kv.Value;
             var st = PhysicsWorld.StepStats;
-            Console.WriteLine(string.Create(Inv, $"    probe steps {st[0]}: bodies {st[1] / (double)st[0]:0.0}, active {st[2] / (double)st[0]:0.0}, none active in {st[3]}, contacts {st[4] / (double)st[0]:0.0}"));
-            Console.WriteLine(string.Create(Inv, $"    probe time in the loop {Stopwatch.GetElapsedTime(0, all).TotalMilliseconds:0} ms of {ms:0} ms"));
+            Console.WriteLine(string.Create(Inv, $"    probe steps {st[0]}: bodies {st[1] / (double)st[0]:0.0}, active {st[2] / (double)st[0]:0.0}, none active in {st[3]}, contacts {st[4] / (double)st[0]:0.0}, idle (tree kept up only) {st[5]}"));
+            var phases = PhysicsWorld.StepPhases;
+            var stepNames = Enum.GetNames<World.Timings>();
+            var treeNames = Enum.GetNames<Jitter2.Collision.DynamicTree.Timings>();
+            for (int i = 0; i < phases.Length; i++)
+            {
+                int w = (int)World.Timings.Last;
+                string name = i < w ? stepNames[i] : "tree " + treeNames[i - w];
+                Console.WriteLine(string.Create(Inv, $"    probe jitter {name}: {phases[i]:0.0} ms, {phases[i] * 1000 / Math.Max(1, st[0] - st[5]):0.00} us a step Jitter ran"));
+            }
+            Console.WriteLine(string.Create(Inv, $"    probe time in the loop {Stopwatch.GetElapsedTime(0, all).TotalMilliseconds:0} ms of {ms:0} ms, the bot between frames {Stopwatch.GetElapsedTime(0, d.botTicks).TotalMilliseconds:0} ms"));
             for (int i = 0; i < Math.Min(30, slow.Count); i++)
                 Console.WriteLine(string.Create(Inv, $"    probe {slow[i].Key.phase} {slow[i].Key.type?.Name}: {Stopwatch.GetElapsedTime(0, slow[i].Value).TotalMilliseconds:0.0} ms"));
         }

@@ -102,22 +102,58 @@ public class TrackBench
         int frames = 0;
         while (!stopped && frames < 60 * 120)
         {
-            bot.BeforeFrame(host);
-            host.Frame();
+            ProbedFrame(frames);
             frames++;
         }
         // The won or lost screen: the runner's finish routine ends before the next load.
-        for (int i = 0; i < FinishFrames; i++)
-        {
-            bot.BeforeFrame(host);
-            host.Frame();
-        }
+        for (int i = 0; i < FinishFrames; i++) ProbedFrame(frames + i);
         frames += FinishFrames;
         lastLevelFrames = frames;
         return frames;
     }
 
     private const int FinishFrames = 150;
+
+    /// <summary>When set, every frame after the load's two that allocates is listed here with the probe's split.</summary>
+    internal List<string>? probeFrames;
+    internal readonly List<long> probeBytes = new();
+    internal readonly List<int> markedFrames = new();
+    internal readonly HashSet<int> markFrames = new();
+    internal readonly List<int> allocatingFrames = new();
+
+    internal sealed class FrameMark;
+
+    private void ProbedFrame(int index)
+    {
+        if (probeFrames is null)
+        {
+            bot.BeforeFrame(host);
+            host.Frame();
+            return;
+        }
+        AllocationProbe.Frame.Clear();
+        // Marks in the runtime's allocation events around the frames asked for, so an event
+        // listener can tell which frame an allocation was in (big, so none is folded into another).
+        bool mark = markFrames.Contains(index);
+        if (mark) GC.KeepAlive(new FrameMark[4096]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bot.BeforeFrame(host);
+        host.Frame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (mark)
+        {
+            GC.KeepAlive(new FrameMark[4096]);
+            markedFrames.Add(index);
+        }
+        if (index < 2 || bytes == 0) return;
+        allocatingFrames.Add(index);
+        probeBytes.Add(bytes);
+        var parts = new List<KeyValuePair<(string phase, Type? type), long>>(AllocationProbe.Frame);
+        parts.Sort((x, y) => y.Value.CompareTo(x.Value));
+        var line = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture, $"frame {index}: {bytes} B"));
+        for (int i = 0; i < Math.Min(6, parts.Count); i++) line.Append(string.Create(CultureInfo.InvariantCulture, $"; {parts[i].Key.phase} {parts[i].Key.type?.Name} {parts[i].Value}"));
+        probeFrames.Add(line.ToString());
+    }
 
     private bool lastWon;
 

@@ -25,6 +25,10 @@ public sealed unsafe class DesktopHost : IDisposable
     private SceneRenderer? scene;
     private UIRenderer? ui;
     private SoundPlayer? sound;
+    private readonly Task<SoundPlayer> soundStarting;
+    // Sounds of the frames the game ran before the window's first one.
+    private readonly List<AudioEvent> aheadSounds = new();
+    private bool aheadSoundsPlayed;
     private bool screenshotRequested;
     private readonly HostPause pause = new();
     // Input is polled several times between frames, so a tap shorter than a frame still counts.
@@ -41,8 +45,14 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool paused => pause.Paused;
     private bool closeRequested;
 
-    /// <summary>The game this window shows.</summary>
-    public IGameFrame Game { get; }
+    private IGameFrame? game;
+
+    /// <summary>The game this window shows; it may be given after the window opened, before it runs.</summary>
+    public IGameFrame Game
+    {
+        get => game ?? throw new InvalidOperationException("the window has no game to show");
+        set => game = value;
+    }
 
     /// <summary>Esc reaches the game as <see cref="BackButton.pressed"/>; the host may listen too.</summary>
     public Action? onBack;
@@ -55,13 +65,41 @@ public sealed unsafe class DesktopHost : IDisposable
     public Func<PointerState, PointerState>? pointerDriver;
     private PointerState driven;
 
-    public DesktopHost(GameOptions options, DesktopOptions desktop, IGameFrame game)
+    public DesktopHost(GameOptions options, DesktopOptions desktop, IGameFrame? game = null)
     {
         this.options = options;
         this.desktop = desktop;
-        Game = game;
+        this.game = game;
         settings = WindowSettings.Load(options.DataDir);
+        // The clips are made and the device opened on a worker while the window opens.
+        soundStarting = SoundPlayer.Start(out var made);
+        ClipsMade = made;
     }
+
+    /// <summary>Done once every clip's length is known to the game: its frames may start then.</summary>
+    public Task ClipsMade { get; }
+
+    /// <summary>
+    /// Runs the game's first <paramref name="frames"/> frames at the size the window is asked for,
+    /// on any thread, while the window opens; their sounds are played with the first drawn frame.
+    /// </summary>
+    public void StepAhead(IGameFrame ahead, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(ahead);
+        ClipsMade.GetAwaiter().GetResult();
+        var (w, h) = RequestedSize;
+        ahead.SetScreenSize(w, h);
+        for (int i = 0; i < frames; i++)
+        {
+            ahead.Step(1f / 60f, default);
+            foreach (var e in ahead.Sounds) aheadSounds.Add(e);
+        }
+    }
+
+    /// <summary>The size the window is asked to open at (the monitor or the player may change it after).</summary>
+    public (int width, int height) RequestedSize => desktop.WindowSize ?? (settings.Width, settings.Height);
+
+    private SoundPlayer Sound => sound ??= soundStarting.GetAwaiter().GetResult();
 
     private bool Scripted => options.Frames is not null || options.ScreenshotFile is not null;
 
@@ -78,7 +116,7 @@ public sealed unsafe class DesktopHost : IDisposable
         // Glyphs are rasterised while the window opens; only the upload waits for it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // tall glyphs such as "|" warn at every size
         var raster = FontSet.Rasterise(options.AssetsDir);
-        int w = desktop.WindowSize?.width ?? settings.Width, h = desktop.WindowSize?.height ?? settings.Height;
+        var (w, h) = RequestedSize;
         // The window library saves its own F12 capture in the working folder it finds at start:
         // the data folder, never wherever the game was started from.
         try
@@ -125,10 +163,8 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!scene.Shader.IsValid) Log.Error("the scene shader did not compile; drawing with Raylib's default shader");
         ui = new UIRenderer(fonts, scene);
         double tScene = opened.Elapsed.TotalMilliseconds;
-        sound = new SoundPlayer();
-        double tSound = opened.Elapsed.TotalMilliseconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"start-up: window {tWindow:0} ms, fonts {tFonts - tWindow:0} ms ({fonts.Source}; {FontSet.WaitedMs:0} ms of it waiting for the glyphs), shader and meshes {tScene - tFonts:0} ms, sound {tSound - tScene:0} ms"));
+            $"start-up: window {tWindow:0} ms, fonts {tFonts - tWindow:0} ms ({fonts.Source}; {FontSet.WaitedMs:0} ms of it waiting for the glyphs), shader and meshes {tScene - tFonts:0} ms; sound on a worker, {(soundStarting.IsCompleted ? "ready" : "still opening")}"));
         WindowOpenedMs = opened.Elapsed.TotalMilliseconds;
         openClock = opened;
         return true;
@@ -176,6 +212,12 @@ public sealed unsafe class DesktopHost : IDisposable
         Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowState(ConfigFlags.TopmostWindow)) Raylib.ClearWindowState(ConfigFlags.TopmostWindow);
     }
+
+    /// <summary>
+    /// One piece of drawing set-up the first frames would otherwise do (a font atlas to the GPU),
+    /// for the time the window waits for the game; false when nothing is left.
+    /// </summary>
+    public bool PrepareAhead() => fonts is not null && fonts.UploadNext();
 
     internal SceneRenderer Scene => scene ?? throw new InvalidOperationException("the window is not open");
 
@@ -260,7 +302,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (away && !Scripted)
         {
             // Nothing is drawn for a minimised window: a swap could block until it shows again.
-            sound!.Play(default, keepLoops: false);
+            Sound.Play(default, keepLoops: false);
             Pace(IdleFramesPerSecond);
             return;
         }
@@ -268,13 +310,19 @@ public sealed unsafe class DesktopHost : IDisposable
         long now = Stopwatch.GetTimestamp();
         float dt = Scripted ? 1f / 60f : lastFrameAt == 0 ? 1f / refreshRate : (float)Stopwatch.GetElapsedTime(lastFrameAt, now).TotalSeconds;
         lastFrameAt = now;
+        if (!aheadSoundsPlayed)
+        {
+            aheadSoundsPlayed = true;
+            if (aheadSounds.Count > 0) Sound.Play(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(aheadSounds));
+            aheadSounds.Clear();
+        }
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         if (!paused) Game.Step(dt, pointer);
         TickTime += Stopwatch.GetElapsedTime(t0);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         // A paused frame steps nothing, so the last step's sounds are not played again.
-        sound!.Play(paused ? default : Game.Sounds, keepLoops: !paused);
+        Sound.Play(paused ? default : Game.Sounds, keepLoops: !paused);
 
         Raylib.BeginDrawing();
         DrawWorld(w, h);
@@ -548,10 +596,19 @@ public sealed unsafe class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        try
+        {
+            sound ??= soundStarting.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Warn("the sound never started: " + e.Message);
+        }
+        sound?.Dispose();
+        sound = null;
         if (!Raylib.IsWindowReady()) return;
         if (!Scripted) RememberWindow();
         rawClicks?.Dispose();
-        sound?.Dispose();
         scene?.Dispose();
         fonts?.Dispose();
         Raylib.CloseWindow();

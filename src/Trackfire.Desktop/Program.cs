@@ -62,49 +62,93 @@ internal static class Program
             return result;
         }
 
-        using var loop = new GameLoop(options.Seed);
-        // The game reads its save, levels and settings while the window and its fonts open.
-        Task? configuring = null;
-        if (scene is not null) scene(loop);
-        else configuring = Task.Run(() => TrackfireGame.Configure(loop, options));
-
-        using (var window = new DesktopHost(options, desktop, loop))
+        GameLoop? loop = null;
+        try
         {
-            bool opened = window.Open(out var error);
-            if (configuring is not null)
+            using (var window = new DesktopHost(options, desktop))
             {
-                try
+                // While the window and its fonts open, the game reads its save, levels and settings
+                // and runs its loader's frame (which builds the game scene) and the frame the first
+                // level loads in: the window's first frame shows the start screen.
+                Task<GameLoop>? making = null;
+                if (scene is not null)
                 {
-                    configuring.GetAwaiter().GetResult();
+                    loop = new GameLoop(options.Seed);
+                    scene(loop);
+                    window.Game = loop;
                 }
-                catch (SaveStoreException e)
+                else making = Task.Run(() => MakeGameAhead(options, window));
+                bool opened = window.Open(out var error);
+                if (making is not null)
                 {
-                    Log.Error(e.Message);
+                    long waitFrom = Stopwatch.GetTimestamp();
+                    bool ready = making.IsCompleted;
+                    while (opened && !making.IsCompleted && window.PrepareAhead())
+                    {
+                    }
+                    try
+                    {
+                        loop = making.GetAwaiter().GetResult();
+                        Log.Info(ready ? "start-up: the game was ready before the window"
+                            : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: the window waited {Stopwatch.GetElapsedTime(waitFrom).TotalMilliseconds:0} ms for the game"));
+                    }
+                    catch (SaveStoreException e)
+                    {
+                        Log.Error(e.Message);
+                        Log.CloseFile();
+                        return 1;
+                    }
+                    window.Game = loop;
+                }
+                loop!.MakeCurrent();
+                if (!opened)
+                {
+                    Log.Error(error ?? "cannot open a window; run with --headless");
                     Log.CloseFile();
                     return 1;
                 }
-            }
-            loop.MakeCurrent();
-            if (!opened)
-            {
-                Log.Error(error ?? "cannot open a window; run with --headless");
-                Log.CloseFile();
-                return 1;
-            }
-            if (playGame && options.Autoplay)
-            {
-                var bot = new Trackfire.Game.Autoplay.AutoplayBot
+                if (playGame && options.Autoplay)
                 {
-                    Choices = new Trackfire.Game.Autoplay.BotChoices(options.Seed) { videosFinish = options.Ads == "finish" },
-                };
-                window.pointerDriver = p => bot.Next(loop, p);
+                    var bot = new Trackfire.Game.Autoplay.AutoplayBot
+                    {
+                        Choices = new Trackfire.Game.Autoplay.BotChoices(options.Seed) { videosFinish = options.Ads == "finish" },
+                    };
+                    var played = loop;
+                    window.pointerDriver = p => bot.Next(played, p);
+                }
+                if (playGame && options.Levels is int wanted) window.finished = LevelsDone(wanted);
+                exit = window.Run();
             }
-            if (playGame && options.Levels is int wanted) window.finished = LevelsDone(wanted);
-            exit = window.Run();
+            if (playGame) TrackfireGame.Shutdown(loop);
+            Log.CloseFile();
+            return exit;
         }
-        if (playGame) TrackfireGame.Shutdown(loop);
-        Log.CloseFile();
-        return exit;
+        finally
+        {
+            loop?.Dispose();
+        }
+    }
+
+    /// <summary>Frames the game runs before the window's first one, on a worker.</summary>
+    private const int FramesAhead = 2;
+
+    private static GameLoop MakeGameAhead(GameOptions options, DesktopHost window)
+    {
+        // The save file opens and the level files are read while the loop is made.
+        var opening = Task.Run(() => new SqliteSaveStore(options.DataDir));
+        var reading = Task.Run(() => TrackfireGame.LoadLevels(options));
+        var loop = new GameLoop(options.Seed);
+        try
+        {
+            TrackfireGame.ConfigureOwning(loop, options, opening.GetAwaiter().GetResult(), reading.GetAwaiter().GetResult());
+            window.StepAhead(loop, FramesAhead);
+            return loop;
+        }
+        catch
+        {
+            loop.Dispose();
+            throw;
+        }
     }
 
     /// <summary>

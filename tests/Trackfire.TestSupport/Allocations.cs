@@ -7,12 +7,16 @@ namespace Trackfire.TestSupport;
 /// </summary>
 public static class Allocations
 {
-    public static long Fewest(int windows, Action window)
+    public static long Fewest(int windows, Action window) => Fewest(windows, null, window);
+
+    /// <summary>As above, with <paramref name="prepare"/> run before each window and not counted (a level's load, say).</summary>
+    public static long Fewest(int windows, Action? prepare, Action window)
     {
         ArgumentNullException.ThrowIfNull(window);
         long fewest = long.MaxValue;
         for (int i = 0; i < Math.Max(1, windows); i++)
         {
+            prepare?.Invoke();
             long before = GC.GetAllocatedBytesForCurrentThread();
             window();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -32,24 +32,52 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
     public bool Enabled { get; }
 
-    public SoundPlayer()
+    /// <summary>
+    /// Synthesises every clip and reports its length to the game (no device needed, any thread):
+    /// the game reads the lengths, so this comes before its first frame.
+    /// </summary>
+    public static Dictionary<string, float[]> MakeClips()
     {
+        var made = new Dictionary<string, float[]>(Synth.ClipNames.Length, StringComparer.Ordinal);
+        foreach (var name in Synth.ClipNames)
+        {
+            var samples = Synth.Make(name);
+            AudioClip.SetLength(name, samples.Length / (float)Synth.SampleRate);
+            made[name] = samples;
+        }
+        return made;
+    }
+
+    /// <summary>Opens the audio device and loads the clips <see cref="MakeClips"/> made.</summary>
+    public SoundPlayer(Dictionary<string, float[]> made)
+    {
+        ArgumentNullException.ThrowIfNull(made);
         Raylib.InitAudioDevice();
         Enabled = Raylib.IsAudioDeviceReady();
         if (!Enabled)
         {
             Log.Info("audio device could not be opened; running silent");
+            return;
         }
         foreach (var name in Synth.ClipNames)
         {
-            var samples = Synth.Make(name);
-            AudioClip.SetLength(name, samples.Length / (float)Synth.SampleRate);
-            if (!Enabled) continue;
             var clip = new Clip();
-            clip.voices[0] = Load(samples);
+            clip.voices[0] = Load(made[name]);
             for (int v = 1; v < Voices; v++) clip.voices[v] = Raylib.LoadSoundAlias(clip.voices[0]);
             clips[name] = clip;
         }
+    }
+
+    /// <summary>
+    /// Makes the clips and opens the device on a worker, so the window opens meanwhile.
+    /// <paramref name="clipsMade"/> completes once the game may read the clip lengths.
+    /// </summary>
+    public static Task<SoundPlayer> Start(out Task clipsMade)
+    {
+        var made = Task.Run(MakeClips);
+        clipsMade = made;
+        return made.ContinueWith(static t => new SoundPlayer(t.GetAwaiter().GetResult()), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private static Sound Load(float[] samples)

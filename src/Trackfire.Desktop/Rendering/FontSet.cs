@@ -109,7 +109,10 @@ internal sealed unsafe class FontSet : IDisposable
         return (Raster?)null;
     });
 
-    /// <summary>Uploads what <see cref="Rasterise"/> made; falls back to loading here when it made nothing.</summary>
+    /// <summary>
+    /// Takes what <see cref="Rasterise"/> made; falls back to loading here when it made nothing.
+    /// Each size's atlas goes to the GPU the first time text is drawn from it.
+    /// </summary>
     public static FontSet Load(string assetsDir, Task<Raster?> raster)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -117,13 +120,42 @@ internal sealed unsafe class FontSet : IDisposable
         WaitedMs = clock.Elapsed.TotalMilliseconds;
         if (r is null) return Load(assetsDir);
         var loaded = new Font[Sizes.Length];
-        for (int i = 0; i < Sizes.Length; i++)
+        for (int i = 0; i < Sizes.Length; i++) loaded[i] = r.Font(i, Sizes[i]);
+        return new FontSet(loaded, r.Path, true) { pending = r };
+    }
+
+    /// <summary>
+    /// Uploads one atlas not on the GPU yet, the largest first (world texts use it), then from
+    /// the smallest up; false when all are.
+    /// </summary>
+    public bool UploadNext()
+    {
+        if (pending is null) return false;
+        int last = fonts.Length - 1;
+        if (fonts[last].Texture.Id == 0)
         {
-            loaded[i] = r.Upload(i, Sizes[i]);
-            Raylib.GenTextureMipmaps(ref loaded[i].Texture);
-            Raylib.SetTextureFilter(loaded[i].Texture, TextureFilter.Trilinear);
+            Upload(last);
+            return true;
         }
-        return new FontSet(loaded, r.Path, true);
+        for (int i = 0; i < last; i++)
+        {
+            if (fonts[i].Texture.Id != 0) continue;
+            Upload(i);
+            return true;
+        }
+        return false;
+    }
+
+    // Atlases not on the GPU yet; null once all are.
+    private Raster? pending;
+
+    private void Upload(int i)
+    {
+        fonts[i].Texture = pending!.Upload(i);
+        // An atlas the worker could not give levels to gets them from the driver.
+        if (fonts[i].Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref fonts[i].Texture);
+        Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
+        if (pending.AllUploaded) pending = null;
     }
 
     /// <summary>How long the last <see cref="Load(string, Task{Raster?})"/> waited for the glyphs.</summary>
@@ -165,26 +197,43 @@ internal sealed unsafe class FontSet : IDisposable
                     Raylib.UnloadImage(g[k].Image);
                     g[k].Image = Raylib.ImageFromImage(atlas, r[k]);
                 }
+                // The levels are made here, off the window's thread.
+                MipChain.Build(ref atlas);
                 glyphs[i] = (IntPtr)g;
                 recs[i] = (IntPtr)r;
                 atlases[i] = atlas;
             }
         }
 
-        public Font Upload(int i, int size)
+        /// <summary>The font of size <paramref name="i"/> with its glyphs and no texture yet.</summary>
+        public Font Font(int i, int size) => new()
         {
-            var font = new Font
-            {
-                BaseSize = size,
-                GlyphCount = count,
-                GlyphPadding = Padding,
-                Glyphs = (GlyphInfo*)glyphs[i],
-                Recs = (Rectangle*)recs[i],
-                Texture = Raylib.LoadTextureFromImage(atlases[i]),
-            };
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Glyphs = (GlyphInfo*)glyphs[i],
+            Recs = (Rectangle*)recs[i],
+        };
+
+        /// <summary>Puts atlas <paramref name="i"/> on the GPU (window thread) and frees its pixels.</summary>
+        public Texture2D Upload(int i)
+        {
+            var texture = Raylib.LoadTextureFromImage(atlases[i]);
             Raylib.UnloadImage(atlases[i]);
             atlases[i] = default;
-            return font;
+            return texture;
+        }
+
+        public bool AllUploaded => Array.TrueForAll(atlases, a => a.Width == 0);
+
+        /// <summary>Frees the pixels of atlases never uploaded.</summary>
+        public void FreeAtlases()
+        {
+            for (int i = 0; i < atlases.Length; i++)
+            {
+                if (atlases[i].Width > 0) Raylib.UnloadImage(atlases[i]);
+                atlases[i] = default;
+            }
         }
 
         /// <summary>Gives back what a face that failed at some size made.</summary>
@@ -235,7 +284,14 @@ internal sealed unsafe class FontSet : IDisposable
         return fonts.Length - 1;
     }
 
-    public Font this[int index] => fonts[index];
+    public Font this[int index]
+    {
+        get
+        {
+            if (pending is not null && fonts[index].Texture.Id == 0) Upload(index);
+            return fonts[index];
+        }
+    }
 
     /// <summary>Size <paramref name="index"/>'s glyphs and metrics, whether or not its atlas is on the GPU.</summary>
     public Font Layout(int index) => fonts[index];
@@ -271,6 +327,8 @@ internal sealed unsafe class FontSet : IDisposable
     public void Dispose()
     {
         if (!ownsFonts) return;
+        pending?.FreeAtlases();
+        pending = null;
         foreach (var f in fonts) Raylib.UnloadFont(f);
     }
 }

@@ -57,9 +57,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = lit.Shader;
         // A soft round dot for particles.
         var img = Raylib.GenImageGradientRadial(64, 64, 0.35f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
+        bool levels = MipChain.Build(ref img);
         dot = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref dot);
+        if (!levels) Raylib.GenTextureMipmaps(ref dot);
         Raylib.SetTextureFilter(dot, TextureFilter.Trilinear);
     }
 

@@ -11,6 +11,9 @@ internal static class AllocationProbe
 {
     internal static bool On;
 
+    /// <summary>PROBE_STACK=phase: every charge to that phase that found bytes prints its stack, to find the caller.</summary>
+    internal static readonly string? StackFor = Environment.GetEnvironmentVariable("PROBE_STACK");
+
     /// <summary>Bytes by (phase, component type or null) since the frame's entries were cleared.</summary>
     internal static readonly Dictionary<(string phase, Type? type), long> Frame = new();
 
@@ -18,6 +21,8 @@ internal static class AllocationProbe
     internal static readonly Dictionary<(string phase, Type? type), long> Ticks = new();
 
     private static long mark, tickMark;
+    private static string? lastPhase;
+    private static Type? lastType;
 
     internal static void Begin()
     {
@@ -35,6 +40,9 @@ internal static class AllocationProbe
         long bytes = now - mark;
         var key = (phase, type);
         if (bytes > 0) Frame[key] = Frame.GetValueOrDefault(key) + bytes;
+        if (bytes > 0 && StackFor is not null && phase == StackFor) Console.WriteLine("STACK " + bytes + " " + phase + " " + type?.Name + " since " + lastPhase + " " + lastType?.Name + "\n" + Environment.StackTrace);
+        lastPhase = phase;
+        lastType = type;
         Ticks[key] = Ticks.GetValueOrDefault(key) + (ticks - tickMark);
         // What recording cost is nobody's.
         mark = GC.GetAllocatedBytesForCurrentThread();

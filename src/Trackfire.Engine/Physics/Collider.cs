@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -31,8 +32,16 @@ public abstract class Collider : Component
     internal int epoch;                // bumped on every attach and detach: a contact is only the same while it matches
     internal int seenVersion;
     internal int layer_;
+    internal Transform? geometryBody;   // the body transform and world scale the shape was last built from
+    internal Vector3 geometryScale;
     internal int movedStep;
     internal int queriedStep;
+    internal JBoundingBox queryBox;     // where it is this step, while it moves
+    // The tree node and box its trigger candidates were last found from.
+    internal int candidateEpoch = -1;
+    internal int candidateNode = -1;
+    internal TreeBox candidateBox;
+    internal bool boxMoved;             // its body was moved or its shape put back in the tree since the last look
 
     private protected Collider() { }
 

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -31,6 +32,9 @@ internal sealed class ColliderShape : RigidBodyShape
     internal bool rotated;
 
     internal ColliderShape(Collider collider) => this.collider = collider;
+
+    /// <summary>The shape's node in the world's tree.</summary>
+    internal int Node => ((IDynamicTreeProxy)this).NodePtr;
 
     /// <summary>Sets the geometry; returns false when nothing changed.</summary>
     internal bool Set(ShapeKind k, JVector halfExtents, float r, float halfLen, JVector off, JMatrix rot)
@@ -80,6 +84,13 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
+        if (kind == ShapeKind.Sphere && offset == JVector.Zero)
+        {
+            // A centred sphere needs no rotation: the sum below adds only zeros to the position.
+            var r = new JVector(radius);
+            box = new JBoundingBox(position - r, position + r);
+            return;
+        }
         var bodyRot = JMatrix.CreateFromQuaternion(orientation);
         var m = rotated ? JMatrix.Multiply(bodyRot, rotation) : bodyRot;
         JVector extent;
@@ -104,6 +115,46 @@ internal sealed class ColliderShape : RigidBodyShape
         var center = position + JVector.Transform(offset, bodyRot);
         box = new JBoundingBox(center - extent, center + extent);
     }
+
+    /// <summary>
+    /// Sphere against sphere or box worked out directly: 1 when the shapes overlap, -1 when they
+    /// are apart, 0 when they are too close to call and the general test has to decide. The band
+    /// left to it is far wider than that test's own tolerance, so both always agree.
+    /// </summary>
+    internal static int QuickOverlap(ColliderShape a, in JQuaternion qa, in JVector pa, ColliderShape b, in JQuaternion qb, in JVector pb)
+    {
+        if (a.kind != ShapeKind.Sphere)
+        {
+            if (b.kind != ShapeKind.Sphere) return 0;
+            return QuickOverlap(b, qb, pb, a, qa, pa);
+        }
+        JVector centre = pa + JVector.Transform(a.offset, qa);
+        float gap;
+        JVector other;
+        if (b.kind == ShapeKind.Sphere)
+        {
+            other = pb + JVector.Transform(b.offset, qb);
+            gap = (centre - other).Length() - (a.radius + b.radius);
+        }
+        else if (b.kind == ShapeKind.Box)
+        {
+            other = pb + JVector.Transform(b.offset, qb);
+            JVector local = JVector.ConjugatedTransform(centre - other, qb);
+            if (b.rotated) local = JVector.TransposedTransform(local, b.rotation);
+            var h = b.half;
+            var outside = new JVector(
+                MathF.Max(MathF.Abs(local.X) - h.X, 0f),
+                MathF.Max(MathF.Abs(local.Y) - h.Y, 0f),
+                MathF.Max(MathF.Abs(local.Z) - h.Z, 0f));
+            gap = outside.Length() - a.radius;
+        }
+        else return 0;
+        float scale = MathF.Max(MaxAbs(centre), MaxAbs(other));
+        float band = 2e-3f + 2e-5f * scale;
+        return gap < -band ? 1 : gap > band ? -1 : 0;
+    }
+
+    private static float MaxAbs(in JVector v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     /// <summary>Exact mass properties at unit density, about the body origin.</summary>
     public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)

@@ -4,14 +4,16 @@ using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using System.Runtime.InteropServices;
 
 namespace Trackfire.Engine;
 
 /// <summary>
 /// The loop's physics world over Jitter2. Each fixed step it pushes moved transforms into the
 /// bodies, steps the simulation on this thread, writes dynamic poses back, finds trigger
-/// overlaps itself (Jitter runs no narrow phase for kinematic against static) and dispatches
-/// trigger and collision events in creation order. See <see cref="Physics"/> for the facade.
+/// overlaps itself (Jitter runs no narrow phase for kinematic against static; its pair set
+/// holds only pairs that can collide) and dispatches trigger and collision events in creation
+/// order. See <see cref="Physics"/> for the facade.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -32,15 +34,21 @@ public sealed class PhysicsWorld : IDisposable
     private int simulatedCount;
     private readonly Dictionary<ulong, ColliderShape> shapesById = new(512);
 
-    private ContactPair[] triggers = new ContactPair[256];
-    private ContactPair[] nextTriggers = new ContactPair[256];
+    // Room for the trigger and contact pairs of a crowded moment (a city attack's crowd in its
+    // zones and on its road) from the start: growing them mid-run is a frame of garbage.
+    private ContactPair[] triggers = new ContactPair[1024];
+    private ContactPair[] nextTriggers = new ContactPair[1024];
     private int triggerCount, nextTriggerCount;
-    private ContactPair[] contacts = new ContactPair[64];
-    private ContactPair[] nextContacts = new ContactPair[64];
+    private ContactPair[] candidates = new ContactPair[512];
+    private int candidateCount;
+    private readonly Dictionary<(long, long), int> candidateAt = new(512);
+    private int[] walk = new int[64];
+    private ContactPair[] contacts = new ContactPair[512];
+    private ContactPair[] nextContacts = new ContactPair[512];
     private int contactCount, nextContactCount;
     private int stepIndex;
 
-    private ProxySink sink = new() { items = new IDynamicTreeProxy[64] };
+    private ProxySink sink = new() { items = new IDynamicTreeProxy[512] };
     private Collider[] found = new Collider[64];
     private readonly List<Collider> adoptScratch = new(16);
     private readonly Collision collision = new();
@@ -56,7 +64,9 @@ public sealed class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             SubstepCount = 2,
         };
-        world.BroadPhaseFilter = new PairFilter(this);
+        // The pair set Jitter keeps and walks every step holds only pairs that can make a contact;
+        // triggers find their overlaps in their own pass.
+        world.DynamicTree.Filter = MayTouch;
         Array.Fill(collisionMasks, uint.MaxValue);
         rayPre = RayPre;
         rayPost = RayPost;
@@ -251,7 +261,15 @@ public sealed class PhysicsWorld : IDisposable
         prepareBodies.Clear();
         root.GetComponentsInChildren(prepareBodies, true);
         for (int i = 0; i < prepareBodies.Count; i++)
-            if (!prepareBodies[i].destroyed) EnsureBody(prepareBodies[i]);
+        {
+            var rb = prepareBodies[i];
+            if (rb.destroyed || rb.body is not null) continue;
+            EnsureBody(rb);
+            // Asleep at once: a new body turned static still counts as awake until the world's
+            // sleep check, and one switched on right after that check never wakes, so it would
+            // hang where it was launched.
+            world.ForceSleepIsland(rb.body!.Island);
+        }
         prepareColliders.Clear();
         root.GetComponentsInChildren(prepareColliders, true);
         for (int i = 0; i < prepareColliders.Count; i++)
@@ -326,6 +344,7 @@ public sealed class PhysicsWorld : IDisposable
         var b = c.body!;
         b.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
         b.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
+        c.boxMoved = true;
         if (c.rigidbody_ is not null) c.rigidbody_.massDirty = true;
         c.movedStep = stepIndex + 1;
     }
@@ -348,7 +367,7 @@ public sealed class PhysicsWorld : IDisposable
         EnsureBody(rb);
         var b = rb.body!;
         Teleport(b, rb.transform);
-        b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        SetMotion(b, rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic);
         b.AffectedByGravity = rb.useGravity;
         rb.ApplyConstraints(b);
         rb.TakePendingVelocity(b);
@@ -426,15 +445,39 @@ public sealed class PhysicsWorld : IDisposable
     {
         JVector p = t.position;
         JQuaternion q = t.rotation;
-        if (b.Position != p) b.Position = p;
-        if (b.Orientation != q) b.Orientation = q;
+        bool moved = false;
+        if (b.Position != p)
+        {
+            b.Position = p;
+            moved = true;
+        }
+        if (b.Orientation != q)
+        {
+            b.Orientation = q;
+            moved = true;
+        }
+        if (moved) BoxesMoved(b);
+    }
+
+    /// <summary>The body's shapes took new boxes in the tree: their trigger candidates are due a look.</summary>
+    private static void BoxesMoved(RigidBody b)
+    {
+        if (b.Tag is Collider own) own.boxMoved = true;
+        else if (b.Tag is Rigidbody rb)
+        {
+            var cols = rb.colliders;
+            for (int i = 0; i < cols.Count; i++) cols[i].boxMoved = true;
+        }
     }
 
     /// <summary>Shape size from the collider's world scale, placed relative to the body's transform.</summary>
     private static bool UpdateGeometry(Collider c, Transform bodyTransform)
     {
         var t = c.transform;
-        c.Describe(Vector3.Abs(t.lossyScale), out var kind, out var half, out float radius, out float halfLength, out var axis);
+        var scale = t.lossyScale;
+        c.geometryBody = bodyTransform;
+        c.geometryScale = scale;
+        c.Describe(Vector3.Abs(scale), out var kind, out var half, out float radius, out float halfLength, out var axis);
         Vector3 p = c.center_;
         Quaternion q = Quaternion.Identity;
         for (var x = t; x is not null && x != bodyTransform; x = x.parent)
@@ -448,6 +491,16 @@ public sealed class PhysicsWorld : IDisposable
         return c.shape!.Set(kind, half, radius, halfLength, p, m);
     }
 
+    /// <summary>
+    /// Whether a move of the collider's transform can have changed its shape. On the body's own
+    /// transform the shape follows the world scale alone: a move that kept it keeps the shape.
+    /// </summary>
+    private static bool MayReshape(Collider c, Transform bodyTransform)
+    {
+        var t = c.transform;
+        return t != bodyTransform || c.geometryBody != bodyTransform || t.lossyScale != c.geometryScale;
+    }
+
     internal static bool Live(Collider c) => c.body is not null && !c.destroyed && !c.owner.destroyQueued;
 
     private static bool Detects(Collider c) => c.rigidbody_ is null || c.rigidbody_.detectCollisions;
@@ -457,8 +510,11 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Stopwatch ticks spent inside the bare simulation step, for the benchmark's floor.</summary>
     internal static long StepTicks;
 
-    /// <summary>While probing: steps, bodies, active bodies, steps with none active, active contacts (sums).</summary>
-    internal static readonly long[] StepStats = new long[5];
+    /// <summary>While probing: steps, bodies, active bodies, steps with none active, active contacts, idle steps (sums).</summary>
+    internal static readonly long[] StepStats = new long[6];
+
+    /// <summary>While probing: milliseconds in each of Jitter's own step phases, then in each of its tree update's phases (sums over the steps Jitter ran).</summary>
+    internal static readonly double[] StepPhases = new double[(int)World.Timings.Last + (int)DynamicTree.Timings.Last];
 
     internal void Step(float dt)
     {
@@ -475,9 +531,25 @@ public sealed class PhysicsWorld : IDisposable
             if (world.RigidBodies.ActiveCount == 0) StepStats[3]++;
             StepStats[4] += world.RawData.ActiveContacts.Length;
         }
-        world.Step(dt, false);
+        // With no island awake (a body woken since the last step wakes its island at once) and no
+        // contact to solve, Jitter's step would walk its empty pair table (16,384 slots, about
+        // 15 us) to find nothing and move nothing: only its tree upkeep is run, as the step would.
+        bool idle = world.Islands.ActiveCount == 0 && world.RigidBodies.ActiveCount == 0 && world.RawData.ActiveContacts.Length == 0;
+        if (idle)
+        {
+            world.DynamicTree.Update(false, dt);
+            if (AllocationProbe.On) StepStats[5]++;
+        }
+        else world.Step(dt, false);
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-        if (AllocationProbe.On) AllocationProbe.Charge("jitter");
+        if (AllocationProbe.On && !idle)
+        {
+            AllocationProbe.Charge("jitter");
+            var w = world.DebugTimings;
+            for (int i = 0; i < w.Length && i < (int)World.Timings.Last; i++) StepPhases[i] += w[i];
+            var tr = world.DynamicTree.DebugTimings;
+            for (int i = 0; i < tr.Length && i < (int)DynamicTree.Timings.Last; i++) StepPhases[(int)World.Timings.Last + i] += tr[i];
+        }
         PullPoses();
         FindTriggers();
         FindContacts();
@@ -511,13 +583,13 @@ public sealed class PhysicsWorld : IDisposable
             if (rb is null)
             {
                 // A static collider that moved is teleported.
-                bool reshaped = UpdateGeometry(c, c.transform);
+                bool reshaped = MayReshape(c, c.transform) && UpdateGeometry(c, c.transform);
                 Teleport(c.body!, c.transform);
                 if (reshaped) Reinsert(c);
                 c.movedStep = stepIndex;
                 continue;
             }
-            if (UpdateGeometry(c, rb.transform)) Reinsert(c);
+            if (MayReshape(c, rb.transform) && UpdateGeometry(c, rb.transform)) Reinsert(c);
             if (!rb.simulating && rb.transform.version != rb.seenVersion)
             {
                 rb.seenVersion = rb.transform.version;
@@ -550,7 +622,9 @@ public sealed class PhysicsWorld : IDisposable
                     Quaternion targetQ = rb.hasMoveRotation ? rb.moveRotation : t.rotation;
                     Vector3 pos = b.Position;
                     b.Velocity = (targetP - pos) / dt;
-                    b.AngularVelocity = AngularVelocityTo(b.Orientation, targetQ, dt);
+                    JVector spin = AngularVelocityTo(b.Orientation, targetQ, dt);
+                    // Setting no spin on a body that has none does nothing.
+                    if (spin != JVector.Zero || b.AngularVelocity != JVector.Zero) b.AngularVelocity = spin;
                 }
                 else
                 {
@@ -564,6 +638,7 @@ public sealed class PhysicsWorld : IDisposable
                 if (changed) Teleport(b, t);
                 if (rb.hasMovePosition) b.Position = rb.movePosition;
                 if (rb.hasMoveRotation) b.Orientation = rb.moveRotation;
+                if (rb.hasMovePosition || rb.hasMoveRotation) BoxesMoved(b);
             }
             rb.velocityBeforeStep = b.Velocity;
         }
@@ -571,6 +646,8 @@ public sealed class PhysicsWorld : IDisposable
 
     private static JVector AngularVelocityTo(Quaternion from, Quaternion to, float dt)
     {
+        // Exactly what the sum below gives for two unturned poses, without it.
+        if (from == Quaternion.Identity && to == Quaternion.Identity) return JVector.Zero;
         var d = to * Quaternion.Inverse(from);
         if (d.W < 0f) d = -d;
         var axis = new Vector3(d.X, d.Y, d.Z);
@@ -625,31 +702,61 @@ public sealed class PhysicsWorld : IDisposable
         return Detects(x) && Detects(y) && Live(x) && Live(y);
     }
 
+    /// <summary>
+    /// Trigger pairs touching after this step. Candidates are kept like Jitter keeps its own pairs:
+    /// every pair with a trigger whose expanded tree boxes overlap, found when either shape goes
+    /// into the tree at a new box and dropped when the boxes part. A step then tests only the
+    /// candidates with a side that moved, instead of querying the tree for every moving collider.
+    /// </summary>
     private void FindTriggers()
     {
         nextTriggerCount = 0;
-        var tree = world.DynamicTree;
+        var nodes = world.DynamicTree.Nodes;
         for (int i = 0; i < attachedCount; i++)
         {
             var c = attached[i];
+            var s = c.shape!;
+            // A shape's tree box changes only while its body is awake or when the facade moves,
+            // reshapes or re-attaches it.
+            if (c.boxMoved || c.candidateEpoch != c.epoch || c.body!.IsActive)
+            {
+                c.boxMoved = false;
+                int at = s.Node;
+                ref readonly var node = ref nodes[at];
+                if (c.candidateEpoch != c.epoch || c.candidateNode != at || !TreeBox.Equals(node.ExpandedBox, c.candidateBox))
+                {
+                    c.candidateEpoch = c.epoch;
+                    c.candidateNode = at;
+                    c.candidateBox = node.ExpandedBox;
+                    FindCandidates(c, nodes);
+                }
+            }
             if (!IsMover(c) || !Live(c) || !Detects(c)) continue;
             c.queriedStep = stepIndex;
-            var s = c.shape!;
             var b = c.body!;
-            JQuaternion q = b.Orientation;
-            JVector p = b.Position;
-            s.CalculateBoundingBox(q, p, out var box);
-            sink.count = 0;
-            tree.Query(ref sink, box);
-            for (int k = 0; k < sink.count; k++)
+            s.CalculateBoundingBox(b.Orientation, b.Position, out c.queryBox);
+        }
+        // After the loop above each collider's candidate box is its current expanded tree box.
+        for (int i = 0; i < candidateCount;)
+        {
+            ref var pr = ref candidates[i];
+            Collider x = pr.a, y = pr.b;
+            if (x.epoch != pr.epochA || y.epoch != pr.epochB)
             {
-                if (sink.items[k] is not ColliderShape os) continue;
-                var o = os.collider;
-                if (ReferenceEquals(o, c) || !TriggerPairAllowed(c, o)) continue;
-                var ob = o.body!;
-                if (!NarrowPhase.Overlap(s, os, q, ob.Orientation, p, ob.Position)) continue;
-                Add(ref nextTriggers, ref nextTriggerCount, new ContactPair(c, o));
+                RemoveCandidate(i);
+                continue;
             }
+            bool xs = x.queriedStep == stepIndex && BoxesMeet(x, y);
+            bool ys = y.queriedStep == stepIndex && BoxesMeet(y, x);
+            if (xs || ys)
+            {
+                i++;
+                if (TriggerPairAllowed(x, y) && ((xs && ShapesMeet(x, y)) || (ys && ShapesMeet(y, x))))
+                    Add(ref nextTriggers, ref nextTriggerCount, new ContactPair(x, y));
+                continue;
+            }
+            if (TreeBox.Disjoint(x.candidateBox, y.candidateBox)) RemoveCandidate(i);
+            else i++;
         }
         // Pairs of two colliders that did not move stand as they were.
         for (int i = 0; i < triggerCount; i++)
@@ -660,6 +767,71 @@ public sealed class PhysicsWorld : IDisposable
             Add(ref nextTriggers, ref nextTriggerCount, pr);
         }
         SortUnique(nextTriggers, ref nextTriggerCount);
+    }
+
+    /// <summary>Whether a tree query from the moving collider <paramref name="c"/> would report <paramref name="o"/>.</summary>
+    private static bool BoxesMeet(Collider c, Collider o) =>
+        !JBoundingBox.Disjoint(o.shape!.WorldBoundingBox, c.queryBox) && !o.candidateBox.Disjoint(c.queryBox);
+
+    private static bool ShapesMeet(Collider c, Collider o)
+    {
+        RigidBody b = c.body!, ob = o.body!;
+        JQuaternion q = b.Orientation, oq = ob.Orientation;
+        JVector p = b.Position, op = ob.Position;
+        int quick = ColliderShape.QuickOverlap(c.shape!, q, p, o.shape!, oq, op);
+        if (quick != 0) return quick > 0;
+        return NarrowPhase.Overlap(c.shape!, o.shape!, q, oq, p, op);
+    }
+
+    /// <summary>Adds every pair of <paramref name="c"/> with a shape whose expanded box meets its own and that could be a trigger pair.</summary>
+    private void FindCandidates(Collider c, ReadOnlySpan<DynamicTree.Node> nodes)
+    {
+        int root = world.DynamicTree.Root;
+        if (root < 0) return;
+        var box = c.candidateBox;
+        int top = 0;
+        walk[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var n = ref nodes[walk[--top]];
+            if (TreeBox.Disjoint(n.ExpandedBox, box)) continue;
+            if (n.Proxy is not null)
+            {
+                if (n.Proxy is ColliderShape os && !ReferenceEquals(os.collider, c)) AddCandidate(c, os.collider);
+                continue;
+            }
+            if (top + 2 > walk.Length) Array.Resize(ref walk, walk.Length * 2);
+            walk[top++] = n.Left;
+            walk[top++] = n.Right;
+        }
+    }
+
+    private void AddCandidate(Collider c, Collider o)
+    {
+        if (!c.isTriggerFast && !o.isTriggerFast) return;
+        if (ReferenceEquals(c.body, o.body)) return;
+        var pair = new ContactPair(c, o);
+        ref int at = ref CollectionsMarshal.GetValueRefOrAddDefault(candidateAt, (pair.idA, pair.idB), out bool exists);
+        if (exists)
+        {
+            // The same two colliders from an earlier attachment: this one replaces it.
+            if (!candidates[at].SameEpochs(pair)) candidates[at] = pair;
+            return;
+        }
+        at = candidateCount;
+        Add(ref candidates, ref candidateCount, pair);
+    }
+
+    private void RemoveCandidate(int i)
+    {
+        candidateAt.Remove((candidates[i].idA, candidates[i].idB));
+        int last = --candidateCount;
+        if (i != last)
+        {
+            candidates[i] = candidates[last];
+            candidateAt[(candidates[i].idA, candidates[i].idB)] = i;
+        }
+        candidates[last] = default;
     }
 
     private void FindContacts()
@@ -699,7 +871,22 @@ public sealed class PhysicsWorld : IDisposable
     private static void SortUnique(ContactPair[] list, ref int count)
     {
         if (count < 2) return;
-        Array.Sort(list, 0, count);
+        if (count > 64) Array.Sort(list, 0, count);
+        else
+        {
+            // Few pairs, mostly in order already: insertion by key beats the general sort.
+            for (int i = 1; i < count; i++)
+            {
+                var p = list[i];
+                int k = i;
+                while (k > 0 && (list[k - 1].idA > p.idA || (list[k - 1].idA == p.idA && list[k - 1].idB > p.idB)))
+                {
+                    list[k] = list[k - 1];
+                    k--;
+                }
+                list[k] = p;
+            }
+        }
         int w = 1;
         for (int r = 1; r < count; r++)
         {
@@ -871,21 +1058,36 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Keeps triggers, ignored layer pairs and switched-off bodies out of the solver. Pure: Jitter may call it from any thread.</summary>
-    private sealed class PairFilter : IBroadPhaseFilter
+    /// <summary>
+    /// Whether two shapes can ever make a solid contact: no trigger, not on one body, layers that
+    /// meet, both detecting, and one side dynamic. Jitter asks it when a pair forms and again each
+    /// step, so everything it reads is re-asked by putting the shapes back in the tree when it
+    /// changes (see <see cref="Reinsert"/> and <see cref="SetMotion"/>).
+    /// </summary>
+    private bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        private readonly PhysicsWorld owner;
+        if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ReferenceEquals(ba, bb)) return false;
+        if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
+        var a = sa.collider;
+        var b = sb.collider;
+        if (a.isTriggerFast || b.isTriggerFast) return false;
+        return LayersMeet(a.layer_, b.layer_) && Detects(a) && Detects(b);
+    }
 
-        public PairFilter(PhysicsWorld owner) => this.owner = owner;
-
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        {
-            if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return true;
-            var a = sa.collider;
-            var b = sb.collider;
-            if (a.isTriggerFast || b.isTriggerFast) return false;
-            if (ReferenceEquals(sa.RigidBody, sb.RigidBody)) return false;
-            return owner.LayersMeet(a.layer_, b.layer_) && Detects(a) && Detects(b);
-        }
+    /// <summary>
+    /// Sets a body's motion. A body that turns dynamic puts its shapes back in the tree, so pairs
+    /// it could not make before (against static and kinematic shapes) form at once.
+    /// </summary>
+    internal void SetMotion(RigidBody b, MotionType type)
+    {
+        if (b.MotionType == type) return;
+        b.MotionType = type;
+        if (type != MotionType.Dynamic) return;
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++) world.DynamicTree.Update(shapes[i]);
+        BoxesMoved(b);
     }
 }

@@ -46,7 +46,7 @@ public sealed class Rigidbody : Component
             if (isKinematic_ == value) return;
             isKinematic_ = value;
             if (!Live(out var b)) return;
-            b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            World.SetMotion(b, value ? MotionType.Kinematic : MotionType.Dynamic);
             b.Velocity = JVector.Zero;
             b.AngularVelocity = JVector.Zero;
             ApplyConstraints(b);

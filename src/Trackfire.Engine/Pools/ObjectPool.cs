@@ -43,6 +43,8 @@ public sealed class ObjectPool
         var marker = obj.AddComponent<PooledObject>();
         marker.pool = this;
         marker.inPool = true;
+        // The body and shapes are made with the instance, not at its first spawn mid-run.
+        loop.physics.PrepareBodies(obj);
         return marker;
     }
 

@@ -18,9 +18,12 @@ public sealed class RoutineRunner
         public bool sawFixedStep;
     }
 
-    private Slot[] slots = new Slot[64];
+    // Room for every routine of a busy level (each shot, spark and pop-up runs one) from the start,
+    // so the first busy moments of a run grow nothing.
+    private const int Capacity = 512;
+    private Slot[] slots = new Slot[Capacity];
     private int highWater;
-    private readonly Stack<int> free = new(64);
+    private readonly Stack<int> free = new(Capacity);
     private readonly TimeState time;
     private int running;
 
@@ -117,15 +120,20 @@ public sealed class RoutineRunner
         var routine = slots[index].routine!;
         int gen = slots[index].generation;
         bool more;
+        bool probe = AllocationProbe.On;
+        if (probe) AllocationProbe.Charge("routines");
         try
         {
+            if (AllocationProbe.On) AllocationProbe.Charge("routines");
             more = routine.MoveNext();
+            if (AllocationProbe.On) AllocationProbe.Charge("routine step", routine.GetType());
         }
         catch (Exception e)
         {
             Log.Error("routine on " + slots[index].owner?.name + " failed: " + e);
             more = false;
         }
+        if (probe) AllocationProbe.Charge("routine", slots[index].owner?.GetType());
         // The routine may have stopped itself (or its object) while running.
         ref var s = ref slots[index];
         if (s.generation != gen || s.routine is null) return;

@@ -10,6 +10,13 @@ public interface ISaveStore : IDisposable
 {
     void Save<T>(string key, T value);
 
+    /// <summary>
+    /// For a value saved every few seconds (a play-time counter): kept when the process is killed
+    /// right after, like <see cref="Save{T}"/>, but made safe against a power cut only by the next
+    /// <see cref="Save{T}"/> or the close, so it costs no disk sync of its own.
+    /// </summary>
+    void SaveFrequent<T>(string key, T value) => Save(key, value);
+
     /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent.</summary>
     T Load<T>(string key, T defaultValue);
 

@@ -33,6 +33,10 @@ public sealed class SqliteSaveStore : ISaveStore
     // string as UTF-16 from the caller's memory and stepping once allocates nothing.
     private sqlite3_stmt? upsert;
     private sqlite3_stmt? delete;
+    private sqlite3_stmt? syncFullStatement;
+    private sqlite3_stmt? syncNormalStatement;
+    // Whether commits are synced to disk now (synchronous FULL) or only written to the WAL (NORMAL).
+    private bool syncFull = true;
     private byte[] blob = new byte[256];
     private bool disposed;
 
@@ -88,10 +92,19 @@ public sealed class SqliteSaveStore : ISaveStore
 
     public int Count => table.Count;
 
-    public void Save<T>(string key, T value)
+    public void Save<T>(string key, T value) => Write(key, value, synced: true);
+
+    /// <summary>
+    /// Committed to the WAL before it returns, so a killed process keeps it, but without the disk
+    /// sync: the next synced save's sync (or the close's checkpoint) covers it.
+    /// </summary>
+    public void SaveFrequent<T>(string key, T value) => Write(key, value, synced: false);
+
+    private void Write<T>(string key, T value, bool synced)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
+        if (synced != syncFull) SetSync(synced);
         SavedValue packed = SaveType<T>.Pack(value, key);
         var statement = upsert!;
         BindText(statement, 1, key);
@@ -144,6 +157,7 @@ public sealed class SqliteSaveStore : ISaveStore
         ObjectDisposedException.ThrowIf(disposed, this);
         // The table mirrors every row, so an absent key needs no write.
         if (!table.Contains(key)) return;
+        if (!syncFull) SetSync(true);
         BindText(delete!, 1, key);
         Step(delete!, "delete", key);
         table.Remove(key);
@@ -433,6 +447,20 @@ public sealed class SqliteSaveStore : ISaveStore
             "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
             out upsert);
         Prepare(db, "DELETE FROM kv WHERE key = ?1", out delete);
+        Prepare(db, "PRAGMA synchronous=FULL", out syncFullStatement);
+        Prepare(db, "PRAGMA synchronous=NORMAL", out syncNormalStatement);
+        syncFull = true;
+    }
+
+    /// <summary>In WAL mode NORMAL still survives a killed process and never corrupts the file; only a power cut can lose its last commits.</summary>
+    private void SetSync(bool full)
+    {
+        var statement = full ? syncFullStatement! : syncNormalStatement!;
+        int rc = raw.sqlite3_step(statement);
+        string? error = rc == raw.SQLITE_DONE || rc == raw.SQLITE_ROW ? null : raw.sqlite3_errmsg(connection!.Handle).utf8_to_string();
+        raw.sqlite3_reset(statement);
+        if (error != null) throw new SaveStoreException($"Could not set the sync mode of {FilePath}: {error} (SQLite error {rc})");
+        syncFull = full;
     }
 
     private void Prepare(sqlite3 db, string sql, out sqlite3_stmt statement)
@@ -499,11 +527,27 @@ public sealed class SqliteSaveStore : ISaveStore
 
     private void CloseConnection()
     {
+        // Unsynced saves are synced by the closing checkpoint; FULL makes sure of it.
+        if (!syncFull && connection is not null && syncFullStatement is not null)
+        {
+            try
+            {
+                SetSync(true);
+            }
+            catch (SaveStoreException e)
+            {
+                Log.Warn(e.Message);
+            }
+        }
         // Statements are finalised first, or closing would leave the file open.
         upsert?.Dispose();
         delete?.Dispose();
+        syncFullStatement?.Dispose();
+        syncNormalStatement?.Dispose();
         upsert = null;
         delete = null;
+        syncFullStatement = null;
+        syncNormalStatement = null;
         connection?.Dispose();
         connection = null;
     }

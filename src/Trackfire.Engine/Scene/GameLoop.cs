@@ -27,7 +27,10 @@ public sealed class GameLoop : IGameFrame, IDisposable
     internal readonly SceneRegistry scenes = new();
     internal int screenWidth = 1080, screenHeight = 1920;
 
+    // In creation (or becoming-a-root) order. A root that leaves leaves a hole (null) behind, so
+    // nothing shifts; the holes are squeezed out when they are many, or when someone reads Roots.
     private readonly List<SceneObject> roots = new(256);
+    private int rootHoles;
     private readonly HookList updates = new(HookKind.Update);
     private readonly HookList fixedUpdates = new(HookKind.FixedUpdate);
     private readonly HookList lateUpdates = new(HookKind.LateUpdate);
@@ -37,6 +40,8 @@ public sealed class GameLoop : IGameFrame, IDisposable
     private readonly List<(EngineObject obj, float at)> timedDestroys = new(16);
     private readonly List<SceneObject> constructed = new(64);
     private readonly List<SceneObject> rootScratch = new(256);
+    // The live objects of each name searched for, in no order: a search looks at these few, not the whole tree.
+    private readonly Dictionary<string, List<SceneObject>> byName = new(StringComparer.Ordinal);
     internal int constructionDepth;
     private float accumulator;
     private int pendingScene = -1;
@@ -89,7 +94,14 @@ public sealed class GameLoop : IGameFrame, IDisposable
     public RenderWorld Render => render;
     public SceneRegistry Scenes => scenes;
     public Scene ActiveScene => activeScene;
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<SceneObject> Roots
+    {
+        get
+        {
+            CompactRoots();
+            return roots;
+        }
+    }
 
     /// <summary>Raised after a scene is built.</summary>
     public event Action<Scene, LoadSceneMode>? sceneLoaded;
@@ -240,6 +252,8 @@ public sealed class GameLoop : IGameFrame, IDisposable
                 timedDestroys.RemoveAt(i);
             }
         }
+        // The layout shows the frame as its updates left it, before this clean-up.
+        if (destroyQueue.Count > 0 || pendingScene >= 0) ui.EnsureLayout();
         for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
         if (pendingScene >= 0)
@@ -254,15 +268,47 @@ public sealed class GameLoop : IGameFrame, IDisposable
 
     internal void RegisterRoot(SceneObject o)
     {
-        roots.Add(o);
+        AddRoot(o);
         if (constructionDepth > 0) constructed.Add(o);
     }
 
     internal void OnReparented(SceneObject o, bool wasRoot)
     {
         bool isRoot = o.transform.parent is null;
-        if (wasRoot && !isRoot) roots.Remove(o);
-        else if (!wasRoot && isRoot) roots.Add(o);
+        if (wasRoot && !isRoot) RemoveRoot(o);
+        else if (!wasRoot && isRoot) AddRoot(o);
+    }
+
+    private void AddRoot(SceneObject o)
+    {
+        o.rootSlot = roots.Count;
+        roots.Add(o);
+    }
+
+    /// <summary>Leaves a hole where the root was: pooled objects come and go as roots all the time.</summary>
+    private void RemoveRoot(SceneObject o)
+    {
+        int i = o.rootSlot;
+        if (i < 0 || i >= roots.Count || !ReferenceEquals(roots[i], o)) return;
+        roots[i] = null!;
+        o.rootSlot = -1;
+        rootHoles++;
+        if (rootHoles > 64 && rootHoles * 2 > roots.Count) CompactRoots();
+    }
+
+    private void CompactRoots()
+    {
+        if (rootHoles == 0) return;
+        int w = 0;
+        for (int r = 0; r < roots.Count; r++)
+        {
+            var o = roots[r];
+            if (o is null) continue;
+            o.rootSlot = w;
+            roots[w++] = o;
+        }
+        roots.RemoveRange(w, roots.Count - w);
+        rootHoles = 0;
     }
 
     internal void RefreshActivation(SceneObject o)
@@ -325,6 +371,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         if ((hooks & HookTable.Hooks.Update) != 0) updates.Add(c);
         if ((hooks & HookTable.Hooks.FixedUpdate) != 0) fixedUpdates.Add(c);
         if ((hooks & HookTable.Hooks.LateUpdate) != 0) lateUpdates.Add(c);
+        if (AllocationProbe.On) AllocationProbe.Charge("before OnEnable", c.GetType());
         Guard(c, "OnEnable", static x => x.OnEnable());
         if (AllocationProbe.On) AllocationProbe.Charge("OnEnable", c.GetType());
         if (!c.started && !c.startQueued && c.enabledCalled)
@@ -340,7 +387,9 @@ public sealed class GameLoop : IGameFrame, IDisposable
         updates.Remove(c);
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);
+        if (AllocationProbe.On) AllocationProbe.Charge("before OnDisable", c.GetType());
         Guard(c, "OnDisable", static x => x.OnDisable());
+        if (AllocationProbe.On) AllocationProbe.Charge("OnDisable", c.GetType());
     }
 
     /// <summary>
@@ -417,12 +466,13 @@ public sealed class GameLoop : IGameFrame, IDisposable
             else physics.ReleasePrepared(c);
             c.destroyed = true;
             c.owner.components.Remove(c);
+            c.owner.componentsVersion++;
             routines.StopAll(c);
             return;
         }
         var so = (SceneObject)obj;
         Activate(so, false);
-        if (so.transform.parent is null) roots.Remove(so);
+        if (so.transform.parent is null) RemoveRoot(so);
         else so.transform.parent.children.Remove(so.transform);
         DestroyTree(so);
     }
@@ -435,11 +485,16 @@ public sealed class GameLoop : IGameFrame, IDisposable
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.awoken && c is not Transform) Guard(c, "OnDestroy", static x => x.OnDestroy());
+            if (c.awoken && c is not Transform)
+            {
+                Guard(c, "OnDestroy", static x => x.OnDestroy());
+                if (AllocationProbe.On) AllocationProbe.Charge("OnDestroy", c.GetType());
+            }
             else if (!c.awoken) physics.ReleasePrepared(c);
             c.destroyed = true;
         }
         so.destroyed = true;
+        UnindexName(so);
         tweens.OnTargetDestroyed(so);
     }
 
@@ -448,7 +503,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         for (int i = 0; i < roots.Count; i++)
         {
             var r = roots[i];
-            if (r.destroyed || r.constructing) continue;
+            if (r is null || r.destroyed || r.constructing) continue;
             var found = r.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
@@ -460,16 +515,89 @@ public sealed class GameLoop : IGameFrame, IDisposable
         for (int i = 0; i < roots.Count; i++)
         {
             var r = roots[i];
-            if (r.destroyed || r.constructing) continue;
+            if (r is null || r.destroyed || r.constructing) continue;
             r.GetComponentsInChildren(results, includeInactive);
         }
+    }
+
+    /// <summary>A new or renamed object joins the list of its name, if that name was ever searched for.</summary>
+    internal void IndexName(SceneObject o)
+    {
+        var key = o.name;
+        if (key is null || o.nameSlot >= 0 || byName.Count == 0 || !byName.TryGetValue(key, out var list)) return;
+        o.nameSlot = list.Count;
+        list.Add(o);
+    }
+
+    internal void UnindexName(SceneObject o)
+    {
+        if (o.nameSlot < 0 || !byName.TryGetValue(o.name, out var list)) return;
+        int slot = o.nameSlot, last = list.Count - 1;
+        list[slot] = list[last];
+        list[slot].nameSlot = slot;
+        list.RemoveAt(last);
+        o.nameSlot = -1;
+    }
+
+    /// <summary>
+    /// The first search for a name lists every live object of that name; from then on objects
+    /// join and leave the list as they are made, renamed and destroyed. Only searched names are
+    /// kept, so building a level of thousands of parts pays nothing for it.
+    /// </summary>
+    private List<SceneObject> Named(string name)
+    {
+        if (byName.TryGetValue(name, out var list)) return list;
+        list = new List<SceneObject>(1);
+        byName.Add(name, list);
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i] is not null) Collect(roots[i], name, list);
+        return list;
+    }
+
+    private static void Collect(SceneObject o, string name, List<SceneObject> list)
+    {
+        if (o.destroyed) return;
+        if (o.nameSlot < 0 && string.Equals(o.name, name, StringComparison.Ordinal))
+        {
+            o.nameSlot = list.Count;
+            list.Add(o);
+        }
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].sceneObject, name, list);
     }
 
     /// <summary>The first object with this name, searched depth-first from the roots.</summary>
     public SceneObject? Find(string name, bool includeInactive = false)
     {
+        if (name is null) return FindInTree(name!, includeInactive);
+        var named = Named(name);
+        SceneObject? only = null;
+        for (int i = 0; i < named.Count; i++)
+        {
+            if (!Reachable(named[i], includeInactive)) continue;
+            // Two with one name: the tree's order decides.
+            if (only is not null) return FindInTree(name, includeInactive);
+            only = named[i];
+        }
+        return only;
+    }
+
+    /// <summary>Whether the depth-first search from the roots would get to this object.</summary>
+    private static bool Reachable(SceneObject o, bool includeInactive)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+        {
+            var so = t.sceneObject;
+            if (so.destroyed || (!includeInactive && !so.activeInHierarchy_)) return false;
+        }
+        return true;
+    }
+
+    private SceneObject? FindInTree(string name, bool includeInactive)
+    {
         for (int i = 0; i < roots.Count; i++)
         {
+            if (roots[i] is null) continue;
             var found = FindIn(roots[i], name, includeInactive);
             if (found is not null) return found;
         }
@@ -508,6 +636,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         Interlocked.Increment(ref generation);
         var builder = scenes.Get(buildIndex);
         rootScratch.Clear();
+        CompactRoots();
         rootScratch.AddRange(roots);
         foreach (var r in rootScratch)
         {

@@ -11,6 +11,30 @@ public sealed class SceneObject : EngineObject
     internal bool destroyQueued;
     internal GameLoop loop;
     private string objectName;
+    // Place in the loop's list of objects with this name, or -1 when not listed.
+    internal int nameSlot = -1;
+    // Place in the loop's root list while this is a root, else -1.
+    internal int rootSlot = -1;
+
+    // Bumped whenever a component joins or leaves, so lookups cached per object know to redo.
+    internal int componentsVersion;
+    // The UI parts the layout reads on every element, as of uiVersion (-1: never looked up).
+    internal int uiVersion = -1;
+    internal CanvasGroup? uiGroup;
+    internal RectTransform? uiRect;
+    internal Selectable? uiSelectable;
+    internal Graphic? uiGraphic;
+
+    /// <summary>Looks up the layout's UI parts again if a component joined or left since the last time.</summary>
+    internal void RefreshUiParts()
+    {
+        if (uiVersion == componentsVersion) return;
+        uiVersion = componentsVersion;
+        uiGroup = GetComponent<CanvasGroup>();
+        uiRect = GetComponent<RectTransform>();
+        uiSelectable = GetComponent<Selectable>();
+        uiGraphic = GetComponent<Graphic>();
+    }
 
     public SceneObject(string name = "Object") : this(GameLoop.Current, name) { }
 
@@ -18,6 +42,7 @@ public sealed class SceneObject : EngineObject
     {
         this.loop = loop;
         objectName = name;
+        loop.IndexName(this);
         transform = new Transform(this);
         components.Add(transform);
         // A bare object is active at once; Instantiate builds in construction mode instead.
@@ -26,7 +51,18 @@ public sealed class SceneObject : EngineObject
         if (!constructing) loop.Activate(this, true);
     }
 
-    public override string name { get => objectName; set => objectName = value ?? ""; }
+    public override string name
+    {
+        get => objectName;
+        set
+        {
+            value ??= "";
+            if (string.Equals(value, objectName, StringComparison.Ordinal)) return;
+            loop.UnindexName(this);
+            objectName = value;
+            if (!destroyed) loop.IndexName(this);
+        }
+    }
 
     public string tag { get; set; } = "Untagged";
 
@@ -73,6 +109,10 @@ public sealed class SceneObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
         c.owner = this;
         components.Add(c);
+        componentsVersion++;
+        // The type's hooks are looked up (by reflection, once a type) as it is built, not when a
+        // pooled copy first comes on mid-run.
+        HookTable.For(c.GetType());
         if (activeInHierarchy_) loop.AwakeAndEnable(c);
     }
 

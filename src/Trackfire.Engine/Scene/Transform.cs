@@ -158,6 +158,7 @@ public sealed class Transform : Component
             rotation = rot;
         }
         MarkDirty();
+        if (owner.GetComponent<RectTransform>() is not null) owner.loop.ui.MarkShapeChanged();
         owner.loop.RefreshActivation(owner);
     }
 

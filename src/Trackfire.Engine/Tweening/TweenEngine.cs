@@ -21,14 +21,21 @@ public sealed class TweenEngine
     private readonly List<TweenCore> active = new(256);
     private readonly Stack<TweenCore> free = new(256);
     // How many live tweens (nested ones included) act on, or are linked to, each object.
-    private readonly Dictionary<object, int> targetCounts = new(256, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, int> targetCounts = new(256, IdentityComparer.Instance);
     // How many live tweens die with each scene object.
-    private readonly Dictionary<SceneObject, int> anchorCounts = new(256, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, int> anchorCounts = new(256, IdentityComparer.Instance);
     private readonly Dictionary<string, string[]> typedPrefixes = new(32, StringComparer.Ordinal);
     private bool advancing;
     private int liveCount;
 
-    internal TweenEngine(GameLoop loop) => this.loop = loop;
+    /// <summary>Tweens made with the engine: a level's bursts of shards and pop-ups take them from here, not new ones mid-run.</summary>
+    internal const int Prewarm = 256;
+
+    internal TweenEngine(GameLoop loop)
+    {
+        this.loop = loop;
+        for (int i = 0; i < Prewarm; i++) free.Push(new TweenCore(this) { inPool = true });
+    }
 
     internal GameLoop Loop => loop;
 
@@ -633,7 +640,9 @@ public sealed class TweenEngine
     private static bool Call(TweenCore c, Action action, int gen)
     {
         if (action.Target is EngineObject { destroyed: true }) return c.generation == gen;
+        if (AllocationProbe.On) AllocationProbe.Charge("tweens");
         action();
+        if (AllocationProbe.On) AllocationProbe.Charge("tween callback", action.Target?.GetType());
         return c.generation == gen;
     }
 

@@ -19,11 +19,12 @@ public sealed class Button : Selectable
         clickCount++;
         var handlers = onClick;
         if (handlers is null) return;
-        foreach (var d in handlers.GetInvocationList())
+        // Walked in place: GetInvocationList would copy the handlers out on every click.
+        foreach (var d in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action)d)();
+                d();
             }
             catch (Exception e)
             {

@@ -16,10 +16,24 @@ public abstract class Graphic : Component, IColorTarget
     public object? hostState { get; set; }
 
     /// <summary>The colour multiplier the layout set this frame: a button's pressed or disabled look.</summary>
-    public Color layoutTint => drawTint;
+    public Color layoutTint
+    {
+        get
+        {
+            owner.loop.ui.EnsureLayout();
+            return drawTint;
+        }
+    }
 
     /// <summary>The rectangle the layout placed this element with this frame; none until it was laid out.</summary>
-    public RectTransform? layoutRectangle => layoutRect;
+    public RectTransform? layoutRectangle
+    {
+        get
+        {
+            owner.loop.ui.EnsureLayout();
+            return layoutRect;
+        }
+    }
 
     /// <summary>Catches presses; a catching element hides what is under it from the finger.</summary>
     public bool raycastTarget { get; set; } = true;

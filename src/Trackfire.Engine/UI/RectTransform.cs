@@ -7,7 +7,7 @@ namespace Trackfire.Engine;
 /// pivot (fraction of itself), anchored position (pivot offset from the anchor point) and size
 /// delta (size beyond the anchors' span). The anchored position lives in the object's transform
 /// (its local position minus the anchor offset), so moving, scaling and rotating the transform,
-/// tweens included, moves the element. Every LateLayout the UI system computes the element's
+/// tweens included, moves the element. At each read after a frame's end the UI system computes the element's
 /// rectangle in reference pixels without allocating.
 /// </summary>
 public sealed class RectTransform : Component
@@ -27,19 +27,54 @@ public sealed class RectTransform : Component
     internal float drawAlpha = 1f;
 
     /// <summary>Centre the layout placed this rectangle at, in canvas reference units (y up).</summary>
-    public Vector2 layoutCenter => drawCenter;
+    public Vector2 layoutCenter
+    {
+        get
+        {
+            owner.loop.ui.EnsureLayout();
+            return drawCenter;
+        }
+    }
 
     /// <summary>Size the layout gave this rectangle, in canvas reference units.</summary>
-    public Vector2 layoutSize => drawSize;
+    public Vector2 layoutSize
+    {
+        get
+        {
+            owner.loop.ui.EnsureLayout();
+            return drawSize;
+        }
+    }
 
     /// <summary>Rotation about the view axis the layout gave it, in degrees.</summary>
-    public float layoutAngle => drawAngle;
+    public float layoutAngle
+    {
+        get
+        {
+            owner.loop.ui.EnsureLayout();
+            return drawAngle;
+        }
+    }
 
     /// <summary>How much the element's own and its parents' scale shrink or grow it as laid out (text sizes follow it).</summary>
-    public float layoutScale => drawScale;
+    public float layoutScale
+    {
+        get
+        {
+            owner.loop.ui.EnsureLayout();
+            return drawScale;
+        }
+    }
 
     /// <summary>Alpha of the canvas groups above it, multiplied.</summary>
-    public float layoutAlpha => drawAlpha;
+    public float layoutAlpha
+    {
+        get
+        {
+            owner.loop.ui.EnsureLayout();
+            return drawAlpha;
+        }
+    }
 
     internal int layoutFrame = -1;
     internal Canvas? layoutCanvas;
@@ -103,8 +138,15 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The laid-out rectangle in reference pixels (screen canvases), as of the last LateLayout.</summary>
-    public Rect referenceRect => layoutBounds;
+    /// <summary>The laid-out rectangle in reference pixels (screen canvases), as of the last frame's end.</summary>
+    public Rect referenceRect
+    {
+        get
+        {
+            owner.loop.ui.EnsureLayout();
+            return layoutBounds;
+        }
+    }
 
     /// <summary>Sets anchors, pivot, position and size in one go (the usual template call).</summary>
     public RectTransform Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
@@ -159,6 +201,7 @@ public sealed class RectTransform : Component
     /// <summary>Keeps the anchored position when anchors, pivot, size or the parent's size change.</summary>
     internal void Reanchor()
     {
+        owner.loop.ui.MarkShapeChanged();
         var parent = ParentRect;
         bool isScreenRoot = GetComponent<Canvas>() is { renderMode: RenderMode.ScreenSpaceOverlay };
         if (parent is null || isScreenRoot) Reanchor(Vector2.Zero, Vector2.Zero, false);
@@ -182,6 +225,8 @@ public sealed class RectTransform : Component
         var lp = transform.localPosition;
         transform.localPosition = new Vector3(lp.X + d.X, lp.Y + d.Y, lp.Z);
     }
+
+    protected internal override void OnEnable() => owner.loop.ui.MarkShapeChanged();
 
     internal Vector2 SizeIn(Vector2 ps) =>
         new((anchorMax_.X - anchorMin_.X) * ps.X + sizeDelta_.X, (anchorMax_.Y - anchorMin_.Y) * ps.Y + sizeDelta_.Y);

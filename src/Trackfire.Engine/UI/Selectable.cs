@@ -22,11 +22,16 @@ public abstract class Selectable : Component
     public Color disabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 1f);
 
     /// <summary>Interactable itself and under every canvas group above it, as of the last layout.</summary>
-    public bool IsInteractable() => interactable && chainInteractable && isActiveAndEnabled;
+    public bool IsInteractable()
+    {
+        if (!interactable || !isActiveAndEnabled) return false;
+        owner.loop.ui.EnsureLayout();
+        return chainInteractable;
+    }
 
     internal abstract void Click();
 
     internal Graphic? Target => targetGraphic ?? GetComponent<Graphic>();
 
-    internal Vector2 PressPivot => GetComponent<RectTransform>() is { } rt ? rt.drawCenter : Vector2.Zero;
+    internal Vector2 PressPivot => GetComponent<RectTransform>() is { } rt ? rt.layoutCenter : Vector2.Zero;
 }

@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Trackfire.Engine;
 
 /// <summary>
-/// The loop's canvases: lays every UI tree out after LateUpdate into flat draw lists (sibling
-/// order, later on top; canvases by sorting order) and routes the first finger to the topmost
-/// element under it before the frame's updates. A press that starts on an interactable element
-/// is marked on the touch so it never steers.
+/// The loop's canvases: lays every UI tree out as of the end of a frame into flat draw lists
+/// (sibling order, later on top; canvases by sorting order) and routes the first finger to the
+/// topmost element under it before the frame's updates. A press that starts on an interactable
+/// element is marked on the touch so it never steers.
+/// The layout runs when something reads it (a drawn frame, a press, a tap, a button's
+/// interactable state), not every frame: a headless run that nobody looks at skips it.
 /// </summary>
 public sealed class UISystem
 {
@@ -16,17 +18,37 @@ public sealed class UISystem
     internal readonly List<Graphic> worldDraw = new(128);
     private Selectable? pressed;
     private int frame;
+    // The frame whose end the next read must see laid out; the layout itself waits for that read.
+    private bool layoutPending;
+    private int pendingFrame;
+    // Anchors, sizes, parents or shown elements changed: the layout moves transforms to keep
+    // anchored positions, so it runs at the frame's end as it always did.
+    private bool shapeChanged;
     private static long enableCounter;
 
     internal UISystem(GameLoop loop) => this.loop = loop;
 
     internal GameLoop Loop => loop;
 
-    /// <summary>Screen-canvas graphics in draw order, as of the last layout.</summary>
-    public IReadOnlyList<Graphic> ScreenGraphics => screenDraw;
+    /// <summary>Screen-canvas graphics in draw order, as of the last frame's end.</summary>
+    public IReadOnlyList<Graphic> ScreenGraphics
+    {
+        get
+        {
+            EnsureLayout();
+            return screenDraw;
+        }
+    }
 
-    /// <summary>World-canvas graphics in draw order, as of the last layout.</summary>
-    public IReadOnlyList<Graphic> WorldGraphics => worldDraw;
+    /// <summary>World-canvas graphics in draw order, as of the last frame's end.</summary>
+    public IReadOnlyList<Graphic> WorldGraphics
+    {
+        get
+        {
+            EnsureLayout();
+            return worldDraw;
+        }
+    }
 
     /// <summary>The element the finger is holding down, if any.</summary>
     public Selectable? PressedElement => pressed is not null && pressed ? pressed : null;
@@ -60,6 +82,7 @@ public sealed class UISystem
     {
         center = default;
         if (obj is null || !obj) return false;
+        EnsureLayout();
         var rt = obj.GetComponent<RectTransform>();
         if (rt is null || rt.layoutFrame < 0 || rt.layoutCanvas is null || rt.layoutCanvas.renderMode != RenderMode.ScreenSpaceOverlay) return false;
         center = ReferenceToWindow(rt.layoutBounds.center);
@@ -72,6 +95,7 @@ public sealed class UISystem
     /// </summary>
     public Selectable? SelectableAt(Vector2 windowPosition, out Graphic? topmost)
     {
+        EnsureLayout();
         topmost = HitTest(WindowToReference(windowPosition));
         if (topmost is null) return null;
         var sel = SelectableOf(topmost);
@@ -106,6 +130,8 @@ public sealed class UISystem
     internal void ProcessInput(TouchState touch)
     {
         if (pressed is not null && !pressed) pressed = null;
+        // What the finger lands on is what the last frame showed.
+        if (touch.began || (pressed is not null && (touch.held || touch.ended))) EnsureLayout();
         if (touch.began)
         {
             ReleasePressed();
@@ -154,6 +180,7 @@ public sealed class UISystem
     {
         if (c.uiSlot >= 0) return;
         c.uiSlot = 0;
+        shapeChanged = true;
         c.enabledOrder = Interlocked.Increment(ref enableCounter);
         canvases.Add(c);
     }
@@ -165,9 +192,30 @@ public sealed class UISystem
         canvases.Remove(c);
     }
 
+    /// <summary>The frame's end: the layout is now due, and runs at the first read.</summary>
     internal void LateLayout()
     {
-        frame = loop.time.frameCount;
+        pendingFrame = loop.time.frameCount;
+        layoutPending = true;
+        if (!shapeChanged) return;
+        shapeChanged = false;
+        EnsureLayout();
+    }
+
+    /// <summary>An element's anchors, size, parent or visibility changed; the frame's end lays out.</summary>
+    internal void MarkShapeChanged() => shapeChanged = true;
+
+    /// <summary>Lays every canvas out if a frame ended since the last layout.</summary>
+    public void EnsureLayout()
+    {
+        if (!layoutPending) return;
+        layoutPending = false;
+        Layout(pendingFrame);
+    }
+
+    private void Layout(int atFrame)
+    {
+        frame = atFrame;
         screenDraw.Clear();
         worldDraw.Clear();
         SortCanvases();
@@ -206,8 +254,9 @@ public sealed class UISystem
     {
         var so = t.sceneObject;
         if (!so.activeInHierarchy) return;
+        so.RefreshUiParts();
 
-        var group = so.GetComponent<CanvasGroup>();
+        var group = so.uiGroup;
         if (group is not null && group.enabled)
         {
             alpha *= group.alpha;
@@ -215,7 +264,7 @@ public sealed class UISystem
             blocks &= group.blocksRaycasts;
         }
 
-        var rt = so.GetComponent<RectTransform>();
+        var rt = so.uiRect;
         Vector2 mySize = parentSize, myPivot = parentPivot;
         if (rt is not null)
         {
@@ -246,7 +295,7 @@ public sealed class UISystem
             rt.layoutCanvas = canvas;
         }
 
-        var sel = so.GetComponent<Selectable>();
+        var sel = so.uiSelectable;
         if (sel is not null && sel.enabled)
         {
             sel.chainInteractable = interactable;
@@ -264,7 +313,7 @@ public sealed class UISystem
             }
         }
 
-        var g = so.GetComponent<Graphic>();
+        var g = so.uiGraphic;
         if (g is not null && g.enabled && rt is not null)
         {
             if (g.tintFrame != frame) g.drawTint = Color.white;

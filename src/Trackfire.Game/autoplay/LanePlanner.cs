@@ -35,6 +35,18 @@ public sealed class LanePlanner
     /// <summary>How far right of the runner its shots fly (the weapon is held to one side).</summary>
     public float shotOffset;
 
+    /// <summary>Seconds between two shots of the weapon.</summary>
+    public float shotInterval = 1f;
+
+    /// <summary>How fast a shot flies.</summary>
+    public float shotSpeed = SlowShot;
+
+    // Until the weapon has fired, the slowest shot of the catalogue.
+    private const float SlowShot = 40f;
+
+    // A fatal hit takes effect on the frame after it lands.
+    private const float DeathDelay = 1f / 60f;
+
     public LanePlanner()
     {
         for (int i = 0; i < LaneCount; i++) lanes[i] = -HalfRoad + 2f * HalfRoad * i / (LaneCount - 1);
@@ -50,6 +62,7 @@ public sealed class LanePlanner
         Array.Clear(scores);
         Array.Clear(near);
         dps = EstimateDps();
+        ReadWeapon();
         shotOffset = ShotOffset(x);
         float reach = 90f;
         for (int i = 0; i < view.obstacles.Count; i++) Obstacle(view.obstacles[i], z, speed, reach);
@@ -105,6 +118,41 @@ public sealed class LanePlanner
         float cycle = MathF.Max(0.05f, weapon.weaponSo.CycleLength);
         return actor.damage * rate / cycle;
     }
+
+    private void ReadWeapon()
+    {
+        var weapon = WeaponManager.Existing?.currentWeaponParent?.currentWeapon;
+        if (weapon is null) return;
+        float rate = FireRate.CycleSpeed(weapon.GetFireRate());
+        shotInterval = MathF.Max(0.05f, weapon.weaponSo.CycleLength) / rate;
+        shotSpeed = weapon.shotSpeed > 0f ? weapon.shotSpeed : SlowShot;
+    }
+
+    /// <summary>
+    /// Whole shots that hit something <paramref name="d"/> ahead before it touches the runner:
+    /// the first comes a full gap between shots from now (the fire cycle may just have passed its
+    /// shot), each flies to the target and its hit counts a frame after it lands.
+    /// </summary>
+    public static int ShotsBeforeContact(float d, float closing, float targetSpeed, float contact, float interval, float shotSpeed)
+    {
+        const int plenty = 64;
+        closing = MathF.Max(1f, closing);
+        float untilContact = (d - contact) / closing;
+        float flightSpeed = MathF.Max(1f, shotSpeed + targetSpeed);
+        int n = 0;
+        for (int k = 1; k <= plenty; k++)
+        {
+            float fired = k * interval;
+            if (fired >= untilContact) break;
+            float gap = MathF.Max(0f, d - contact - closing * fired);
+            if (fired + gap / flightSpeed + DeathDelay < untilContact) n++;
+        }
+        return n;
+    }
+
+    private static int ShotsToKill(float health, float damage) => (int)MathF.Ceiling(MathF.Max(0f, health) / MathF.Max(0.1f, damage));
+
+    private static float EnemyHalf(Enemy e) => 0.5f * e.transform.localScale.X + 0.2f;
 
     private static float ShotOffset(float runnerX)
     {
@@ -212,11 +260,16 @@ public sealed class LanePlanner
         if (d < -3f || d > LookAhead) return;
         d = MathF.Max(d, 0f);
         currentD = d;
-        float half = 0.5f * e.transform.localScale.X + 0.2f;
-        float closing = speed + (e.IsRunning ? e.moveSpeed : 0f);
+        float half = EnemyHalf(e);
+        float enemySpeed = e.IsRunning ? e.moveSpeed : 0f;
+        float closing = speed + enemySpeed;
         float p = Proximity(d);
+        float damage = PlayerActor.Existing?.damage ?? 1f;
+        // Whole shots that land in time, not a steady rate: near contact that is often none.
+        int needed = ShotsToKill(e.Health.health, damage);
+        int landing = ShotsBeforeContact(MathF.Min(d, reach), closing, enemySpeed, RunnerRadius + half, shotInterval, shotSpeed);
         // A wide margin: an enemy another hand has weakened (the pet's) must not draw the runner into a group it cannot clear.
-        bool breakable = e.Health.health <= dps * Engage(d, closing, reach) * 0.5f;
+        bool breakable = 2 * needed <= landing;
         AddTarget(at.X - half, at.X + half, breakable, 10f * p, 900f * p);
     }
 

@@ -110,8 +110,8 @@ public static class GameScreens
             rig.AddCamera(new PelmoraCamera("game", existingGame ?? Rig(r, "game", running, new Vector3(0f, 8f, 12f), new Vector3(0f, 0f, -14f), 0f)));
             // After a won level: from behind and above the runner, so the block it stopped at, the
             // block's number and the runner itself are all in the picture (in front of the runner
-            // the camera would sit inside that block).
-            rig.AddCamera(new PelmoraCamera("fail", Rig(r, "fail", follow, new Vector3(3.6f, 6.5f, 10.5f), new Vector3(0f, 2.4f, -9f), 0.4f)));
+            // the camera would sit inside that block); it rises with a runner won at the top of the stairs.
+            rig.AddCamera(new PelmoraCamera("fail", Rig(r, "fail", running, new Vector3(3.6f, 6.5f, 10.5f), new Vector3(0f, 2.4f, -9f), 0.4f)));
             rig.AddCamera(new PelmoraCamera("levelEnd", Rig(r, "levelEnd", running, new Vector3(0f, 11f, 15f), new Vector3(0f, 0f, -18f), 0.3f)));
             rig.AddCamera(new PelmoraCamera("bonusLevelInitCamera", Rig(r, "bonusLevelInitCamera", follow, new Vector3(0f, 6f, 10f), new Vector3(0f, 1f, -6f), 0f)));
             rig.AddCamera(new PelmoraCamera("bonusLevel", Rig(r, "bonusLevel", follow, new Vector3(0f, 10f, 13f), new Vector3(0f, 0f, -16f), 0f)));

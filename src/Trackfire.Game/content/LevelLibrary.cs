@@ -33,11 +33,27 @@ public sealed class LevelLibrary
         }
         var files = Directory.GetFiles(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
-        foreach (var path in files)
+        // Files are read side by side; they are added, and their faults logged, in file order here.
+        var read = new LevelFile?[files.Length];
+        var faults = new List<ContentFault>[files.Length];
+        try
+        {
+            Parallel.For(0, files.Length, i =>
+            {
+                faults[i] = new List<ContentFault>();
+                read[i] = LevelFileReader.Read(files[i], registry, faults[i]);
+            });
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            // The reader's own failure, as a plain loop would have thrown it.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+            throw;
+        }
+        for (int i = 0; i < files.Length; i++)
         {
             lib.FileCount++;
-            var found = new List<ContentFault>();
-            lib.Add(LevelFileReader.Read(path, registry, found), found);
+            lib.Add(read[i], faults[i]);
         }
         return lib;
     }

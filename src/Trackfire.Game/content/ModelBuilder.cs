@@ -5,20 +5,23 @@ namespace Trackfire.Game.Content;
 /// <summary>Turns a list of primitive parts into child objects with renderers; materials are shared per colour.</summary>
 public static class ModelBuilder
 {
-    private static readonly Dictionary<(Color, float), Material> materials = new();
+    // Read without a lock (level loads look up thousands of parts); only a new colour takes it.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Color, float), Material> materials = new();
+    private static readonly object adding = new();
 
     /// <summary>A shared material of this colour and glow (glow 1 makes it shine at full colour).</summary>
     public static Material MaterialFor(Color color, float glow = 0f)
     {
-        lock (materials)
+        if (materials.TryGetValue((color, glow), out var m)) return m;
+        lock (adding)
         {
-            if (!materials.TryGetValue((color, glow), out var m))
+            if (!materials.TryGetValue((color, glow), out m))
             {
                 m = new Material(color, glow > 0f ? "Glow" : "Paint")
                 {
                     emission = glow > 0f ? new Color(color.r * glow, color.g * glow, color.b * glow) : Color.black,
                 };
-                materials.Add((color, glow), m);
+                materials[(color, glow)] = m;
             }
             return m;
         }

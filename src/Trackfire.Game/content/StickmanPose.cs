@@ -18,6 +18,8 @@ public sealed class StickmanPose : Component
     private int mode; // 0 stand, 1 run, 2 dead, 3 tumble
     private float clock;
     private float fallSide = 1f;
+    // The run's lean is set once as the run starts, not every frame of it.
+    private bool leaning;
     private static readonly int Running = Animator.StringToHash("running");
     private static readonly int DeathId = Animator.StringToHash("death");
     private static readonly int BomberDeathId = Animator.StringToHash("Death");
@@ -64,7 +66,8 @@ public sealed class StickmanPose : Component
                 break;
             case 1:
                 Swing(MathF.Sin(clock * 12f), 38f);
-                if (torso is not null) torso.localEulerAngles = new Vector3(12f, 0f, 0f);
+                if (!leaning && torso is not null) torso.localEulerAngles = new Vector3(12f, 0f, 0f);
+                leaning = true;
                 break;
             case 2:
                 // Falls over sideways, across the road, so it reads as down from the runner's camera.
@@ -94,6 +97,7 @@ public sealed class StickmanPose : Component
         mode = 0;
         clock = 0f;
         enabled = true;
+        leaning = false;
         if (hips is not null)
         {
             hips.localEulerAngles = Vector3.Zero;

@@ -37,6 +37,11 @@ public static class WeaponContent
         }
     }
 
+    // Each weapon's skin and rare parts, worked out once: every level start builds the whole
+    // catalogue into the runner's holder again.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, LookPart[]> skinLooks = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, LookPart[]> rareLooks = new(StringComparer.Ordinal);
+
     /// <summary>The damage pop-up of the pool "popUp" that projectiles show over hit enemies; set by the screens' content.</summary>
     public static Template? DamagePopUp { get; set; }
 
@@ -93,10 +98,10 @@ public static class WeaponContent
         }
         else
         {
-            var skinParts = WeaponLookStyles.Skin(index, parts);
+            var skinParts = skinLooks.GetOrAdd(so.name, static (_, a) => WeaponLookStyles.Skin(a.index, a.parts), (index, parts));
             var skin = ModelBuilder.Build(pose.transform, "Skin", skinParts);
             skin.SetActive(false);
-            var rare = ModelBuilder.Build(pose.transform, "Rare", WeaponLookStyles.Rare(parts));
+            var rare = ModelBuilder.Build(pose.transform, "Rare", rareLooks.GetOrAdd(so.name, static (_, a) => WeaponLookStyles.Rare(a), parts));
             rare.transform.localScale = new Vector3(WeaponLookStyles.RareScale);
             rare.SetActive(false);
             weapon.skin = skin;

@@ -29,12 +29,31 @@ public static class TrackfireGame
         ArgumentNullException.ThrowIfNull(options);
         Directory.CreateDirectory(options.DataDir);
         var store = new SqliteSaveStore(options.DataDir);
-        Configure(loop, options, store);
+        ConfigureOwning(loop, options, store);
+    }
+
+    /// <summary>
+    /// Starts the game with a store opened elsewhere and, when given, the level library read
+    /// elsewhere (a host does both on other threads meanwhile); the game closes the store at
+    /// <see cref="Shutdown"/>.
+    /// </summary>
+    public static void ConfigureOwning(GameLoop loop, GameOptions options, ISaveStore store, LevelLibrary? levels = null)
+    {
+        Configure(loop, options, store, levels);
         ownedStore = store;
     }
 
+    /// <summary>The level files of <paramref name="options"/>, read and checked.</summary>
+    public static LevelLibrary LoadLevels(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return LevelLibrary.Load(Path.Combine(options.AssetsDir, "levels"), TemplateRegistry.Game);
+    }
+
     /// <summary>Starts the game on <paramref name="loop"/> with a given save store (tests bring their own).</summary>
-    public static void Configure(GameLoop loop, GameOptions options, ISaveStore store)
+    public static void Configure(GameLoop loop, GameOptions options, ISaveStore store) => Configure(loop, options, store, null);
+
+    private static void Configure(GameLoop loop, GameOptions options, ISaveStore store, LevelLibrary? levels)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(options);
@@ -54,7 +73,7 @@ public static class TrackfireGame
         AnalyticsServices.Use(analytics, analytics, analytics);
         DeviceServices.Haptics = new HapticsRecorder();
         DeviceServices.Review = new ReviewPromptStandIn();
-        LevelLibrary.Current = LevelLibrary.Load(Path.Combine(options.AssetsDir, "levels"), TemplateRegistry.Game);
+        LevelLibrary.Current = levels ?? LoadLevels(options);
         LevelSystem.ResetStatics();
 
         if (options.StartLevel is int bad && bad < 1)

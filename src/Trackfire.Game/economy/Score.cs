@@ -47,7 +47,9 @@ public sealed class Score : Singleton<Score>
         bool changed = balance != score;
         score = balance;
         UpdateScore();
-        if (changed && SaveManager.HasStore) SaveMoneyValue(score);
+        // Every coin on the track changes it: committed at once (a killed game keeps it), synced to
+        // disk with the next save that syncs, such as the level's end.
+        if (changed && SaveManager.HasStore) SaveManager.Store.SaveFrequent(SaveKeys.PLAYER_MONEY, score);
         return score;
     }
 

@@ -1,3 +1,4 @@
+using PelmoraExtensionMethods;
 using System.Globalization;
 using System.Numerics;
 using Brisko.Gate;
@@ -21,10 +22,27 @@ namespace Brisko.Upgrade;
 /// </summary>
 public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
 {
-    public static event Action<UpgradeType>? onUpgrade;
+    public static event Action<UpgradeType>? onUpgrade
+    {
+        add => upgradeHandlers.Add(value);
+        remove => upgradeHandlers.Remove(value);
+    }
+
+    private static readonly HandlerList<Action<UpgradeType>> upgradeHandlers = new();
 
     /// <summary>Tells the gates an upgrade came from the track (a broken weapon crate).</summary>
-    public static void RaiseUpgrade(UpgradeType type) => onUpgrade?.Invoke(type);
+    public static void RaiseUpgrade(UpgradeType type)
+    {
+        var handlers = upgradeHandlers.BeginRaise();
+        try
+        {
+            foreach (var h in handlers) h(type);
+        }
+        finally
+        {
+            upgradeHandlers.EndRaise();
+        }
+    }
 
     public Score? score;
 
@@ -345,16 +363,16 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
     private void Raise(UpgradeTrack t, int add, string levelPrefix)
     {
         t.level += add;
-        SetText(t.ui.levelText, levelPrefix + (t.level + 1).ToString(CultureInfo.InvariantCulture));
-        SetText(t.ui.nextLevelText, (t.level + t.addLevelCount + 1).ToString(CultureInfo.InvariantCulture));
-        SetText(t.ui.priceText, PriceText(t.Price));
+        SetText(t.ui.levelText, Cached(levelPrefix == "Lvl" ? levelTexts : levelSpaceTexts, levelPrefix, t.level + 1));
+        SetText(t.ui.nextLevelText, Cached(numberTexts, "", t.level + t.addLevelCount + 1));
+        SetText(t.ui.priceText, t.Price == int.MaxValue ? "-" : Cached(numberTexts, "", t.Price));
         Track(t.type, t.level);
         CheckAllUpgrades();
         var player = PlayerActor.Existing;
         if (player is not null && t.type is UpgradeType.DamageBoost or UpgradeType.FireRate)
             player.GateOperation(t.type, t.ValueAt(t.level));
-        t.ui.feedback?.Show("+" + add);
-        onUpgrade?.Invoke(t.type);
+        t.ui.feedback?.Show(Cached(plusTexts, "+", add));
+        RaiseUpgrade(t.type);
         SaveUpgradeValues();
     }
 
@@ -390,7 +408,7 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
             weapons.StopShooting();
         }
         weaponUI.feedback?.Show("+" + add);
-        onUpgrade?.Invoke(UpgradeType.Upgrade);
+        RaiseUpgrade(UpgradeType.Upgrade);
         SaveUpgradeValues();
     }
 
@@ -412,6 +430,19 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>, IRunUpgrades
     }
 
     public static string YearCaption(int year) => YearText.Of(year);
+
+    // The panel's texts by number, made once each: buying an upgrade on the start screen of every
+    // level writes them again.
+    private static readonly Dictionary<int, string> levelTexts = new(64), levelSpaceTexts = new(64), numberTexts = new(256), plusTexts = new(8);
+    private const int MaxCachedTexts = 4096;
+
+    private static string Cached(Dictionary<int, string> cache, string prefix, int n)
+    {
+        if (cache.TryGetValue(n, out var s)) return s;
+        s = prefix + n.ToString(CultureInfo.InvariantCulture);
+        if (cache.Count < MaxCachedTexts) cache.Add(n, s);
+        return s;
+    }
 
     public static string PriceText(int price) => price == int.MaxValue ? "-" : price.ToString(CultureInfo.InvariantCulture);
 

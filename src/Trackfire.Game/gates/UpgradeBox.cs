@@ -1,3 +1,4 @@
+using PelmoraExtensionMethods;
 using System.Numerics;
 using Brisko.Bullet;
 using Brisko.Gate;
@@ -14,7 +15,13 @@ namespace Upgrade;
 public sealed class UpgradeBox : Component
 {
     /// <summary>A box was opened: upgrade gates of that kind level up.</summary>
-    public static event Action<UpgradeType>? boxUpgrade;
+    public static event Action<UpgradeType>? boxUpgrade
+    {
+        add => boxHandlers.Add(value);
+        remove => boxHandlers.Remove(value);
+    }
+
+    private static readonly HandlerList<Action<UpgradeType>> boxHandlers = new();
 
     public UpgradeType gateUpgradeType = UpgradeType.DamageBoost;
     public SceneObject? particle;
@@ -94,7 +101,15 @@ public sealed class UpgradeBox : Component
         HapticManager.Haptic(HapticType.SoftImpact);
         if (gateUpgradeType == UpgradeType.Upgrade) WeaponManager.Existing?.UpgradeToNextWeapon();
         else PlayerActor.Existing?.GateOperation(gateUpgradeType, 1f);
-        boxUpgrade?.Invoke(gateUpgradeType);
+        var handlers = boxHandlers.BeginRaise();
+        try
+        {
+            foreach (var h in handlers) h(gateUpgradeType);
+        }
+        finally
+        {
+            boxHandlers.EndRaise();
+        }
         SpawnFeedbackText();
         Tween.Kill(transform);
         if (parachute is not null)

@@ -16,13 +16,29 @@ public sealed class UpgradeFeedback : Component
     public string gateString = "";
     public Color color = Color.white;
 
+    /// <summary>
+    /// Nearer the camera than this the text shrinks with the distance, so a gate shot at close
+    /// range shows its words whole instead of letters wider than the screen.
+    /// </summary>
+    public float fullSizeDistance = 22f;
+
     private Action? done;
     private bool animating;
+    private Vector3 restingScale = Vector3.One;
 
     protected override void Awake()
     {
         startPoint = transform.localPosition;
+        restingScale = transform.localScale;
         done = Done;
+    }
+
+    protected override void LateUpdate()
+    {
+        var cam = Camera.main;
+        if (cam is null || fullSizeDistance <= 0f) return;
+        float d = Vector3.Distance(cam.transform.position, transform.position);
+        transform.localScale = restingScale * MathF.Min(1f, d / fullSizeDistance);
     }
 
     public void FeedbackAnimation()

@@ -1,3 +1,4 @@
+using PelmoraExtensionMethods;
 using System.Numerics;
 using Brisko.Bullet;
 using Brisko.GunUpgrade;
@@ -19,10 +20,22 @@ public sealed class UpgradeGate : Component, IGateContact
     public const int MarkersPerPage = 6;
 
     /// <summary>A damage gate levelled up by shooting (raised before the player's damage grows).</summary>
-    public static event Action? onLevelUp;
+    public static event Action? onLevelUp
+    {
+        add => levelUpHandlers.Add(value);
+        remove => levelUpHandlers.Remove(value);
+    }
+
+    private static readonly HandlerList<Action> levelUpHandlers = new();
 
     /// <summary>A counting gate was collected: gates of this type re-level to the level given.</summary>
-    public static event Action<UpgradeType, int>? onLevelUpIncrementalGate;
+    public static event Action<UpgradeType, int>? onLevelUpIncrementalGate
+    {
+        add => incrementalHandlers.Add(value);
+        remove => incrementalHandlers.Remove(value);
+    }
+
+    private static readonly HandlerList<Action<UpgradeType, int>> incrementalHandlers = new();
 
     public GateFill? fillImage;
     public WorldText[] countTxt = [];
@@ -274,7 +287,16 @@ public sealed class UpgradeGate : Component, IGateContact
 
     private void GateTypeCheckForEvent()
     {
-        if (gateUpgradeType == UpgradeType.DamageBoost) onLevelUp?.Invoke();
+        if (gateUpgradeType != UpgradeType.DamageBoost) return;
+        var handlers = levelUpHandlers.BeginRaise();
+        try
+        {
+            foreach (var h in handlers) h();
+        }
+        finally
+        {
+            levelUpHandlers.EndRaise();
+        }
     }
 
     /// <summary>A weapon gate adds its level's share of years on every hit, rounded half to even.</summary>
@@ -371,7 +393,18 @@ public sealed class UpgradeGate : Component, IGateContact
     }
 
     /// <summary>Raised by a counting gate when it is collected.</summary>
-    public static void RaiseIncrementalLevelUp(UpgradeType type, int toLevel) => onLevelUpIncrementalGate?.Invoke(type, toLevel);
+    public static void RaiseIncrementalLevelUp(UpgradeType type, int toLevel)
+    {
+        var handlers = incrementalHandlers.BeginRaise();
+        try
+        {
+            foreach (var h in handlers) h(type, toLevel);
+        }
+        finally
+        {
+            incrementalHandlers.EndRaise();
+        }
+    }
 
     private void UpdateGateSprite()
     {

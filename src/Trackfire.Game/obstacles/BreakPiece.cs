@@ -10,7 +10,7 @@ namespace Brisko.Obstacle;
 public sealed class BreakPiece : Component
 {
     public Rigidbody? body;
-    private Action? vanish;
+    private readonly Action vanish;
 
     /// <summary>True once the piece has been thrown.</summary>
     public bool thrown;
@@ -18,10 +18,12 @@ public sealed class BreakPiece : Component
     /// <summary>Pieces in the air now, for blasts that shove what flies near them.</summary>
     public static readonly List<BreakPiece> Flying = new(512);
 
+    // Made with the piece: a piece under a switched-off holder wakes only when it breaks.
+    public BreakPiece() => vanish = Vanish;
+
     protected override void Awake()
     {
         body ??= GetComponent<Rigidbody>();
-        vanish = Vanish;
         if (body is not null && !body.enabled)
         {
             // Switched on and off once while the level is built, so its physics body exists and a
@@ -54,7 +56,7 @@ public sealed class BreakPiece : Component
             if (torque != Vector3.Zero) body.AddTorque(torque, ForceMode.Impulse);
         }
         Tween.Kill(transform);
-        var shrink = transform.ScaleTo(0f, shrinkTime).OnComplete(vanish!);
+        var shrink = transform.ScaleTo(0f, shrinkTime).OnComplete(vanish);
         if (shrinkDelay > 0f) shrink.SetDelay(shrinkDelay);
         return true;
     }

@@ -164,7 +164,6 @@ public abstract class EnemyBase : Component, IPetTarget
     {
         if (isDead || Health is not null && Health.health < 1f) return;
         StopMoveRoutine();
-        run ??= new MoveRun(this);
         run.Begin();
         routine = StartRoutine(run);
     }
@@ -175,7 +174,10 @@ public abstract class EnemyBase : Component, IPetTarget
         routine = default;
     }
 
-    private MoveRun? run;
+    // Made with the enemy: a group's enemies start running mid-level.
+    private readonly MoveRun run;
+
+    protected EnemyBase() => run = new MoveRun(this);
 
     /// <summary>
     /// The run at the player as a routine that resumes every frame: it fixes its target at the

@@ -395,12 +395,16 @@ public sealed class Obstacle : Component, IPetTarget
             e.Kill(EnemyDieType.Normal);
             e.transform.LocalMoveZTo(2f, spikeWallDuration);
         }
-        StartRoutine(DeactivateSpike());
+        StartRoutine(spikeBack.For(2f * spikeWallDuration));
     }
 
-    private IEnumerator<Wait> DeactivateSpike()
+    // Made with the obstacle: a spike wall's break allocates no routine.
+    private readonly Brisko.Bullet.Delay spikeBack;
+
+    public Obstacle() => spikeBack = new Brisko.Bullet.Delay(DeactivateSpike);
+
+    private void DeactivateSpike()
     {
-        yield return Wait.Seconds(2f * spikeWallDuration);
         spikeWallLeft?.LocalMoveZTo(-5.564001f, spikeWallDuration);
         spikeWallRight?.LocalMoveZTo(5.564001f, spikeWallDuration);
     }

@@ -307,8 +307,12 @@ public sealed class ChestManager : Singleton<ChestManager>
         if (bestPrizeNameText is not null) bestPrizeNameText.text = item ? shop!.GetItemName(prize!) : "DOUBLE MONEY";
     }
 
+    /// <summary>Makes the nine closed cards ahead of the first showing.</summary>
+    public void PrepareChests() => BuildChests();
+
     private void BuildChests()
     {
+        if (ReuseChests()) return;
         for (int i = 0; i < chestContainers.Count; i++)
             if (chestContainers[i] is { } old && old)
             {
@@ -342,6 +346,29 @@ public sealed class ChestManager : Singleton<ChestManager>
         // Read top to bottom, left to right, as the player sees them.
         chestContainers.Sort(static (a, b) => a.chestIndex.CompareTo(b.chestIndex));
         remainingChestContainers.AddRange(chestContainers);
+    }
+
+    /// <summary>
+    /// The nine cards of the last showing, closed again in place: building them anew cost about
+    /// 200 KB a visit. Only a full, live set from this parent is reused.
+    /// </summary>
+    private bool ReuseChests()
+    {
+        if (chestContainers.Count != 9 || chestContainersParent is null) return false;
+        for (int i = 0; i < chestContainers.Count; i++)
+            if (chestContainers[i] is not { } c || !c || !ReferenceEquals(c.transform.parent, chestContainersParent)) return false;
+        remainingChestContainers.Clear();
+        for (int i = 0; i < chestContainers.Count; i++)
+        {
+            var chest = chestContainers[i];
+            chest.StopAllRoutines();
+            if (chest.prizeContainer is not null) Tween.Kill(chest.prizeContainer.transform);
+            if (chest.containerImage is not null) chest.containerImage.color = Color.white;
+            chest.ResetCard();
+            chest.SetButtonEnabled(true);
+        }
+        remainingChestContainers.AddRange(chestContainers);
+        return true;
     }
 
     private void StartShine()

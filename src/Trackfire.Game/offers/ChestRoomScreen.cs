@@ -72,6 +72,8 @@ public static class ChestRoomScreen
         BuildRoom(root, manager);
         BuildKeyStrip(root, manager);
         root.SetActive(true);
+        // The nine cards are made with the room, not at its first showing in the middle of play.
+        manager.PrepareChests();
         return manager;
     }
 

@@ -63,7 +63,8 @@ public sealed class SaveManager : Singleton<SaveManager>
 
     public static bool LoadFirstOpen() => LoadValue(SaveKeys.FIRST_OPEN, true);
 
-    public void SaveLifeTimeElapsedTime() => SaveValue(lifeTimeElapsedTimeSaveKey, lifeTimeElapsedTime);
+    // Saved every few seconds: kept through a killed process, synced to disk with the next save.
+    public void SaveLifeTimeElapsedTime() => Store.SaveFrequent(lifeTimeElapsedTimeSaveKey, lifeTimeElapsedTime);
 
     public void SaveTimeSpentEvent()
     {

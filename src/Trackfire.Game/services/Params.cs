@@ -9,7 +9,25 @@ public sealed class Params
 
     public Params Set(string key, string value) => Add(key, value);
 
-    public Params Set(string key, int value) => Add(key, value);
+    public Params Set(string key, int value) => Add(key, (uint)(value - MinBoxed) < (uint)Boxed.Length ? Boxed[value - MinBoxed] : value);
+
+    // Boxes of the small numbers events carry (levels, upgrade steps), made once: a box never changes.
+    private const int MinBoxed = -1;
+    private static readonly object[] Boxed = MakeBoxes(1026);
+
+    private static object[] MakeBoxes(int n)
+    {
+        var boxes = new object[n];
+        for (int i = 0; i < n; i++) boxes[i] = i + MinBoxed;
+        return boxes;
+    }
+
+    /// <summary>Empties the bag for another event (one the kit has already written).</summary>
+    internal Params Clear()
+    {
+        items.Clear();
+        return this;
+    }
 
     public Params Set(string key, double value) => Add(key, value);
 

@@ -25,6 +25,12 @@ public sealed class Tracker : Singleton<Tracker>
     /// <summary>Completed level numbers told to the social service.</summary>
     public static readonly int[] LevelMilestones = [5, 10, 15, 20, 30, 40, 50, 60, 70, 80, 90, 100, 120, 150];
 
+    // The bag of the typed events below, filled afresh for each: the kit writes an event before
+    // the call returns and keeps nothing of it, so an upgrade or a key mid-run makes no garbage.
+    private readonly Params scratch = new();
+
+    private Params Scratch() => scratch.Clear();
+
     public void Track(string eventName, int level) => Track(eventName, level, null);
 
     public void Track(string eventName, Params? parameters) => Track(eventName, 1, parameters);
@@ -59,66 +65,66 @@ public sealed class Tracker : Singleton<Tracker>
     // Force and range report under the fire-rate parameter name, as the dashboards expect.
 
     public void TrackDamageUpgrade(int level, int upgradeLevel, Params? parameters = null) =>
-        Track(Keys.DAMAGE_UPGRADE, upgradeLevel, Params.New().Set("damage_upgrade_level_index", level));
+        Track(Keys.DAMAGE_UPGRADE, upgradeLevel, Scratch().Set("damage_upgrade_level_index", level));
 
     public void TrackFireRateUpgrade(int level, int upgradeLevel, Params? parameters = null) =>
-        Track(Keys.FIRERATE_UPGRADE, upgradeLevel, Params.New().Set("fire_rate_upgrade_level_index", level));
+        Track(Keys.FIRERATE_UPGRADE, upgradeLevel, Scratch().Set("fire_rate_upgrade_level_index", level));
 
     public void TrackForceUpgrade(int level, int upgradeLevel, Params? parameters = null) =>
-        Track(Keys.FORCE_UPGRADE, upgradeLevel, Params.New().Set("fire_rate_upgrade_level_index", level));
+        Track(Keys.FORCE_UPGRADE, upgradeLevel, Scratch().Set("fire_rate_upgrade_level_index", level));
 
     public void TrackRangeUpgrade(int level, int upgradeLevel, Params? parameters = null) =>
-        Track(Keys.RANGE_UPGRADE, upgradeLevel, Params.New().Set("fire_rate_upgrade_level_index", level));
+        Track(Keys.RANGE_UPGRADE, upgradeLevel, Scratch().Set("fire_rate_upgrade_level_index", level));
 
     public void TrackWeaponUpgrade(int level, int upgradeLevel, Params? parameters = null) =>
-        Track(Keys.WEAPON_UPGRADE, upgradeLevel, Params.New().Set("weapon_upgrade_level_index", level));
+        Track(Keys.WEAPON_UPGRADE, upgradeLevel, Scratch().Set("weapon_upgrade_level_index", level));
 
     // ------------------------------------------------------------------ purchases
     // Item keys go as their member names, which are also their save keys.
 
     public void TrackBuyRareWeaponFromStore<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_RARE_WEAPON_FROM_STORE, level, Params.New().Set("BuyRareWeaponFromStore", rareKey.ToString()));
+        Track(Keys.BUY_RARE_WEAPON_FROM_STORE, level, Scratch().Set("BuyRareWeaponFromStore", rareKey.ToString()));
 
     public void TrackBuyPetFromStore<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_RARE_PET_FROM_STORE, level, Params.New().Set("BuyRarePetFromStore", rareKey.ToString()));
+        Track(Keys.BUY_RARE_PET_FROM_STORE, level, Scratch().Set("BuyRarePetFromStore", rareKey.ToString()));
 
     public void TrackBuyCharmFromStore<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_RARE_CHARM_FROM_STORE, level, Params.New().Set("BuyRareCharmFromStore", rareKey.ToString()));
+        Track(Keys.BUY_RARE_CHARM_FROM_STORE, level, Scratch().Set("BuyRareCharmFromStore", rareKey.ToString()));
 
     public void TrackBuyWeaponSkinFromStore<TKey>(TKey skinSetKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_SKIN_FROM_STORE, level, Params.New().Set("BuyWeaponSkinFromStore", skinSetKey.ToString()));
+        Track(Keys.BUY_SKIN_FROM_STORE, level, Scratch().Set("BuyWeaponSkinFromStore", skinSetKey.ToString()));
 
     public void TrackBuyRareWeaponFromOffer<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_RARE_WEAPON_FROM_OFFER, level, Params.New().Set("BuyRareWeaponFromOffer", rareKey.ToString()));
+        Track(Keys.BUY_RARE_WEAPON_FROM_OFFER, level, Scratch().Set("BuyRareWeaponFromOffer", rareKey.ToString()));
 
     public void TrackBuyRareCharmFromOffer<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_RARE_CHARM_FROM_OFFER, level, Params.New().Set("BuyRareCharmFromOffer", rareKey.ToString()));
+        Track(Keys.BUY_RARE_CHARM_FROM_OFFER, level, Scratch().Set("BuyRareCharmFromOffer", rareKey.ToString()));
 
     public void TrackBuyRarePetFromOffer<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_RARE_PET_FROM_OFFER, level, Params.New().Set("BuyRarePetFromOffer", rareKey.ToString()));
+        Track(Keys.BUY_RARE_PET_FROM_OFFER, level, Scratch().Set("BuyRarePetFromOffer", rareKey.ToString()));
 
     public void TrackBuyWeaponSkinFromOffer<TKey>(TKey skinSetKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_SKIN_FROM_OFFER, level, Params.New().Set("BuyWeaponSkinFromOffer", skinSetKey.ToString()));
+        Track(Keys.BUY_SKIN_FROM_OFFER, level, Scratch().Set("BuyWeaponSkinFromOffer", skinSetKey.ToString()));
 
     // ------------------------------------------------------------------ level and chest
 
     public void TrackLevelEnding(string levelEndScore, int level, Params? parameters = null) =>
-        Track(Keys.LEVEL_END_SCORE, level, Params.New().Set("LevelEndingScore", levelEndScore));
+        Track(Keys.LEVEL_END_SCORE, level, Scratch().Set("LevelEndingScore", levelEndScore));
 
     public void TrackCurrentWeapon(int currentWeaponLevel, int level, Params? parameters = null) =>
-        Track("Current_Weapon_Level", level, Params.New().Set("CurrentWeaponLevel", currentWeaponLevel));
+        Track("Current_Weapon_Level", level, Scratch().Set("CurrentWeaponLevel", currentWeaponLevel));
 
     public void TrackChestOpen(string prizeName, int level) =>
-        Track(Keys.CHEST_OPENED, level, Params.New().Set("chest_prize_name", prizeName));
+        Track(Keys.CHEST_OPENED, level, Scratch().Set("chest_prize_name", prizeName));
 
     public void TrackChestScreenShown(int level, Params? parameters = null) =>
-        Track(Keys.CHEST_SCREEN_SHOWN, level, Params.New().Set("ChestScreenShown", level));
+        Track(Keys.CHEST_SCREEN_SHOWN, level, Scratch().Set("ChestScreenShown", level));
 
     public void TrackRWChest(int level, Params? parameters = null) =>
-        Track(Keys.RW_CHEST, level, Params.New().Set("RWChest", level));
+        Track(Keys.RW_CHEST, level, Scratch().Set("RWChest", level));
 
     public void TrackKeyCollected(int level, Params? parameters = null) =>
-        Track(Keys.KEY_COLLECTED, level, Params.New().Set("KeyCollected", level));
+        Track(Keys.KEY_COLLECTED, level, Scratch().Set("KeyCollected", level));
 
     // ------------------------------------------------------------------ milestones
 

@@ -28,10 +28,12 @@ public sealed class ShopItemRotator : Component
 
     private void Turn(float degrees)
     {
+        // About the platform's own up axis, without a round trip through Euler angles every frame.
+        var step = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathf.Deg2Rad);
         for (int i = 0; i < rotatingPlatforms.Count; i++)
         {
             var p = rotatingPlatforms[i];
-            p.localEulerAngles += new Vector3(0f, degrees, 0f);
+            p.localRotation = p.localRotation * step;
         }
     }
 

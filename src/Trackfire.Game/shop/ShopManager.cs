@@ -1,3 +1,4 @@
+using PelmoraExtensionMethods;
 using System.Numerics;
 using Managers;
 using Pelmora.Core;
@@ -18,7 +19,13 @@ public sealed class ShopManager : Singleton<ShopManager>
     public ShopClaimButtonState currentClaimButtonState;
 
     /// <summary>Raised after every equip or unequip; the weapons and the pet refresh what the player carries.</summary>
-    public static event Action? onItemClaimedFromShop;
+    public static event Action? onItemClaimedFromShop
+    {
+        add => claimedHandlers.Add(value);
+        remove => claimedHandlers.Remove(value);
+    }
+
+    private static readonly HandlerList<Action> claimedHandlers = new();
 
     public ShopItemRotator? shopItemRotator;
     public ShopItemContainer? selectedShopItem;
@@ -162,7 +169,18 @@ public sealed class ShopManager : Singleton<ShopManager>
 
     private static int LevelNumber => ShopItemContainer.CurrentLevelNumber;
 
-    private static void RaiseItemClaimed() => onItemClaimedFromShop?.Invoke();
+    private static void RaiseItemClaimed()
+    {
+        var handlers = claimedHandlers.BeginRaise();
+        try
+        {
+            foreach (var h in handlers) h();
+        }
+        finally
+        {
+            claimedHandlers.EndRaise();
+        }
+    }
 
     // ------------------------------------------------------------------ actions
 

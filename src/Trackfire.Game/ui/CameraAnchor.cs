@@ -3,8 +3,8 @@ using Trackfire.Engine;
 
 /// <summary>
 /// What the run's cameras follow: the runner's root, leaning toward the character's place across
-/// the road. A camera on the root alone loses the runner at the road's edge; one on the character
-/// alone swings with every drag.
+/// the road and rising with it up the stairs. A camera on the root alone loses the runner at the
+/// road's edge and below the steps it climbs; one on the character alone swings with every drag.
 /// </summary>
 public sealed class CameraAnchor : Component
 {
@@ -14,13 +14,21 @@ public sealed class CameraAnchor : Component
     /// <summary>How much of the character's sideways place the cameras follow.</summary>
     public float weight = 0.65f;
 
-    protected override void Update() => Follow();
+    /// <summary>Roughly the seconds the anchor takes to rise to the character's height (each step is a quick hop).</summary>
+    public float riseTime = 0.25f;
 
-    protected override void LateUpdate() => Follow();
+    protected override void Update() => Follow(Time.deltaTime);
 
-    private void Follow()
+    protected override void LateUpdate() => Follow(0f);
+
+    private void Follow(float dt)
     {
         if (character is null || !character) return;
-        transform.localPosition = new Vector3(character.localPosition.X * weight, 0f, 0f);
+        var c = character.localPosition;
+        float y = transform.localPosition.Y;
+        // Down at once (a new level, the drop after the stairs); up smoothly, so the hops do not jolt the picture.
+        if (c.Y <= y || riseTime <= 0f) y = c.Y;
+        else if (dt > 0f) y += (c.Y - y) * (1f - MathF.Exp(-dt * 3f / riseTime));
+        transform.localPosition = new Vector3(c.X * weight, y, 0f);
     }
 }

@@ -23,6 +23,9 @@ public abstract class WeaponBase : Component
     public SceneObject? rareWeaponGameObject;
     public readonly List<SceneObject> allMeshes = new(3);
     public Template? projectileInstance;
+
+    /// <summary>Speed of the last shot fired (0 before the first).</summary>
+    public float shotSpeed;
     public Animator animator = null!;
     public bool isRareCollectedInGame;
 
@@ -128,6 +131,7 @@ public abstract class WeaponBase : Component
         if (bullet is null) return;
         bullet.bulletDirection = direction;
         bullet.AddForce(ShootDirection());
+        shotSpeed = bullet.force;
         if (wm is not null && Holder is not null && Holder == wm.currentWeaponParent && bullet.bulletSound is not null)
             wm.PlayBulletSound(bullet.bulletSound, bullet.bulletSoundVolume);
     }

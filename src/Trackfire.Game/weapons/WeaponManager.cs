@@ -1,3 +1,4 @@
+using PelmoraExtensionMethods;
 using System.Numerics;
 using Brisko.Bullet;
 using Brisko.Player;
@@ -14,7 +15,13 @@ namespace Brisko.GunUpgrade;
 public sealed class WeaponManager : Singleton<WeaponManager>
 {
     /// <summary>Raised after every year change, also when the year was already at the last weapon.</summary>
-    public static event Action? onEvolve;
+    public static event Action? onEvolve
+    {
+        add => evolveHandlers.Add(value);
+        remove => evolveHandlers.Remove(value);
+    }
+
+    private static readonly HandlerList<Action> evolveHandlers = new();
 
     /// <summary>Raised when the grenade launcher is collected.</summary>
     public static event Action? getGrenade;
@@ -102,7 +109,15 @@ public sealed class WeaponManager : Singleton<WeaponManager>
             currentWeapons[i].Evolve(weaponYear);
             currentWeaponParent.weaponIndex = currentWeaponParent.CurrentIndex;
         }
-        onEvolve?.Invoke();
+        var handlers = evolveHandlers.BeginRaise();
+        try
+        {
+            foreach (var h in handlers) h();
+        }
+        finally
+        {
+            evolveHandlers.EndRaise();
+        }
         UpdateYearTextAnimated(weaponYear);
     }
 

@@ -40,6 +40,42 @@ public sealed class PoolingTests
         Assert.Equal(1, host.Loop.PhysicsWorld.TriggerPairCount);
     }
 
+    private static readonly Template Dart = new("Dart", o =>
+    {
+        o.tag = "Bullet";
+        var rb = o.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        var c = o.AddComponent<SphereCollider>();
+        c.isTrigger = true;
+        c.radius = 0.2f;
+    });
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(20)]
+    public void A_prewarmed_projectile_has_its_body_before_its_first_spawn_and_flies_into_a_trigger(int framesBetween)
+    {
+        using var host = new TestHost();
+        host.WithScene(_ => { });
+        var zone = Build.Box("zone", new Vector3(0f, 0f, -8f), new Vector3(2f, 2f, 1f), trigger: true);
+        var zoneLog = zone.Listen();
+        host.Frames(1);
+        int bodies = host.Loop.PhysicsWorld.BodyCount;
+        var pool = Pools.Variant("darts", Dart, 2);
+        Assert.Equal(bodies + 2, host.Loop.PhysicsWorld.BodyCount);
+        host.Frames(framesBetween);
+
+        var shot = pool.Spawn(Vector3.Zero, Quaternion.Identity);
+        shot.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, -20f);
+        host.Frames(40);
+
+        Assert.Equal(bodies + 2, host.Loop.PhysicsWorld.BodyCount);
+        Assert.True(shot.transform.position.Z < -9f, "the shot did not fly: " + shot.transform.position.Z);
+        Assert.Equal(["Enter Dart", "Exit Dart"], zoneLog.Events);
+    }
+
     /// <summary>Flies along -z and comes back to the start from the pool when past the end.</summary>
     private sealed class Projectile : Component
     {

@@ -20,9 +20,11 @@ public sealed class SaveStoreAllocationTests
             store.Save("fill", i * 0.5f);
             store.Save("sound", (i & 1) == 0);
             store.Save("state", (Fruit)(i % 3));
+            store.SaveFrequent("played", i * 3f);
             total += store.Load("money", 0) + store.Load<int>("money");
             total += (int)store.Load("fill", 0f) + (int)store.Load<float>("fill");
             total += store.Load("sound", false) ? 1 : 0;
+            total += (int)store.Load("played", 0f);
             total += (int)store.Load("state", Fruit.Apple) + (int)store.Load<Fruit>("state");
         }
         for (int i = 0; i < 50; i++) Round(i);

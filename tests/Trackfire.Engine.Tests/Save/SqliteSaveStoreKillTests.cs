@@ -6,7 +6,7 @@ namespace Trackfire.Engine.Tests.Save;
 
 /// <summary>
 /// A child process writes keys in order and acknowledges each; it is killed at random points and
-/// every acknowledged write must be in the file afterwards.
+/// every acknowledged write must be in the file afterwards, synced saves and frequent ones alike.
 /// </summary>
 public sealed class SqliteSaveStoreKillTests
 {
@@ -19,8 +19,10 @@ public sealed class SqliteSaveStoreKillTests
         return path;
     }
 
-    [Fact]
-    public async Task Killed_writer_loses_at_most_the_write_in_flight()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Killed_writer_loses_at_most_the_write_in_flight(bool frequent)
     {
         string writer = WriterPath();
         int seed = Environment.TickCount;
@@ -30,9 +32,9 @@ public sealed class SqliteSaveStoreKillTests
             using var folder = new TempFolder();
             int killAfter = random.Next(1, 250);
             int spin = random.Next(0, 20_000);
-            string context = $"seed {seed}, round {round}, kill after {killAfter} acks, spin {spin}";
+            string context = $"seed {seed}, round {round}, kill after {killAfter} acks, spin {spin}, frequent {frequent}";
 
-            int acknowledged = await RunAndKill(writer, folder.Path, killAfter, spin, context);
+            int acknowledged = await RunAndKill(writer, folder.Path, killAfter, spin, frequent, context);
 
             using var store = new SqliteSaveStore(folder.Path);
             Assert.Null(store.MovedAsidePath);
@@ -49,7 +51,7 @@ public sealed class SqliteSaveStoreKillTests
         }
     }
 
-    private static async Task<int> RunAndKill(string writer, string dataFolder, int killAfter, int spin, string context)
+    private static async Task<int> RunAndKill(string writer, string dataFolder, int killAfter, int spin, bool frequent, string context)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -60,6 +62,7 @@ public sealed class SqliteSaveStoreKillTests
         start.ArgumentList.Add(writer);
         start.ArgumentList.Add(dataFolder);
         start.ArgumentList.Add("1000000");
+        if (frequent) start.ArgumentList.Add("frequent");
 
         // Generous: this bounds a hung child, it is not a speed check.
         using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));

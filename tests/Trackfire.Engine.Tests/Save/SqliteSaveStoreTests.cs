@@ -51,6 +51,32 @@ public sealed partial class SqliteSaveStoreTests : IDisposable
         Assert.Equal(3L, Scalar(db, "SELECT count(*) FROM kv"));
     }
 
+    [Fact]
+    public void Frequent_saves_are_committed_at_once_in_order_with_synced_saves_and_deletes_and_read_back_after_reopen()
+    {
+        using (var store = new SqliteSaveStore(folder.Path))
+        {
+            store.SaveFrequent("lifeTimeElapsedTimeSaveKey", 3f);
+            using (var db = Inspect())
+                Assert.Equal(3.0, Scalar(db, "SELECT value FROM kv WHERE key = 'lifeTimeElapsedTimeSaveKey'"));
+
+            store.Save("player_money", 50);
+            store.SaveFrequent("lifeTimeElapsedTimeSaveKey", 6f);
+            store.DeleteKey("player_money");
+            store.SaveFrequent("lifeTimeElapsedTimeSaveKey", 9f);
+            Assert.Equal(9f, store.Load("lifeTimeElapsedTimeSaveKey", 0f));
+            using (var db = Inspect())
+            {
+                Assert.Equal(9.0, Scalar(db, "SELECT value FROM kv WHERE key = 'lifeTimeElapsedTimeSaveKey'"));
+                Assert.Equal(0L, Scalar(db, "SELECT count(*) FROM kv WHERE key = 'player_money'"));
+            }
+        }
+        using var reopened = new SqliteSaveStore(folder.Path);
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Equal(9f, reopened.Load("lifeTimeElapsedTimeSaveKey", 0f));
+        Assert.False(reopened.HasKey("player_money"));
+    }
+
     private static byte[] Garbage(int length)
     {
         var bytes = new byte[length];

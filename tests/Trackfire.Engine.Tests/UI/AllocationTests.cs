@@ -52,6 +52,7 @@ public sealed class AllocationTests
             {
                 render.Simulate(1f / 60f);
                 ui.LateLayout();
+                ui.EnsureLayout();
             }
         });
         Assert.Equal(0, allocated);

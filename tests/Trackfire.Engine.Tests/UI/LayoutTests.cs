@@ -92,7 +92,7 @@ public sealed class LayoutTests
             hidden.AddComponent<Image>();
         });
         host.Frame();
-        Assert.Equal(0.25f, inner!.drawAlpha);
+        Assert.Equal(0.25f, inner!.layoutAlpha);
         Assert.Equal(2, host.Loop.UI.ScreenGraphics.Count);
         hidden!.SetActive(false);
         host.Frame();

@@ -13,6 +13,12 @@ internal sealed class CountingStore(ISaveStore inner, string watched) : ISaveSto
         inner.Save(key, value);
     }
 
+    public void SaveFrequent<T>(string key, T value)
+    {
+        if (key == watched) Written.Add(value);
+        inner.SaveFrequent(key, value);
+    }
+
     public T Load<T>(string key, T defaultValue) => inner.Load(key, defaultValue);
 
     public T Load<T>(string key) => inner.Load<T>(key);

@@ -79,6 +79,42 @@ public sealed class LevelFileTests
     }
 
     [Fact]
+    public void A_folder_loads_in_file_name_order_with_its_faults_reported_in_that_order_on_the_loading_thread()
+    {
+        // Enough files that they are read side by side; broken ones in between good ones.
+        var broken = Directory.GetFiles(Fixture(Path.Combine("broken", "levels")), "*.json");
+        Array.Sort(broken, StringComparer.Ordinal);
+        var dir = Directory.CreateTempSubdirectory("trackfire-level-order-");
+        try
+        {
+            var goodNames = new List<string>();
+            var brokenNames = new List<string>();
+            for (int i = 0; i < 24; i++)
+            {
+                string name = "L" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+                bool bad = i % 3 == 1 && i / 3 < broken.Length;
+                string source = bad ? broken[i / 3] : "";
+                if (bad && Path.GetFileName(source) == "000-valid.json") bad = false;
+                File.WriteAllText(Path.Combine(dir.FullName, name + ".json"),
+                    bad ? File.ReadAllText(source) : GameTestHost.LevelJson(roadLength: 100f + i));
+                (bad ? brokenNames : goodNames).Add(name);
+            }
+            using var log = Log.Capture();
+            var lib = LevelLibrary.Load(dir.FullName, TemplateRegistry.Game);
+
+            Assert.Equal(24, lib.FileCount);
+            Assert.Equal(goodNames, lib.DefaultLevels.Select(l => l.Name));
+            Assert.Equal(brokenNames, lib.Faults.Select(f => Path.GetFileNameWithoutExtension(f.File)).Distinct());
+            var reported = log.Lines.Where(l => l.Contains("level file skipped: ", StringComparison.Ordinal)).ToList();
+            Assert.Equal(lib.Faults.Select(f => f.ToString()), reported.Select(l => l[(l.IndexOf("level file skipped: ", StringComparison.Ordinal) + 20)..]));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void A_broken_file_is_skipped_at_run_time_and_the_list_plays_on()
     {
         var levels = new List<KeyValuePair<string, string>>

@@ -27,6 +27,8 @@ internal static class ChestGame
     public static void Open(GameTestHost game, int count)
     {
         var manager = ChestManager.I;
+        // The room is on screen for a frame before a finger can find a chest in it.
+        game.Frame();
         for (int k = 0; k < count; k++)
         {
             var next = manager.remainingChestContainers[0];

@@ -312,7 +312,15 @@ public sealed class ChestRoomTests
         Assert.Equal(9, manager.chestContainers.Count);
         Assert.Equal(9, manager.chestContainersParent!.childCount);
         Assert.Equal(9, manager.remainingChestContainers.Count);
-        foreach (var c in manager.chestContainers) Assert.True(c.button!.IsInteractable());
+        foreach (var c in manager.chestContainers)
+        {
+            Assert.True(c.button!.IsInteractable());
+            // The opened ones of the last showing are closed again, their prize put away.
+            Assert.False(c.isOpened);
+            Assert.True(c.chestTopClosedImage!.activeSelf);
+            Assert.False(c.chestTopOpenedImage!.activeSelf);
+            Assert.False(c.prizeContainer!.activeSelf);
+        }
         Assert.Equal(1, Tween.Kill(manager.bestPrizeShineImage!));
     }
 

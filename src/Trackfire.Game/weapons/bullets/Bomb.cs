@@ -19,7 +19,9 @@ public sealed class Bomb : Component
     private float damage;
     private bool armed;
     private RoutineHandle fuse;
-    private Delay? fuseDelay;
+    private readonly Delay fuseDelay;
+
+    public Bomb() => fuseDelay = new Delay(FuseBurnt);
 
     public float Damage => damage;
     public bool Armed => armed;
@@ -29,7 +31,6 @@ public sealed class Bomb : Component
         // Re-armed on every spawn: a pooled bomb starts its fuse and takes the player's damage afresh.
         armed = true;
         damage = (PlayerActor.Existing?.damage ?? 1f) * bombDamage;
-        fuseDelay ??= new Delay(FuseBurnt);
         fuse = StartRoutine(fuseDelay.For(duration));
     }
 

@@ -40,7 +40,8 @@ public abstract class BulletBase : Component
     protected Rigidbody? body;
 
     private RoutineHandle rangeRoutine;
-    private Delay? lifetime;
+    // Made with the instance, not at its first launch mid-run.
+    private readonly Delay lifetime;
     private bool inFlight;
 
     /// <summary>Damage of this flight, fixed when it was spawned.</summary>
@@ -65,6 +66,8 @@ public abstract class BulletBase : Component
         if (sample?.particle is { } spark) Pools.Variant(ParticlePoolName, spark, HitSparkPrewarm);
     }
 
+    protected BulletBase() => lifetime = new Delay(EndOfRange);
+
     protected override void Awake()
     {
         defaultForce = force;
@@ -84,7 +87,6 @@ public abstract class BulletBase : Component
         var wm = WeaponManager.Existing;
         Lifetime = bonusLevelBullet ? bonusLevelDuration : wm is not null && wm.spread ? spreadDuration : duration;
         // A grenade's hop and its lifetime end together; the hop (with its blast) is let to win.
-        lifetime ??= new Delay(EndOfRange);
         rangeRoutine = StartRoutine(lifetime.For(bulletType == BulletType.Bounce ? Lifetime + 0.1f : Lifetime));
         damage = PlayerActor.Existing?.damage ?? 1f;
     }

@@ -7,14 +7,15 @@ public sealed class BulletHitSpark : Component
 {
     public float seconds = 0.4f;
     private ParticleSystem? ps;
-    private Delay? burnOut;
+    private readonly Delay burnOut;
+
+    public BulletHitSpark() => burnOut = new Delay(BurntOut);
 
     protected override void Awake() => ps = GetComponent<ParticleSystem>();
 
     protected override void OnSpawned()
     {
         ps?.Play();
-        burnOut ??= new Delay(BurntOut);
         StartRoutine(burnOut.For(seconds));
     }
 

@@ -29,8 +29,11 @@ public sealed class DroneProjectile : Component
 
     private bool done;
     private Vector3 local;
-    private Delay? lifetime;
+    private readonly Delay lifetime;
+
     private RoutineHandle life;
+
+    public DroneProjectile() => lifetime = new Delay(Despawn);
 
     /// <summary>Hits delivered, for tests.</summary>
     public int hits;
@@ -45,7 +48,6 @@ public sealed class DroneProjectile : Component
     {
         done = false;
         target = null;
-        lifetime ??= new Delay(Despawn);
         life = StartRoutine(lifetime.For(bulletDuration));
     }
 
