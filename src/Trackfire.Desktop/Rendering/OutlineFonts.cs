@@ -2,8 +2,7 @@ namespace Trackfire.Desktop.Rendering;
 
 /// <summary>
 /// The <see cref="OutlineAtlas"/> of every size of a font set, made on workers once outlined
-/// text is first asked for (not before the first frame), each put on the GPU when first drawn
-/// from. Until a size is ready its outlined texts are drawn the slow way.
+/// text is first asked for after the first frame, each put on the GPU when first drawn from. Until a size is ready its outlined texts are drawn the slow way.
 /// </summary>
 internal sealed class OutlineFonts : IDisposable
 {
@@ -23,6 +22,9 @@ internal sealed class OutlineFonts : IDisposable
     }
 
     public TextShader Shader { get; }
+
+    /// <summary>Set once the first frame is out: the workers then take nothing from its start.</summary>
+    public bool MayStart { get; set; }
 
     /// <summary>Every size was asked for and its worker is done (made or given up).</summary>
     public bool Settled
@@ -44,6 +46,7 @@ internal sealed class OutlineFonts : IDisposable
         if (disposed || failed[font] || !Shader.IsValid) return null;
         if (building is null)
         {
+            if (!MayStart) return null;
             building = new Task<OutlineAtlas?>[ready.Length];
             for (int i = 0; i < building.Length; i++)
             {

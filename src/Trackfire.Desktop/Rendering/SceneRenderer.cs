@@ -95,6 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawPreviews(RenderWorld world, UISystem ui)
     {
         previewFrame++;
+        outlines.MayStart = previewFrame > 1;
         var cams = world.Cameras;
         for (int i = 0; i < cams.Count; i++)
         {
