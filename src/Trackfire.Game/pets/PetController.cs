@@ -58,8 +58,8 @@ public sealed class PetController : Component
 
     public static readonly int Collected = Animator.StringToHash("Collected");
 
-    /// <summary>A pet's shots in the air at once, with room to spare (one at a time in play); made with the pet, not at its first shot.</summary>
-    public const int ShotPrewarm = 4;
+    /// <summary>A pet's shots in the air at once (one at a time in play, one spare); made with the pet, not at its first shot mid-run.</summary>
+    public const int ShotPrewarm = 2;
 
     private Action? fireAfterTurn;
     private TweenHandle turn;
