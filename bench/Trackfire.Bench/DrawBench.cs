@@ -48,6 +48,9 @@ internal static class DrawBench
             return 1;
         }
         for (int i = 0; i < 120; i++) host.Frame();
+        // The outlined glyphs are made on workers after the first frames; measured with them in use.
+        for (int i = 0; i < 1200 && !host.Scene.Outlines.Settled; i++) host.Frame();
+        for (int i = 0; i < 10; i++) host.Frame();
 
         var items = Capture(loop, host.Scene, out var cam);
         host.TickTime = host.PreviewTime = host.SceneTime = host.UiTime = TimeSpan.Zero;

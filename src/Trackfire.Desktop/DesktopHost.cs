@@ -325,7 +325,6 @@ public sealed unsafe class DesktopHost : IDisposable
         Sound.Play(paused ? default : Game.Sounds, keepLoops: !paused);
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 28, 255));
         DrawWorld(w, h);
         if (paused) DrawPaused(w, h);
         if (capturePath is not null || screenshotRequested)
@@ -452,28 +451,32 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private readonly DateTime startedAt = DateTime.UtcNow;
 
-    /// <summary>Previews, then the scene in the letterboxed portrait viewport, then world and screen UI.</summary>
+    /// <summary>Previews, then the window cleared, the scene in the letterboxed portrait viewport, then world and screen UI.</summary>
     internal void DrawWorld(int w, int h)
     {
         UISystem.GetViewport(w, h, out float s, out var off);
         int vx = (int)MathF.Round(off.X), vy = (int)MathF.Round(off.Y);
         int vw = (int)MathF.Round(Canvas.ReferenceWidth * s), vh = (int)MathF.Round(Canvas.ReferenceHeight * s);
         var render = Game.Render;
+        var uiModel = Game.UI;
         long t0 = Stopwatch.GetTimestamp();
-        scene!.DrawPreviews(render);
+        scene!.DrawPreviews(render, uiModel);
+        // Cleared after the previews: the software renderer then starts the window's picture from
+        // the clear instead of reading back the multisampled colour and depth it left for them.
+        Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 28, 255));
         long t1 = Stopwatch.GetTimestamp();
         var cam = render.MainCamera;
         if (cam is not null)
         {
             scene.DrawScene(render, cam, vx, vy, vw, vh, Raylib.GetRenderHeight());
-            ui!.DrawWorld(Game.UI, cam, vx, vy, vw, vh);
+            ui!.DrawWorld(uiModel, cam, vx, vy, vw, vh);
         }
         else
         {
             Raylib.DrawRectangle(vx, vy, vw, vh, new Raylib_cs.Color(40, 44, 60, 255));
         }
         long t2 = Stopwatch.GetTimestamp();
-        ui!.DrawScreen(Game.UI, w, h);
+        ui!.DrawScreen(uiModel, w, h);
         Rlgl.DrawRenderBatchActive();
         long t3 = Stopwatch.GetTimestamp();
         PreviewTime += Stopwatch.GetElapsedTime(t0, t1);

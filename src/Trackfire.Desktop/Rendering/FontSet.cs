@@ -293,6 +293,9 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
+    /// <summary>Size <paramref name="index"/>'s glyphs and metrics, whether or not its atlas is on the GPU.</summary>
+    public Font Layout(int index) => fonts[index];
+
     public int Largest => fonts.Length - 1;
 
     public int GlyphIndex(int font, int codepoint)

@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader lit;
     private readonly GpuMeshes meshes;
     private readonly FontSet fonts;
+    private readonly OutlineFonts outlines;
     private RMaterial material;
     private Texture2D dot;
     private readonly Dictionary<int, RenderTexture2D> targets = new();
@@ -49,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(FontSet fonts)
     {
         this.fonts = fonts;
+        outlines = new OutlineFonts(fonts);
         lit = new LitShader();
         meshes = new GpuMeshes();
         material = Raylib.LoadMaterialDefault();
@@ -63,6 +65,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public LitShader Shader => lit;
+
+    /// <summary>The one-pass outlined glyphs the scene's and the UI's texts are drawn from once they are made.</summary>
+    public OutlineFonts Outlines => outlines;
     public GpuMeshes Meshes => meshes;
     public RMaterial Material => material;
 
@@ -78,16 +83,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    /// <summary>Draws every preview camera into its texture (before the main pass).</summary>
-    public void DrawPreviews(RenderWorld world)
+    // Per render texture id: the frame its camera was last on, to tell a camera just switched on.
+    private readonly Dictionary<int, int> cameraOnAt = new();
+    private int previewFrame;
+
+    /// <summary>
+    /// Draws the preview cameras into their textures (before the main pass): each one whose
+    /// picture a UI image shows, or that was just switched on (a picture made once and kept);
+    /// one whose picture nothing shows keeps its last picture.
+    /// </summary>
+    public void DrawPreviews(RenderWorld world, UISystem ui)
     {
+        previewFrame++;
+        outlines.MayStart = previewFrame > 1;
         var cams = world.Cameras;
         for (int i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
             var tex = cam.targetTexture;
             if (tex is null) continue;
-            if (!targets.TryGetValue(tex.id, out var rt))
+            bool justOn = !cameraOnAt.TryGetValue(tex.id, out int lastOn) || lastOn != previewFrame - 1;
+            cameraOnAt[tex.id] = previewFrame;
+            bool known = targets.TryGetValue(tex.id, out var rt);
+            if (known && !justOn && !Shown(ui, tex)) continue;
+            if (!known)
             {
                 rt = Raylib.LoadRenderTexture(tex.width, tex.height);
                 Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
@@ -97,6 +116,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawScene(world, cam, 0, 0, tex.width, tex.height, tex.height, true);
             Raylib.EndTextureMode();
         }
+    }
+
+    /// <summary>Whether an image on a screen or world canvas shows <paramref name="texture"/> this frame.</summary>
+    private static bool Shown(UISystem ui, Trackfire.Engine.RenderTexture texture) =>
+        Shows(ui.ScreenGraphics, texture) || Shows(ui.WorldGraphics, texture);
+
+    private static bool Shows(IReadOnlyList<Graphic> list, Trackfire.Engine.RenderTexture texture)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is RawImage raw && raw.texture == texture && raw.isActiveAndEnabled) return true;
+        return false;
     }
 
     /// <summary>
@@ -165,7 +195,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camUp = Vector3.Cross(right, fwd);
         DrawLines(world, eye, mask);
         DrawParticles(world, right, camUp, mask);
-        DrawWorldTexts(world, eye, right, camUp, fwd, mask, far);
+        DrawWorldTexts(world, eye, right, camUp, fwd, mask, far, vh * 0.5f / MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f));
 
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
@@ -313,7 +343,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawWorldTexts(RenderWorld world, Vector3 eye, Vector3 camRight, Vector3 camUp, Vector3 camFwd, int mask, float far)
+    private void DrawWorldTexts(RenderWorld world, Vector3 eye, Vector3 camRight, Vector3 camUp, Vector3 camFwd, int mask, float far, float focal)
     {
         var fog = world.Lighting;
         float fogStart = fog.fogStartDistance, fogEnd = MathF.Min(fog.fogEndDistance, far * 1.5f);
@@ -324,6 +354,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        // Fill and outline in one pass once the outlined glyphs are made; nine passes until then.
+        var outlined = outlines.For(font);
+        bool onePass = false;
         for (int i = 0; i < texts.Count; i++)
         {
             var wt = texts[i];
@@ -364,8 +397,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthTest();
             }
-            Rlgl.SetTexture(atlas.Id);
             var origin = tr.position;
+            // Small labels keep the passes: a full rim under thin strokes of a few pixels darkens them.
+            bool small = wt.fontSize * tr.lossyScale.X * focal / depth < TextShader.SmallestPixels;
+            if (outlined is not null && !small)
+            {
+                if (!onePass)
+                {
+                    Raylib.BeginShaderMode(outlines.Shader.Shader);
+                    onePass = true;
+                }
+                float width = wt.outlineColor.a > 0f ? Math.Clamp(wt.outlineWidth * f.BaseSize, 0f, outlined.Range - 1f) : 0f;
+                outlines.Shader.SetOutline(TextShader.Rim(wt.outlineColor), width, outlined.Range);
+                Rlgl.SetTexture(outlined.Texture.Id);
+                DrawOutlinedQuads(cache, font, outlined, width, origin + toward, right, up, scale, wt.alignment, wt.color * new EColor(1f, 1f, 1f, fade));
+                Rlgl.SetTexture(0);
+                if (wt.alwaysOnTop)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableDepthTest();
+                }
+                continue;
+            }
+            if (onePass)
+            {
+                Raylib.EndShaderMode();
+                onePass = false;
+            }
+            Rlgl.SetTexture(atlas.Id);
             if (wt.outlineWidth > 0f && wt.outlineColor.a > 0f)
             {
                 float o = wt.outlineWidth * f.BaseSize;
@@ -386,8 +445,55 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
+        if (onePass) Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// A text's glyphs from the outlined atlas, each quad grown by the outline's width so the
+    /// rim fits: one quad a glyph for fill and outline together.
+    /// </summary>
+    private void DrawOutlinedQuads(TextCache cache, int font, OutlineAtlas atlas, float outline, Vector3 origin, Vector3 right, Vector3 up, float scale, TextAnchor align, EColor color)
+    {
+        var f = fonts.Layout(font);
+        float lineH = f.BaseSize;
+        float top = lineH * cache.Lines * TextCache.AlignY(align);
+        float grow = MathF.Min(atlas.Padding, MathF.Ceiling(outline) + 1f);
+        var tex = atlas.Texture;
+        float iw = 1f / tex.Width, ih = 1f / tex.Height;
+        var recs = atlas.Recs;
+        for (int line = 0; line < cache.Lines; line++)
+        {
+            float x = -cache.LineWidth[line] * TextCache.AlignX(align);
+            float y = top - line * lineH; // pen top, atlas pixels, y up
+            int s0 = cache.LineStart[line], len = cache.LineLength[line];
+            for (int k = 0; k < len; k++)
+            {
+                int cp = cache.Codepoints[s0 + k];
+                if (cp != ' ')
+                {
+                    int gi = fonts.GlyphIndex(font, cp);
+                    var g = f.Glyphs[gi];
+                    var r = recs[gi];
+                    float gx = x + g.OffsetX - grow, gy = y - (g.OffsetY - grow);
+                    float sw = r.Width + 2f * grow, sh = r.Height + 2f * grow;
+                    var p0 = origin + (right * gx + up * gy) * scale;
+                    var dx = right * (sw * scale);
+                    var dy = up * (-sh * scale);
+                    float u0 = (r.X - grow) * iw, v0 = (r.Y - grow) * ih, u1 = (r.X - grow + sw) * iw, v1 = (r.Y - grow + sh) * ih;
+                    Rlgl.CheckRenderBatchLimit(4);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Color(color);
+                    Rlgl.TexCoord2f(u0, v0); Vertex(p0);
+                    Rlgl.TexCoord2f(u0, v1); Vertex(p0 + dy);
+                    Rlgl.TexCoord2f(u1, v1); Vertex(p0 + dx + dy);
+                    Rlgl.TexCoord2f(u1, v0); Vertex(p0 + dx);
+                    Rlgl.End();
+                }
+                x += fonts.Advance(font, cp, lineH);
+            }
+        }
     }
 
     private void DrawTextQuads(TextCache cache, int font, Vector3 origin, Vector3 right, Vector3 up, float scale, TextAnchor align, EColor color)
@@ -445,5 +551,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(dot);
         meshes.Dispose();
         lit.Dispose();
+        outlines.Dispose();
     }
 }

@@ -39,6 +39,7 @@ internal sealed class UIRenderer
             // does not leave its texts at full size in the middle of the screen.
             Draw(g, center, size, -rt.layoutAngle, s * rt.layoutScale, rt.layoutAlpha);
         }
+        EndOutlined();
     }
 
     /// <summary>World-space canvases: each element at its projected centre, sized by its distance (no perspective skew).</summary>
@@ -70,6 +71,7 @@ internal sealed class UIRenderer
             if (sp.X < -size.X || sp.Y < -size.Y || sp.X > vw + size.X || sp.Y > vh + size.Y) continue;
             Draw(g, new Vector2(vx + sp.X, vy + sp.Y), size, 0f, scale.Y * unitsToPx, rt.layoutAlpha);
         }
+        EndOutlined();
     }
 
     private void Draw(Graphic g, Vector2 center, Vector2 size, float angle, float pxPerUnit, float alpha)
@@ -79,6 +81,7 @@ internal sealed class UIRenderer
         var color = g.color * g.layoutTint;
         color.a = g.color.a * g.layoutTint.a * alpha;
         if (color.a <= 0.002f) return;
+        if (g is not Text) EndOutlined();
         switch (g)
         {
             case Image img:
@@ -214,6 +217,16 @@ internal sealed class UIRenderer
         if (text.outlineWidth > 0f && text.outlineColor.a > 0f)
         {
             float o = text.outlineWidth * pxPerUnit;
+            // One pass from the outlined glyphs once they are made: fill and rim together.
+            var atlas = scene.Outlines.For(font);
+            float width = o * f.BaseSize / size;
+            if (atlas is not null && width <= atlas.Range - 1f && size >= TextShader.SmallestPixels)
+            {
+                BeginOutlined(TextShader.Rim(text.outlineColor), width, atlas.Range);
+                DrawOutlinedLines(cache, atlas, font, left, top, box.X, ax, size, lineAdvance, width, SceneRenderer.ToRaylib(color));
+                return;
+            }
+            EndOutlined();
             var oc = SceneRenderer.ToRaylib(text.outlineColor.WithAlpha(text.outlineColor.a * color.a));
             for (int d = 0; d < 8; d++)
             {
@@ -221,7 +234,59 @@ internal sealed class UIRenderer
                 DrawLines(cache, f, font, left + MathF.Cos(ang) * o, top + MathF.Sin(ang) * o, box.X, ax, size, lineAdvance, oc);
             }
         }
+        EndOutlined();
         DrawLines(cache, f, font, left, top, box.X, ax, size, lineAdvance, SceneRenderer.ToRaylib(color));
+    }
+
+    // Outlined texts drawn one after another share the text shader without a draw in between.
+    private bool outlinedMode;
+
+    private void BeginOutlined(Vector4 rim, float width, float range)
+    {
+        var shader = scene.Outlines.Shader;
+        if (!outlinedMode)
+        {
+            Raylib.BeginShaderMode(shader.Shader);
+            outlinedMode = true;
+        }
+        shader.SetOutline(rim, width, range);
+    }
+
+    /// <summary>Back to the library's own shader before anything but an outlined text is drawn.</summary>
+    private void EndOutlined()
+    {
+        if (!outlinedMode) return;
+        Raylib.EndShaderMode();
+        outlinedMode = false;
+    }
+
+    private unsafe void DrawOutlinedLines(TextCache cache, OutlineAtlas atlas, int font, float left, float top, float boxW, float ax, float size, float lineAdvance, float outline, RColor col)
+    {
+        var f = fonts.Layout(font);
+        float scale = size / f.BaseSize;
+        float grow = MathF.Min(atlas.Padding, MathF.Ceiling(outline) + 1f);
+        var recs = atlas.Recs;
+        for (int line = 0; line < cache.Lines; line++)
+        {
+            float x = left + (boxW - cache.LineWidth[line]) * ax;
+            float y = top + line * lineAdvance;
+            int s0 = cache.LineStart[line], len = cache.LineLength[line];
+            for (int k = 0; k < len; k++)
+            {
+                int cp = cache.Codepoints[s0 + k];
+                if (cp != ' ')
+                {
+                    int index = fonts.GlyphIndex(font, cp);
+                    var g = f.Glyphs[index];
+                    var r = recs[index];
+                    float px = MathF.Round(x), py = MathF.Round(y);
+                    var dst = new Rectangle(px + (g.OffsetX - grow) * scale, py + (g.OffsetY - grow) * scale, (r.Width + 2f * grow) * scale, (r.Height + 2f * grow) * scale);
+                    var src = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
+                    Raylib.DrawTexturePro(atlas.Texture, src, dst, Vector2.Zero, 0f, col);
+                }
+                x += fonts.Advance(font, cp, size);
+            }
+        }
     }
 
     private void DrawLines(TextCache cache, Font f, int font, float left, float top, float boxW, float ax, float size, float lineAdvance, RColor col)

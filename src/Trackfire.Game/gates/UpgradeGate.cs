@@ -79,8 +79,8 @@ public sealed class UpgradeGate : Component, IGateContact
 
     public const string FeedbackPool = "gateFeedback";
 
-    /// <summary>Gate sparks and texts alive at once when gates are passed in quick succession.</summary>
-    public const int EffectPrewarm = 6;
+    /// <summary>Gate sparks and texts alive at once when gates are passed in quick succession (a level of close gates reached 8).</summary>
+    public const int EffectPrewarm = 8;
 
     protected override void Awake()
     {

@@ -84,6 +84,12 @@ public sealed class SpinnerWheelManager : Singleton<SpinnerWheelManager>
     private Action? spinUpdate;
     private OnStateChangeHandler? uiStateChanged;
 
+    // The banknotes are made with the wheel and reused, so a money prize makes nothing mid-play.
+    private const int MostNotes = 16;
+    private readonly List<SceneObject> notePool = new(MostNotes);
+    private readonly Action[] noteArrivals = new Action[MostNotes];
+    private Vector3 noteScale = Vector3.One;
+
     private static float Linear(float t) => t;
 
     /// <summary>Starts fast and settles slowly onto the prize.</summary>
@@ -99,6 +105,22 @@ public sealed class SpinnerWheelManager : Singleton<SpinnerWheelManager>
         uiStateChanged = OnUiStateChanged;
         score ??= Score.Existing;
         SetStartProperties(1);
+        BuildNotes();
+    }
+
+    private void BuildNotes()
+    {
+        var parent = spinnerPanel?.transform;
+        if (moneyImage is null || parent is null || notePool.Count > 0) return;
+        for (int i = 0; i < MostNotes; i++)
+        {
+            var note = Instantiate(moneyImage, parent);
+            if (i == 0) noteScale = note.transform.localScale;
+            note.SetActive(false);
+            notePool.Add(note);
+            int slot = i;
+            noteArrivals[i] = () => NoteArrived(slot);
+        }
     }
 
     protected override void Start()
@@ -113,6 +135,9 @@ public sealed class SpinnerWheelManager : Singleton<SpinnerWheelManager>
         if (ui is not null) ui.OnStateChange -= uiStateChanged;
         KillLoops();
         ClearMoneyImages();
+        for (int i = 0; i < notePool.Count; i++)
+            if (notePool[i] is { } note && note) Destroy(note);
+        notePool.Clear();
     }
 
     public void Log(string text)
@@ -347,7 +372,11 @@ public sealed class SpinnerWheelManager : Singleton<SpinnerWheelManager>
     public void ClearMoneyImages()
     {
         for (int i = 0; i < moneyImages.Count; i++)
-            if (moneyImages[i] is { } note && note) Destroy(note);
+        {
+            if (moneyImages[i] is not { } note || !note) continue;
+            Tween.Kill(note.transform);
+            note.SetActive(false);
+        }
         moneyImages.Clear();
     }
 
@@ -510,12 +539,18 @@ public sealed class SpinnerWheelManager : Singleton<SpinnerWheelManager>
         var center = centerForMoney;
         if (template is not null && parent is not null && center is not null)
         {
-            int m = Rng.Range(10, 15);
+            BuildNotes();
+            int m = Math.Min(Rng.Range(10, 15), notePool.Count);
             for (int i = 0; i < m; i++)
             {
                 var offset = new Vector3(Rng.Cosmetic.Range(-250f, 250f), Rng.Cosmetic.Range(-250f, 250f), 0f);
-                var note = Instantiate(template, parent);
-                note.transform.position = center.position + offset;
+                var note = notePool[i];
+                var t = note.transform;
+                // On top, as a freshly made note would be.
+                t.SetAsLastSibling();
+                t.localScale = noteScale;
+                note.SetActive(true);
+                t.position = center.position + offset;
                 moneyImages.Add(note);
             }
             yield return Wait.Seconds(0.2f);
@@ -529,7 +564,7 @@ public sealed class SpinnerWheelManager : Singleton<SpinnerWheelManager>
                 Tween.Sequence()
                     .Append(t.MoveTo(to, 1f).SetEase(Ease.InCubic))
                     .Join(t.ScaleTo(0.2f, 1f))
-                    .AppendCallback(NoteArrived(note))
+                    .AppendCallback(noteArrivals[i])
                     .LinkTo(t);
                 yield return Wait.Seconds(0.02f);
             }
@@ -538,13 +573,13 @@ public sealed class SpinnerWheelManager : Singleton<SpinnerWheelManager>
         FinishClaim();
     }
 
-    private Action NoteArrived(SceneObject note) => () =>
+    private void NoteArrived(int slot)
     {
-        if (note) note.SetActive(false);
+        if (notePool[slot] is { } note && note) note.SetActive(false);
         var s = score ?? Score.Existing;
         s?.SaveMoneyValue(s.score);
         ui?.uiAudio?.PlayOneShot("coin", 0.4f);
-    };
+    }
 
     /// <summary>The next position in the win order is saved, and the wheel is back for another spin.</summary>
     private void FinishClaim()

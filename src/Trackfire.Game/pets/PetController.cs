@@ -58,6 +58,9 @@ public sealed class PetController : Component
 
     public static readonly int Collected = Animator.StringToHash("Collected");
 
+    /// <summary>A pet's shots in the air at once (one at a time in play, one spare); made with the pet, not at its first shot mid-run.</summary>
+    public const int ShotPrewarm = 2;
+
     private Action? fireAfterTurn;
     private TweenHandle turn;
     private Transform? turningTo;
@@ -67,6 +70,7 @@ public sealed class PetController : Component
     {
         fireAfterTurn = FireAfterTurn;
         animator ??= GetComponent<Animator>();
+        if (bulletPrefab is not null) Pools.Variant(bulletPrefab.Name, bulletPrefab, ShotPrewarm);
         if (pet is not null) pet.localScale = new Vector3(petStartSize);
     }
 

@@ -40,6 +40,9 @@ public sealed class WeaponParent : Component
             var w = weapons[i];
             var prefab = w.weaponSo.bulletPrefab;
             if (prefab is not null) Brisko.Bullet.BulletBase.WarmHitSparks(Pools.Variant(Brisko.Bullet.BulletBase.PoolName, prefab, WeaponBase.ProjectilePrewarm));
+            // The rare look fires its own shots; a rare claimed in the shop or picked up mid-run finds them made.
+            var rare = w.weaponSo.rareBulletPrefab;
+            if (rare is not null && rare != prefab) Brisko.Bullet.BulletBase.WarmHitSparks(Pools.Variant(Brisko.Bullet.BulletBase.PoolName, rare, WeaponBase.ProjectilePrewarm));
             var obj = w.sceneObject;
             if (obj.activeSelf) continue;
             obj.SetActive(true);

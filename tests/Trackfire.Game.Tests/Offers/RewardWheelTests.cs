@@ -190,6 +190,27 @@ public sealed class RewardWheelTests
         Assert.True(wheel.spinButton!.activeSelf);
     }
 
+    [Fact]
+    public void The_banknotes_of_a_money_prize_are_reused_so_flying_them_allocates_nothing()
+    {
+        using var game = Boot(Wheel(order: "0, 0, 0, 0"));
+        var wheel = SpinnerWheelManager.I;
+        var seen = new HashSet<SceneObject>();
+        long bytes = Trackfire.TestSupport.Allocations.Fewest(3, () => OpenAndSpin(game), () =>
+        {
+            game.Tap(SpinnerWheelScreen.ClaimButtonName);
+            game.Step(0.1f);
+            foreach (var note in wheel.moneyImages) seen.Add(note);
+            game.Step(4f);
+        });
+        // The claim's routine state is all that is made: less than a single banknote (about 4 KB each, 10 to 14 a claim).
+        Assert.InRange(bytes, 0, 256);
+        // Every claim flew notes from the same few, and none is left showing.
+        Assert.InRange(seen.Count, 10, 16);
+        foreach (var note in seen) Assert.False(note.activeSelf);
+        Assert.Empty(wheel.moneyImages);
+    }
+
     [Theory]
     [InlineData("{\"type\": \"Year\", \"value\": 1}, {\"type\": \"Money\", \"value\": 10}", "0, 1")]
     [InlineData("{\"type\": \"Pet\", \"value\": 1}", "0")]

@@ -25,6 +25,18 @@ public class PetAllocationTests
         Assert.True(Health(g, target) < health, "the shots did not land");
     }
 
+    [Fact]
+    public void A_pets_shots_are_made_with_the_pet_so_its_first_shots_build_nothing()
+    {
+        using var g = PetGame.Level(PetRareKey.DroneTerminator, Place("CounterBlock", 0f, -30f, "\"health\": 100000"));
+        var pet = PetGame.Pet;
+        var pool = Trackfire.Engine.Pools.Variant(pet.bulletPrefab!.Name, pet.bulletPrefab);
+        Assert.Equal(PetController.ShotPrewarm, pool.IdleCount + pool.LiveCount);
+        g.Frames(600);
+        Assert.True(pet.shotsFired >= 4, "the pet did not shoot");
+        Assert.Equal(PetController.ShotPrewarm, pool.IdleCount + pool.LiveCount);
+    }
+
     private static float Health(Trackfire.TestSupport.GameTestHost g, string target) =>
         target == "CounterBlock" ? Find<Brisko.Obstacle.Obstacle>(g).health : Find<global::Health>(g).health;
 }

@@ -31,6 +31,23 @@ public class RareAndBonusWeaponTests
     }
 
     [Fact]
+    public void A_rare_picked_up_mid_run_fires_shots_made_with_the_level_so_its_pool_never_grows()
+    {
+        using var a = new Armoury(weaponLevel: 5);
+        a.StartLevel();
+        a.Weapons.ActivateRareWeapon(15);
+        var rare = a.Weapons.currentWeaponParent!.currentWeapon!.projectileInstance!;
+        Assert.Same(C[15].rareBulletPrefab, rare);
+        var pool = Trackfire.Engine.Pools.Variant(Brisko.Bullet.BulletBase.PoolName, rare);
+        Assert.True(pool.IdleCount >= WeaponBase.ProjectilePrewarm, "idle rare shots before the first: " + pool.IdleCount);
+        int made = pool.IdleCount + pool.LiveCount;
+        a.Shoot();
+        a.CountShotSounds(2f);
+        Assert.True(pool.LiveCount > 0);
+        Assert.Equal(made, pool.IdleCount + pool.LiveCount);
+    }
+
+    [Fact]
     public void A_bonus_level_holds_the_money_gun_and_adds_money_guns_while_positions_last()
     {
         using var a = new Armoury();
