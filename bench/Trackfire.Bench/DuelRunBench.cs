@@ -43,11 +43,7 @@ public class DuelRunBench
         TrackBench.DeleteFolder(assets);
     }
 
-    private void Frame()
-    {
-        game.bot.BeforeFrame(game.host);
-        game.host.Frame();
-    }
+    private void Frame() => game.BotFrame();
 
     [Benchmark]
     public void DuelFrame() => Frame();

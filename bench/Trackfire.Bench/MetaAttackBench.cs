@@ -33,10 +33,7 @@ public class MetaAttackBench
         game.Boot(assets, 1);
         SaveManager.SaveValue(SaveKeys.META_ONBOARDING, 1);
         for (int i = 0; i < 6000 && UIManager.I.currentState != UIState.MetaAttack; i++)
-        {
-            game.bot.BeforeFrame(game.host);
-            game.host.Frame();
-        }
+            game.BotFrame();
         if (UIManager.I.currentState != UIState.MetaAttack) throw new InvalidOperationException("the bot did not reach the city: " + PlayerActor.currentState);
         var ending = LevelSystem.currentLevel!.currentLevelEnding!.GetComponent<LevelEndController>()!;
         city = ending.currentCity!.GetComponent<MetaCityController>()!;

@@ -35,11 +35,7 @@ public class PickupRunBench
         TrackBench.DeleteFolder(longAssets);
     }
 
-    private void Frame()
-    {
-        game.bot.BeforeFrame(game.host);
-        game.host.Frame();
-    }
+    private void Frame() => game.BotFrame();
 
     [Benchmark]
     public void RunningFrame() => Frame();
@@ -48,9 +44,7 @@ public class PickupRunBench
     public static string PickupLevel()
     {
         var objects = new List<string>();
-        string P(string t, float x, float z, string f) =>
-            "{\"template\": \"" + t + "\", \"position\": [" + x.ToString(CultureInfo.InvariantCulture) + ", 0, " + z.ToString(CultureInfo.InvariantCulture) + "]" +
-            (f.Length > 0 ? ", \"fields\": {" + f + "}" : "") + "}";
+        static string P(string t, float x, float z, string f) => TrackBench.Place(t, x, z, f);
         objects.Add(P("UpgradeGate", -2.5f, -40f, "\"gateUpgradeType\": \"DamageBoost\""));
         objects.Add(P("SpecialItemGate", 2.5f, -40f, "\"specialItem\": \"AddGun\", \"bulletCountToGiveItem\": 4"));
         objects.Add(P("ExtraGunPickup", -2.5f, -80f, ""));

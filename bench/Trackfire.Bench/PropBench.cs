@@ -42,11 +42,7 @@ public class PropBench
         Delete(assets);
     }
 
-    private void Frame()
-    {
-        game.bot.BeforeFrame(game.host);
-        game.host.Frame();
-    }
+    private void Frame() => game.BotFrame();
 
     [Benchmark]
     public void BreakingFrame() => Frame();
@@ -55,9 +51,7 @@ public class PropBench
 
     private static void Delete(string dir) => TrackBench.DeleteFolder(dir);
 
-    private static string P(string t, float x, float z, string f = "") =>
-        "{\"template\": \"" + t + "\", \"position\": [" + x.ToString(CultureInfo.InvariantCulture) + ", 0, " + z.ToString(CultureInfo.InvariantCulture) + "]"
-        + (f.Length > 0 ? ", \"fields\": {" + f + "}" : "") + "}";
+    private static string P(string t, float x, float z, string f = "") => TrackBench.Place(t, x, z, f);
 
     private static string Level(float length, List<string> objects)
     {
@@ -124,11 +118,7 @@ public class PropBench
     {
         everyKindAssets = WriteAssets(EveryKindLevel(4));
         everyKind.Boot(everyKindAssets, 1);
-        for (int i = 0; i < 1500; i++)
-        {
-            everyKind.bot.BeforeFrame(everyKind.host);
-            everyKind.host.Frame();
-        }
+        for (int i = 0; i < 1500; i++) everyKind.BotFrame();
     }
 
     [GlobalCleanup(Target = nameof(EveryKindFrame))]
@@ -140,11 +130,7 @@ public class PropBench
 
     /// <summary>One frame of the every-kind level: belts, movers, trampolines and the bonus platform as well as breaking props.</summary>
     [Benchmark]
-    public void EveryKindFrame()
-    {
-        everyKind.bot.BeforeFrame(everyKind.host);
-        everyKind.host.Frame();
-    }
+    public void EveryKindFrame() => everyKind.BotFrame();
 
     /// <summary>A quick check outside the harness: game seconds per second of CPU over a few plays of the every-kind level.</summary>
     public static void MeasureSpeedUp(TextWriter output)

@@ -127,8 +127,7 @@ public class TrackBench
     {
         if (probeFrames is null)
         {
-            bot.BeforeFrame(host);
-            host.Frame();
+            BotFrame();
             return;
         }
         AllocationProbe.Frame.Clear();
@@ -155,6 +154,18 @@ public class TrackBench
         probeFrames.Add(line.ToString());
     }
 
+    /// <summary>One frame as the bot plays it: its input, then the frame.</summary>
+    public void BotFrame()
+    {
+        bot.BeforeFrame(host);
+        host.Frame();
+    }
+
+    /// <summary>One level object as a level file writes it; <paramref name="fields"/> left out when empty.</summary>
+    public static string Place(string template, float x, float z, string fields = "") =>
+        "{\"template\": \"" + template + "\", \"position\": [" + x.ToString(CultureInfo.InvariantCulture) + ", 0, " + z.ToString(CultureInfo.InvariantCulture) + "]"
+        + (fields.Length > 0 ? ", \"fields\": {" + fields + "}" : "") + "}";
+
     private bool lastWon;
 
     /// <summary>Loads level <paramref name="number"/> (1-based) and plays it as <see cref="WholeLevel"/> does; the frames it took.</summary>
@@ -170,16 +181,11 @@ public class TrackBench
         int frames = 0;
         while (!stopped && frames < 60 * 120)
         {
-            bot.BeforeFrame(host);
-            host.Frame();
+            BotFrame();
             frames++;
         }
         LevelSystem.OnLevelStopped -= record;
-        for (int i = 0; i < FinishFrames; i++)
-        {
-            bot.BeforeFrame(host);
-            host.Frame();
-        }
+        for (int i = 0; i < FinishFrames; i++) BotFrame();
         won = lastWon;
         return frames + FinishFrames;
     }

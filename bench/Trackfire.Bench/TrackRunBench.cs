@@ -35,11 +35,7 @@ public class TrackRunBench
         TrackBench.DeleteFolder(longAssets);
     }
 
-    private void Frame()
-    {
-        game.bot.BeforeFrame(game.host);
-        game.host.Frame();
-    }
+    private void Frame() => game.BotFrame();
 
     [Benchmark]
     public void RunningFrame() => Frame();
@@ -48,8 +44,7 @@ public class TrackRunBench
     private static string LongLevel()
     {
         var objects = new List<string>();
-        string P(string t, float x, float z, string f) =>
-            "{\"template\": \"" + t + "\", \"position\": [" + x.ToString(CultureInfo.InvariantCulture) + ", 0, " + z.ToString(CultureInfo.InvariantCulture) + "], \"fields\": {" + f + "}}";
+        static string P(string t, float x, float z, string f) => TrackBench.Place(t, x, z, f);
         objects.Add(P("UpgradeGate", -2.5f, -60f, "\"gateUpgradeType\": \"DamageBoost\""));
         objects.Add(P("UpgradeGate", 2.5f, -60f, "\"gateUpgradeType\": \"DamageBoost\""));
         for (float z = -140f; z > -2900f; z -= 240f)
