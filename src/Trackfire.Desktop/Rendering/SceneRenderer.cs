@@ -482,14 +482,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     var dx = right * (sw * scale);
                     var dy = up * (-sh * scale);
                     float u0 = (r.X - grow) * iw, v0 = (r.Y - grow) * ih, u1 = (r.X - grow + sw) * iw, v1 = (r.Y - grow + sh) * ih;
-                    Rlgl.CheckRenderBatchLimit(4);
-                    Rlgl.Begin(DrawMode.Quads);
-                    Color(color);
-                    Rlgl.TexCoord2f(u0, v0); Vertex(p0);
-                    Rlgl.TexCoord2f(u0, v1); Vertex(p0 + dy);
-                    Rlgl.TexCoord2f(u1, v1); Vertex(p0 + dx + dy);
-                    Rlgl.TexCoord2f(u1, v0); Vertex(p0 + dx);
-                    Rlgl.End();
+                    GlyphQuad(p0, dx, dy, u0, v0, u1, v1, color);
                 }
                 x += fonts.Advance(font, cp, lineH);
             }
@@ -520,18 +513,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     var dx = right * (src.Z * scale);
                     var dy = up * (-src.W * scale);
                     float u0 = src.X * iw, v0 = src.Y * ih, u1 = (src.X + src.Z) * iw, v1 = (src.Y + src.W) * ih;
-                    Rlgl.CheckRenderBatchLimit(4);
-                    Rlgl.Begin(DrawMode.Quads);
-                    Color(color);
-                    Rlgl.TexCoord2f(u0, v0); Vertex(p0);
-                    Rlgl.TexCoord2f(u0, v1); Vertex(p0 + dy);
-                    Rlgl.TexCoord2f(u1, v1); Vertex(p0 + dx + dy);
-                    Rlgl.TexCoord2f(u1, v0); Vertex(p0 + dx);
-                    Rlgl.End();
+                    GlyphQuad(p0, dx, dy, u0, v0, u1, v1, color);
                 }
                 x += fonts.Advance(font, cp, lineH);
             }
         }
+    }
+
+    /// <summary>One glyph's textured quad from its corner, its two edges and its atlas rectangle.</summary>
+    private static void GlyphQuad(Vector3 p0, Vector3 dx, Vector3 dy, float u0, float v0, float u1, float v1, EColor color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Color(color);
+        Rlgl.TexCoord2f(u0, v0); Vertex(p0);
+        Rlgl.TexCoord2f(u0, v1); Vertex(p0 + dy);
+        Rlgl.TexCoord2f(u1, v1); Vertex(p0 + dx + dy);
+        Rlgl.TexCoord2f(u1, v0); Vertex(p0 + dx);
+        Rlgl.End();
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
