@@ -33,6 +33,9 @@ internal static class DrawBench
         // --draw-frames N: frames per round (the one-run report asks for fewer on a software renderer).
         int fa = Array.IndexOf(args, "--draw-frames");
         if (fa >= 0 && fa + 1 < args.Length && int.TryParse(args[fa + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int f)) frames = Math.Clamp(f, 10, 10000);
+        // --draw-rounds N: more, shorter rounds pair the two loops more closely on a busy machine.
+        int ra = Array.IndexOf(args, "--draw-rounds");
+        if (ra >= 0 && ra + 1 < args.Length && int.TryParse(args[ra + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int rr)) rounds = Math.Clamp(rr, 1, 1000);
 
         var dataDir = Path.Combine(Path.GetTempPath(), "trackfire-bench-draw");
         Directory.CreateDirectory(dataDir);
@@ -59,9 +62,15 @@ internal static class DrawBench
         var clock = new Stopwatch();
         long demoBytes = 0;
         var roundRatios = new double[rounds];
+        // Processor time of every thread (the software rasteriser's too): far steadier than the
+        // wall clock on a busy machine, so it tells what a change to the drawing saved.
+        using var self = Process.GetCurrentProcess();
+        TimeSpan demoCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
         for (int r = 0; r < rounds; r++)
         {
             int d0 = demo.Count, b0 = bare.Count;
+            self.Refresh();
+            var c0 = self.TotalProcessorTime;
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
@@ -70,12 +79,17 @@ internal static class DrawBench
                 demo.Add(clock.Elapsed.TotalMilliseconds);
             }
             demoBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            self.Refresh();
+            var c1 = self.TotalProcessorTime;
             for (int i = 0; i < frames; i++)
             {
                 clock.Restart();
                 BareFrame(host.Scene, items, cam, loop.Render);
                 bare.Add(clock.Elapsed.TotalMilliseconds);
             }
+            self.Refresh();
+            demoCpu += c1 - c0;
+            bareCpu += self.TotalProcessorTime - c1;
             roundRatios[r] = Mean(demo, d0) / Mean(bare, b0);
         }
         Array.Sort(roundRatios);
@@ -89,6 +103,8 @@ internal static class DrawBench
         int total = rounds * frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  demo parts a frame: game loop {host.TickTime.TotalMilliseconds / total:0.000} ms, previews {host.PreviewTime.TotalMilliseconds / total:0.000} ms, scene {host.SceneTime.TotalMilliseconds / total:0.000} ms, UI {host.UiTime.TotalMilliseconds / total:0.000} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  processor time a frame, all threads: demo {demoCpu.TotalMilliseconds / total:0.000} ms, bare {bareCpu.TotalMilliseconds / total:0.000} ms ({demoCpu / bareCpu:0.00}x)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  ratio demo / bare: {dm / bm:0.00} (median of the {rounds} interleaved rounds {roundRatios[rounds / 2]:0.00}, range {roundRatios[0]:0.00} to {roundRatios[^1]:0.00})"));
         return 0;

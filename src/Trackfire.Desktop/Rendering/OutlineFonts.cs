@@ -18,10 +18,18 @@ internal sealed class OutlineFonts : IDisposable
         ready = new OutlineAtlas?[fonts.Largest + 1];
         failed = new bool[ready.Length];
         Shader = new TextShader();
-        if (!Shader.IsValid) Trackfire.Engine.Log.Warn("the outlined text shader did not compile; outlines are drawn glyph by glyph");
+        Taps = new TextShader(taps: true);
+        if (!Shader.IsValid || !Taps.IsValid) Trackfire.Engine.Log.Warn("the outlined text shaders did not compile; outlines are drawn glyph by glyph");
     }
 
+    /// <summary>Fill and a rim of any width from the distance channel.</summary>
     public TextShader Shader { get; }
+
+    /// <summary>Fill and the eight-copy rim, for texts too small for a rim all round.</summary>
+    public TextShader Taps { get; }
+
+    /// <summary>The shader for a text <paramref name="pixels"/> tall on screen with an outline <paramref name="width"/> texels wide.</summary>
+    public TextShader ShaderFor(float pixels, float width) => pixels < TextShader.SmallestPixels && width > 0f ? Taps : Shader;
 
     /// <summary>Set once the first frame is out: the workers then take nothing from its start.</summary>
     public bool MayStart { get; set; }
@@ -43,7 +51,7 @@ internal sealed class OutlineFonts : IDisposable
     {
         var atlas = ready[font];
         if (atlas is not null) return atlas.Uploaded ? atlas : null;
-        if (disposed || failed[font] || !Shader.IsValid) return null;
+        if (disposed || failed[font] || !Shader.IsValid || !Taps.IsValid) return null;
         if (building is null)
         {
             if (!MayStart) return null;
@@ -96,5 +104,6 @@ internal sealed class OutlineFonts : IDisposable
         }
         foreach (var a in ready) a?.Free();
         Shader.Dispose();
+        Taps.Dispose();
     }
 }

@@ -356,7 +356,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         // Fill and outline in one pass once the outlined glyphs are made; nine passes until then.
         var outlined = outlines.For(font);
-        bool onePass = false;
+        TextShader? onePass = null;
         for (int i = 0; i < texts.Count; i++)
         {
             var wt = texts[i];
@@ -398,17 +398,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DisableDepthTest();
             }
             var origin = tr.position;
-            // Small labels keep the passes: a full rim under thin strokes of a few pixels darkens them.
-            bool small = wt.fontSize * tr.lossyScale.X * focal / depth < TextShader.SmallestPixels;
-            if (outlined is not null && !small)
+            if (outlined is not null)
             {
-                if (!onePass)
-                {
-                    Raylib.BeginShaderMode(outlines.Shader.Shader);
-                    onePass = true;
-                }
+                // Small labels take the eight-copy rim: a full rim under strokes of a few pixels darkens them.
                 float width = wt.outlineColor.a > 0f ? Math.Clamp(wt.outlineWidth * f.BaseSize, 0f, outlined.Range - 1f) : 0f;
-                outlines.Shader.SetOutline(TextShader.Rim(wt.outlineColor), width, outlined.Range);
+                var shader = outlines.ShaderFor(wt.fontSize * tr.lossyScale.X * focal / depth, width);
+                if (onePass != shader)
+                {
+                    if (onePass is not null) Raylib.EndShaderMode();
+                    Raylib.BeginShaderMode(shader.Shader);
+                    onePass = shader;
+                }
+                shader.SetOutline(shader.RimOf(wt.outlineColor), width, outlined.Range);
                 Rlgl.SetTexture(outlined.Texture.Id);
                 DrawOutlinedQuads(cache, font, outlined, width, origin + toward, right, up, scale, wt.alignment, wt.color * new EColor(1f, 1f, 1f, fade));
                 Rlgl.SetTexture(0);
@@ -418,11 +419,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Rlgl.EnableDepthTest();
                 }
                 continue;
-            }
-            if (onePass)
-            {
-                Raylib.EndShaderMode();
-                onePass = false;
             }
             Rlgl.SetTexture(atlas.Id);
             if (wt.outlineWidth > 0f && wt.outlineColor.a > 0f)
@@ -445,7 +441,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-        if (onePass) Raylib.EndShaderMode();
+        if (onePass is not null) Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

@@ -220,9 +220,9 @@ internal sealed class UIRenderer
             // One pass from the outlined glyphs once they are made: fill and rim together.
             var atlas = scene.Outlines.For(font);
             float width = o * f.BaseSize / size;
-            if (atlas is not null && width <= atlas.Range - 1f && size >= TextShader.SmallestPixels)
+            if (atlas is not null && width <= atlas.Range - 1f)
             {
-                BeginOutlined(TextShader.Rim(text.outlineColor), width, atlas.Range);
+                BeginOutlined(size, text.outlineColor, width, atlas.Range);
                 DrawOutlinedLines(cache, atlas, font, left, top, box.X, ax, size, lineAdvance, width, SceneRenderer.ToRaylib(color));
                 return;
             }
@@ -239,25 +239,27 @@ internal sealed class UIRenderer
     }
 
     // Outlined texts drawn one after another share the text shader without a draw in between.
-    private bool outlinedMode;
+    private TextShader? outlinedMode;
 
-    private void BeginOutlined(Vector4 rim, float width, float range)
+    /// <summary>Puts the text shader for a text <paramref name="size"/> pixels tall in use, with its outline set.</summary>
+    private void BeginOutlined(float size, EColor outline, float width, float range)
     {
-        var shader = scene.Outlines.Shader;
-        if (!outlinedMode)
+        var shader = scene.Outlines.ShaderFor(size, width);
+        if (outlinedMode != shader)
         {
+            if (outlinedMode is not null) Raylib.EndShaderMode();
             Raylib.BeginShaderMode(shader.Shader);
-            outlinedMode = true;
+            outlinedMode = shader;
         }
-        shader.SetOutline(rim, width, range);
+        shader.SetOutline(shader.RimOf(outline), width, range);
     }
 
     /// <summary>Back to the library's own shader before anything but an outlined text is drawn.</summary>
     private void EndOutlined()
     {
-        if (!outlinedMode) return;
+        if (outlinedMode is null) return;
         Raylib.EndShaderMode();
-        outlinedMode = false;
+        outlinedMode = null;
     }
 
     private unsafe void DrawOutlinedLines(TextCache cache, OutlineAtlas atlas, int font, float left, float top, float boxW, float ax, float size, float lineAdvance, float outline, RColor col)
