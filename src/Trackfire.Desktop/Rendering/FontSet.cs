@@ -151,7 +151,10 @@ internal sealed unsafe class FontSet : IDisposable
 
     private void Upload(int i)
     {
-        fonts[i].Texture = pending!.Upload(i);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        fonts[i].Texture = pending!.Upload(i, out bool alphaOnly);
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"glyphs of size {fonts[i].BaseSize}: {fonts[i].Texture.Width}x{fonts[i].Texture.Height}, {(alphaOnly ? "one byte" : "two bytes")} a texel, {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms to upload"));
         // An atlas the worker could not give levels to gets them from the driver.
         if (fonts[i].Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref fonts[i].Texture);
         Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
@@ -191,6 +194,8 @@ internal sealed unsafe class FontSet : IDisposable
                 if (g is null) return;
                 Rectangle* r = null;
                 var atlas = Raylib.GenImageFontAtlas(g, &r, count, size, Padding, 0);
+                // Coverage alone, a byte a texel, where the driver can read it as white with that alpha.
+                if (AlphaTextures.Available) AlphaTextures.TakeAlpha(ref atlas);
                 // Each glyph keeps its own picture from the atlas, as the library's loader leaves it.
                 for (int k = 0; k < count; k++)
                 {
@@ -216,9 +221,18 @@ internal sealed unsafe class FontSet : IDisposable
         };
 
         /// <summary>Puts atlas <paramref name="i"/> on the GPU (window thread) and frees its pixels.</summary>
-        public Texture2D Upload(int i)
+        public Texture2D Upload(int i, out bool alphaOnly)
         {
             var texture = Raylib.LoadTextureFromImage(atlases[i]);
+            alphaOnly = atlases[i].Format == PixelFormat.UncompressedGrayscale;
+            if (alphaOnly && !AlphaTextures.Apply(texture.Id))
+            {
+                alphaOnly = false;
+                // The driver would read the bytes as grey on black: the library's grey-alpha form instead.
+                Raylib.UnloadTexture(texture);
+                AlphaTextures.WhiteWithAlpha(ref atlases[i]);
+                texture = Raylib.LoadTextureFromImage(atlases[i]);
+            }
             Raylib.UnloadImage(atlases[i]);
             atlases[i] = default;
             return texture;
