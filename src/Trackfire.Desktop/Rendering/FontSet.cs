@@ -192,10 +192,19 @@ internal sealed unsafe class FontSet : IDisposable
             {
                 var g = Raylib.LoadFontData(d, data.Length, size, cp, codepoints.Length, FontType.Default);
                 if (g is null) return;
-                Rectangle* r = null;
-                var atlas = Raylib.GenImageFontAtlas(g, &r, count, size, Padding, 0);
-                // Coverage alone, a byte a texel, where the driver can read it as white with that alpha.
-                if (AlphaTextures.Available) AlphaTextures.TakeAlpha(ref atlas);
+                Rectangle* r;
+                Raylib_cs.Image atlas;
+                if (GlyphAtlas.Pack(g, count, Padding, out r) is { } packed)
+                {
+                    atlas = packed;
+                    // Coverage alone, a byte a texel, where the driver can read it as white with that alpha.
+                    if (!AlphaTextures.Available) AlphaTextures.WhiteWithAlpha(ref atlas);
+                }
+                else
+                {
+                    atlas = Raylib.GenImageFontAtlas(g, &r, count, size, Padding, 0);
+                    if (AlphaTextures.Available) AlphaTextures.TakeAlpha(ref atlas);
+                }
                 // Each glyph keeps its own picture from the atlas, as the library's loader leaves it.
                 for (int k = 0; k < count; k++)
                 {
