@@ -194,7 +194,9 @@ internal sealed unsafe class FontSet : IDisposable
                 if (g is null) return;
                 Rectangle* r;
                 Raylib_cs.Image atlas;
-                if (GlyphAtlas.Pack(g, count, Padding, out r) is { } packed)
+                // World texts sample the largest size far down its levels: more room there keeps
+                // a small label's glyphs from picking up their atlas neighbours.
+                if (GlyphAtlas.Pack(g, count, Math.Max(Padding, size / 12), out r) is { } packed)
                 {
                     atlas = packed;
                     // Coverage alone, a byte a texel, where the driver can read it as white with that alpha.
