@@ -536,7 +536,8 @@ internal static class PerfReport
 
     private static void Draw(int cubes)
     {
-        var (lines, _) = RunToEnd(BenchDll, true, "--bench-draw", cubes.ToString(Inv), "--draw-frames", "80");
+        // Many short rounds: on a shared machine the two loops then meet the same load.
+        var (lines, _) = RunToEnd(BenchDll, true, "--bench-draw", cubes.ToString(Inv), "--draw-rounds", "16", "--draw-frames", "25");
         var ratio = lines.Find(l => l.Contains("ratio demo / bare", StringComparison.Ordinal));
         var demo = lines.Find(l => l.Contains("demo scene:", StringComparison.Ordinal));
         var bare = lines.Find(l => l.Contains("bare loop:", StringComparison.Ordinal));
@@ -548,7 +549,9 @@ internal static class PerfReport
         static string MeanOf(string l) => l[(l.IndexOf("mean ", StringComparison.Ordinal) + 5)..l.IndexOf(" ms", StringComparison.Ordinal)] + " ms";
         string r = ratio[(ratio.IndexOf("median of the", StringComparison.Ordinal))..];
         double median = double.Parse(r.Split(' ')[6].TrimEnd(','), Inv);
-        Row("draw --bench-draw " + cubes, MeanOf(demo), "bare loop " + MeanOf(bare), string.Create(Inv, $"{median:0.00}x, {Pass(median <= 1.1)}, target <= 1.1x"));
+        var cpu = lines.Find(l => l.Contains("processor time a frame", StringComparison.Ordinal));
+        string cpuRatio = cpu is null ? "" : "; processor time " + cpu[(cpu.LastIndexOf('(') + 1)..cpu.LastIndexOf(')')];
+        Row("draw --bench-draw " + cubes, MeanOf(demo), "bare loop " + MeanOf(bare), string.Create(Inv, $"{median:0.00}x, {Pass(median <= 1.1)}, target <= 1.1x{cpuRatio}"));
     }
 
     /// <summary>Milliseconds from starting the process to a line containing <paramref name="marker"/>.</summary>
