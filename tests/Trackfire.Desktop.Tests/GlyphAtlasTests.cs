@@ -58,7 +58,8 @@ public sealed unsafe class GlyphAtlasTests : IDisposable
         try
         {
             Assert.Equal(PixelFormat.UncompressedGrayscale, atlas.Format);
-            Assert.Equal(0, atlas.Width % 64);
+            // Sides in steps of 64: the first six levels halve exactly.
+            Assert.Equal((0, 0), (atlas.Width % 64, atlas.Height % 64));
             var pixels = (byte*)atlas.Data;
             var cells = new List<(int x0, int y0, int x1, int y1)>();
             for (int k = 0; k < Shapes.Length; k++)

@@ -54,6 +54,7 @@ public sealed unsafe class OutlineAtlasTests : IDisposable
         {
             var img = atlas.Pixels;
             Assert.Equal(PixelFormat.UncompressedGrayAlpha, img.Format);
+            Assert.Equal((0, 0), (img.Width % 64, img.Height % 64));
             Assert.True(atlas.Padding > atlas.Range, "an outline as wide as the range needs room to fade out");
             Assert.Equal((BarW, BarH), ((int)atlas.Recs[1].Width, (int)atlas.Recs[1].Height));
             Assert.Equal((DotSize, DotSize), ((int)atlas.Recs[2].Width, (int)atlas.Recs[2].Height));

@@ -33,7 +33,7 @@ internal static unsafe class GlyphAtlas
             widest = Math.Max(widest, w);
         }
         Array.Sort(heights, order);
-        // Widths in steps of 64 texels keep the first six levels of the atlas on whole texels.
+        // Sides in steps of 64 texels keep the first six levels of the atlas on whole texels.
         int width = Math.Clamp(Math.Max(widest, (int)Math.Sqrt(area * 1.1)) + 63 & ~63, 64, 8192);
         var place = new (int x, int y)[count];
         int x = 0, y = 0, shelf = 0;
@@ -51,7 +51,7 @@ internal static unsafe class GlyphAtlas
             x += w;
             shelf = Math.Max(shelf, h);
         }
-        int height = y + shelf + 15 & ~15;
+        int height = y + shelf + 63 & ~63;
         if (height > 8192) return null;
         var data = (byte*)Raylib.MemAlloc((uint)(width * height));
         recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));

@@ -86,7 +86,9 @@ internal sealed unsafe class OutlineAtlas
             x += w;
             shelf = Math.Max(shelf, h);
         }
-        int height = (y + shelf + 3) & ~3;
+        // Both sides in steps of 64 texels: the first six levels halve exactly, so a small text's
+        // lower levels lie where its top level does.
+        int height = (y + shelf + 63) & ~63;
         if (height > 8192) return null;
 
         int levels = 1;
