@@ -253,6 +253,12 @@ public sealed unsafe class DesktopHost : IDisposable
             {
                 allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
                 tickBytes = drawBytes = skippedBytes = 0;
+                if (Probing)
+                {
+                    AllocationProbe.Frame.Clear();
+                    AllocationProbe.On = true;
+                    AllocationProbe.Begin();
+                }
             }
             bool last = FramesDrawn + 1 >= limit;
             Frame(last && options.ScreenshotFile is not null ? options.ScreenshotFile : null);
@@ -275,6 +281,7 @@ public sealed unsafe class DesktopHost : IDisposable
             AllocatedPerFrame = bytes / (double)measured;
             Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"steady state: {bytes} bytes allocated over {measured} frames after a {warmUp}-frame warm-up ({AllocatedPerFrame:0.#} a frame; game loop {tickBytes}, sound and drawing {drawBytes})"));
+            if (Probing) LogProbe();
         }
         double seconds = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -317,12 +324,15 @@ public sealed unsafe class DesktopHost : IDisposable
             aheadSounds.Clear();
         }
         long a0 = GC.GetAllocatedBytesForCurrentThread();
+        if (AllocationProbe.On) AllocationProbe.Charge("window input and bot");
         long t0 = Stopwatch.GetTimestamp();
         if (!paused) Game.Step(dt, pointer);
         TickTime += Stopwatch.GetElapsedTime(t0);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
+        if (AllocationProbe.On) AllocationProbe.Charge("after step");
         // A paused frame steps nothing, so the last step's sounds are not played again.
         Sound.Play(paused ? default : Game.Sounds, keepLoops: !paused);
+        if (AllocationProbe.On) AllocationProbe.Charge("sound");
 
         Raylib.BeginDrawing();
         DrawWorld(w, h);
@@ -342,6 +352,7 @@ public sealed unsafe class DesktopHost : IDisposable
         Raylib.PollInputEvents();
         Sample();
         long swapStart = Stopwatch.GetTimestamp();
+        if (AllocationProbe.On) AllocationProbe.Charge("before swap");
         Raylib.EndDrawing();
         // A swap can block for as long as the window is minimised or hidden; the events of going
         // away and coming back then arrive together, so only the time spent tells.
@@ -354,6 +365,7 @@ public sealed unsafe class DesktopHost : IDisposable
             refreshRate = MonitorRefreshRate();
         }
         long a2 = GC.GetAllocatedBytesForCurrentThread();
+        if (AllocationProbe.On) AllocationProbe.Charge("swap");
         tickBytes += a1 - a0;
         drawBytes += a2 - a1 - captureBytes;
         skippedBytes += captureBytes;
@@ -460,7 +472,9 @@ public sealed unsafe class DesktopHost : IDisposable
         var render = Game.Render;
         var uiModel = Game.UI;
         long t0 = Stopwatch.GetTimestamp();
+        if (AllocationProbe.On) AllocationProbe.Charge("begin drawing");
         scene!.DrawPreviews(render, uiModel);
+        if (AllocationProbe.On) AllocationProbe.Charge("previews");
         // Cleared after the previews: the software renderer then starts the window's picture from
         // the clear instead of reading back the multisampled colour and depth it left for them.
         Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 28, 255));
@@ -469,7 +483,9 @@ public sealed unsafe class DesktopHost : IDisposable
         if (cam is not null)
         {
             scene.DrawScene(render, cam, vx, vy, vw, vh, Raylib.GetRenderHeight());
+            if (AllocationProbe.On) AllocationProbe.Charge("scene");
             ui!.DrawWorld(uiModel, cam, vx, vy, vw, vh);
+            if (AllocationProbe.On) AllocationProbe.Charge("world UI");
         }
         else
         {
@@ -478,10 +494,28 @@ public sealed unsafe class DesktopHost : IDisposable
         long t2 = Stopwatch.GetTimestamp();
         ui!.DrawScreen(uiModel, w, h);
         Rlgl.DrawRenderBatchActive();
+        if (AllocationProbe.On) AllocationProbe.Charge("screen UI");
         long t3 = Stopwatch.GetTimestamp();
         PreviewTime += Stopwatch.GetElapsedTime(t0, t1);
         SceneTime += Stopwatch.GetElapsedTime(t1, t2);
         UiTime += Stopwatch.GetElapsedTime(t2, t3);
+    }
+
+    /// <summary>
+    /// PROBE_WINDOW=1: after the warm-up the engine's probe also charges the window's own phases
+    /// (sound, previews, scene, UI, swap), and the run ends by listing where the bytes went.
+    /// PROBE_STACK=phase then prints the stack of each charge to that phase. The probe's own
+    /// bookkeeping allocates, so the steady-state line is read from a run without it.
+    /// </summary>
+    private static readonly bool Probing = Environment.GetEnvironmentVariable("PROBE_WINDOW") is { Length: > 0 } p && p != "0";
+
+    private static void LogProbe()
+    {
+        AllocationProbe.On = false;
+        var parts = new List<KeyValuePair<(string phase, Type? type), long>>(AllocationProbe.Frame);
+        parts.Sort((x, y) => y.Value.CompareTo(x.Value));
+        foreach (var kv in parts)
+            Log.Info("probe " + kv.Key.phase + (kv.Key.type is null ? "" : " " + kv.Key.type.Name) + ": " + kv.Value + " B");
     }
 
     /// <summary>False when the last --screenshot came out as a single colour (nothing was drawn).</summary>
