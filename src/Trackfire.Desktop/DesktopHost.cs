@@ -253,12 +253,7 @@ public sealed unsafe class DesktopHost : IDisposable
             {
                 allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
                 tickBytes = drawBytes = skippedBytes = 0;
-                if (Probing)
-                {
-                    AllocationProbe.Frame.Clear();
-                    AllocationProbe.On = true;
-                    AllocationProbe.Begin();
-                }
+                if (Probing) StartProbe();
             }
             bool last = FramesDrawn + 1 >= limit;
             Frame(last && options.ScreenshotFile is not null ? options.ScreenshotFile : null);
@@ -281,7 +276,7 @@ public sealed unsafe class DesktopHost : IDisposable
             AllocatedPerFrame = bytes / (double)measured;
             Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"steady state: {bytes} bytes allocated over {measured} frames after a {warmUp}-frame warm-up ({AllocatedPerFrame:0.#} a frame; game loop {tickBytes}, sound and drawing {drawBytes})"));
-            if (Probing) LogProbe();
+            if (probing) LogProbe();
         }
         double seconds = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -324,15 +319,15 @@ public sealed unsafe class DesktopHost : IDisposable
             aheadSounds.Clear();
         }
         long a0 = GC.GetAllocatedBytesForCurrentThread();
-        if (AllocationProbe.On) AllocationProbe.Charge("window input and bot");
+        if (probing) Probe(PhaseInput);
         long t0 = Stopwatch.GetTimestamp();
         if (!paused) Game.Step(dt, pointer);
         TickTime += Stopwatch.GetElapsedTime(t0);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
-        if (AllocationProbe.On) AllocationProbe.Charge("after step");
+        if (probing) Probe(PhaseStep);
         // A paused frame steps nothing, so the last step's sounds are not played again.
         Sound.Play(paused ? default : Game.Sounds, keepLoops: !paused);
-        if (AllocationProbe.On) AllocationProbe.Charge("sound");
+        if (probing) Probe(PhaseSound);
 
         Raylib.BeginDrawing();
         DrawWorld(w, h);
@@ -352,7 +347,7 @@ public sealed unsafe class DesktopHost : IDisposable
         Raylib.PollInputEvents();
         Sample();
         long swapStart = Stopwatch.GetTimestamp();
-        if (AllocationProbe.On) AllocationProbe.Charge("before swap");
+        if (probing) Probe(PhaseEnd);
         Raylib.EndDrawing();
         // A swap can block for as long as the window is minimised or hidden; the events of going
         // away and coming back then arrive together, so only the time spent tells.
@@ -365,7 +360,7 @@ public sealed unsafe class DesktopHost : IDisposable
             refreshRate = MonitorRefreshRate();
         }
         long a2 = GC.GetAllocatedBytesForCurrentThread();
-        if (AllocationProbe.On) AllocationProbe.Charge("swap");
+        if (probing) Probe(PhaseSwap);
         tickBytes += a1 - a0;
         drawBytes += a2 - a1 - captureBytes;
         skippedBytes += captureBytes;
@@ -472,9 +467,9 @@ public sealed unsafe class DesktopHost : IDisposable
         var render = Game.Render;
         var uiModel = Game.UI;
         long t0 = Stopwatch.GetTimestamp();
-        if (AllocationProbe.On) AllocationProbe.Charge("begin drawing");
+        if (probing) Probe(PhaseEnd);
         scene!.DrawPreviews(render, uiModel);
-        if (AllocationProbe.On) AllocationProbe.Charge("previews");
+        if (probing) Probe(PhasePreviews);
         // Cleared after the previews: the software renderer then starts the window's picture from
         // the clear instead of reading back the multisampled colour and depth it left for them.
         Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 28, 255));
@@ -483,9 +478,9 @@ public sealed unsafe class DesktopHost : IDisposable
         if (cam is not null)
         {
             scene.DrawScene(render, cam, vx, vy, vw, vh, Raylib.GetRenderHeight());
-            if (AllocationProbe.On) AllocationProbe.Charge("scene");
+            if (probing) Probe(PhaseScene);
             ui!.DrawWorld(uiModel, cam, vx, vy, vw, vh);
-            if (AllocationProbe.On) AllocationProbe.Charge("world UI");
+            if (probing) Probe(PhaseWorldUI);
         }
         else
         {
@@ -494,7 +489,7 @@ public sealed unsafe class DesktopHost : IDisposable
         long t2 = Stopwatch.GetTimestamp();
         ui!.DrawScreen(uiModel, w, h);
         Rlgl.DrawRenderBatchActive();
-        if (AllocationProbe.On) AllocationProbe.Charge("screen UI");
+        if (probing) Probe(PhaseScreenUI);
         long t3 = Stopwatch.GetTimestamp();
         PreviewTime += Stopwatch.GetElapsedTime(t0, t1);
         SceneTime += Stopwatch.GetElapsedTime(t1, t2);
@@ -502,20 +497,53 @@ public sealed unsafe class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// PROBE_WINDOW=1: after the warm-up the engine's probe also charges the window's own phases
-    /// (sound, previews, scene, UI, swap), and the run ends by listing where the bytes went.
-    /// PROBE_STACK=phase then prints the stack of each charge to that phase. The probe's own
-    /// bookkeeping allocates, so the steady-state line is read from a run without it.
+    /// PROBE_WINDOW=1 (with --verbose to see it): after the warm-up the window's own phases are
+    /// charged what they allocate, and the run ends by listing every frame that allocated, split
+    /// by phase (the game step as a whole: the bench's --probe-start splits it headless). The
+    /// listing allocates, so the steady-state line is read from a run without it.
     /// </summary>
     private static readonly bool Probing = Environment.GetEnvironmentVariable("PROBE_WINDOW") is { Length: > 0 } p && p != "0";
 
-    private static void LogProbe()
+    private const int PhaseInput = 0, PhaseStep = 1, PhaseSound = 2, PhasePreviews = 3, PhaseScene = 4, PhaseWorldUI = 5, PhaseScreenUI = 6, PhaseEnd = 7, PhaseSwap = 8;
+    private static readonly string[] PhaseNames = ["input and bot", "game step", "sound", "previews", "scene", "world UI", "screen UI", "rest of drawing", "swap"];
+    private bool probing;
+    private long probeMark;
+    private readonly long[] probeFrame = new long[PhaseNames.Length];
+    private readonly long[] probeTotal = new long[PhaseNames.Length];
+    private readonly List<string> probeLines = new(256);
+
+    private void StartProbe()
     {
-        AllocationProbe.On = false;
-        var parts = new List<KeyValuePair<(string phase, Type? type), long>>(AllocationProbe.Frame);
-        parts.Sort((x, y) => y.Value.CompareTo(x.Value));
-        foreach (var kv in parts)
-            Log.Info("probe " + kv.Key.phase + (kv.Key.type is null ? "" : " " + kv.Key.type.Name) + ": " + kv.Value + " B");
+        probing = true;
+        probeMark = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void Probe(int phase)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        probeFrame[phase] += now - probeMark;
+        probeMark = now;
+        if (phase != PhaseSwap) return;
+        long sum = 0;
+        foreach (long b in probeFrame) sum += b;
+        if (sum == 0) return;
+        var line = new System.Text.StringBuilder("probe frame " + FramesDrawn + ": " + sum + " B");
+        for (int i = 0; i < probeFrame.Length; i++)
+        {
+            if (probeFrame[i] != 0) line.Append("; " + PhaseNames[i] + " " + probeFrame[i]);
+            probeTotal[i] += probeFrame[i];
+            probeFrame[i] = 0;
+        }
+        probeLines.Add(line.ToString());
+        // What the listing costs is nobody's.
+        probeMark = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void LogProbe()
+    {
+        probing = false;
+        foreach (var line in probeLines) Log.Info(line);
+        for (int i = 0; i < PhaseNames.Length; i++) Log.Info("probe " + PhaseNames[i] + ": " + probeTotal[i] + " B");
     }
 
     /// <summary>False when the last --screenshot came out as a single colour (nothing was drawn).</summary>
