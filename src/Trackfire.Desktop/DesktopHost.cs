@@ -162,6 +162,8 @@ public sealed unsafe class DesktopHost : IDisposable
         scene = new SceneRenderer(fonts);
         if (!scene.Shader.IsValid) Log.Error("the scene shader did not compile; drawing with Raylib's default shader");
         ui = new UIRenderer(fonts, scene);
+        // The font's atlas may not be on the GPU yet; nothing is drawn from it here.
+        FirstCalls.Drawing(fonts.Layout(0).Texture, scene.Outlines.Shader.Shader, fonts.Layout(0));
         double tScene = opened.Elapsed.TotalMilliseconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"start-up: window {tWindow:0} ms, fonts {tFonts - tWindow:0} ms ({fonts.Source}; {FontSet.WaitedMs:0} ms of it waiting for the glyphs), shader and meshes {tScene - tFonts:0} ms; sound on a worker, {(soundStarting.IsCompleted ? "ready" : "still opening")}"));

@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Texture2D dot;
     private readonly Dictionary<int, RenderTexture2D> targets = new();
     private DrawItem[] transparent = new DrawItem[256];
+    private readonly TextCachePool layouts = new(64);
 
     public int DrawCalls { get; private set; }
 
@@ -66,6 +67,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public LitShader Shader => lit;
 
+    /// <summary>The glyph layouts of the scene's and the UI's texts.</summary>
+    public TextCachePool Texts => layouts;
+
     /// <summary>The one-pass outlined glyphs the scene's and the UI's texts are drawn from once they are made.</summary>
     public OutlineFonts Outlines => outlines;
     public GpuMeshes Meshes => meshes;
@@ -95,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawPreviews(RenderWorld world, UISystem ui)
     {
         previewFrame++;
+        layouts.NextFrame();
         outlines.MayStart = previewFrame > 1;
         var cams = world.Cameras;
         for (int i = 0; i < cams.Count; i++)
@@ -362,8 +367,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var wt = texts[i];
             if ((mask & (1 << (wt.sceneObject.layer & 31))) == 0 || wt.chars.Length == 0) continue;
             // The glyph cache is made on first sight, visible or not, so a text coming into view costs nothing.
-            var cache = wt.hostState as TextCache;
-            if (cache is null) wt.hostState = cache = new TextCache();
+            var cache = layouts.For(wt);
             // Texts fade with the fog like the meshes around them, and cost nothing once gone in it or behind the camera.
             var toText = wt.transform.position - eye;
             float depth = Vector3.Dot(toText, camFwd);
