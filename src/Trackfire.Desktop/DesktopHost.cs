@@ -331,6 +331,8 @@ public sealed unsafe class DesktopHost : IDisposable
         Sound.Play(paused ? default : Game.Sounds, keepLoops: !paused);
         if (probing) Probe(PhaseSound);
 
+        // Atlases the start left for later go up one a frame, before any text needs them.
+        if (FramesDrawn > 0) fonts!.UploadNext();
         Raylib.BeginDrawing();
         DrawWorld(w, h);
         if (paused) DrawPaused(w, h);

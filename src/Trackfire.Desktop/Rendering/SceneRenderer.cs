@@ -101,6 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         previewFrame++;
         layouts.NextFrame();
         outlines.MayStart = previewFrame > 1;
+        outlines.UploadOneMade();
         var cams = world.Cameras;
         for (int i = 0; i < cams.Count; i++)
         {
