@@ -20,9 +20,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly OutlineFonts outlines;
     private RMaterial material;
     private Texture2D dot;
-    private readonly Dictionary<int, RenderTexture2D> targets = new();
+    // Room for every preview camera, so the first showing of one grows nothing.
+    private readonly Dictionary<int, RenderTexture2D> targets = new(16);
     private DrawItem[] transparent = new DrawItem[256];
-    private readonly TextCachePool layouts = new(64);
+    // Room for every text of the busiest screens (the shop draws over 200) with the HUD and a
+    // level's labels: a screen first shown mid-run finds its layouts made.
+    private readonly TextCachePool layouts = new(512);
 
     public int DrawCalls { get; private set; }
 
@@ -88,7 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Per render texture id: the frame its camera was last on, to tell a camera just switched on.
-    private readonly Dictionary<int, int> cameraOnAt = new();
+    private readonly Dictionary<int, int> cameraOnAt = new(16);
     private int previewFrame;
 
     /// <summary>
