@@ -645,18 +645,11 @@ public sealed unsafe class DesktopHost : IDisposable
         // Fullscreen and maximised keep the size and place to go back to.
         bool keep = full || maximized;
         var pos = Raylib.GetWindowPosition();
-        var now = settings with
-        {
-            Fullscreen = full,
-            Maximized = maximized || (full && settings.Maximized),
-            Width = keep ? settings.Width : Raylib.GetScreenWidth(),
-            Height = keep ? settings.Height : Raylib.GetScreenHeight(),
-            X = keep ? settings.X : (int)pos.X,
-            Y = keep ? settings.Y : (int)pos.Y,
-        };
-        now = now.Sane();
-        if (now == settings) return;
-        settings = now;
+        bool max = maximized || (full && settings.Maximized);
+        int width = keep ? settings.Width : Raylib.GetScreenWidth(), height = keep ? settings.Height : Raylib.GetScreenHeight();
+        int? x = keep ? settings.X : (int)pos.X, y = keep ? settings.Y : (int)pos.Y;
+        if (settings.Hold(full, max, width, height, x, y)) return;
+        settings = (settings with { Fullscreen = full, Maximized = max, Width = width, Height = height, X = x, Y = y }).Sane();
         settings.Save(options.DataDir);
     }
 
