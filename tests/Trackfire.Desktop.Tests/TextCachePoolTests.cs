@@ -90,6 +90,18 @@ public sealed unsafe class TextCachePoolTests : IDisposable
     }
 
     [Fact]
+    public void Spares_left_for_later_are_made_a_few_a_call_up_to_the_number_asked()
+    {
+        var pool = new TextCachePool(4, 20);
+        Assert.Equal(4, pool.Spare);
+        pool.MakeAhead(8);
+        Assert.Equal(12, pool.Spare);
+        pool.MakeAhead(100);
+        pool.MakeAhead(100);
+        Assert.Equal(24, pool.Spare);
+    }
+
+    [Fact]
     public void Texts_first_shown_mid_run_allocate_nothing()
     {
         var pool = new TextCachePool(64);

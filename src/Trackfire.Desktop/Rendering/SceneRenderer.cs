@@ -24,8 +24,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<int, RenderTexture2D> targets = new(16);
     private DrawItem[] transparent = new DrawItem[256];
     // Room for every text of the busiest screens (the shop draws over 200) with the HUD and a
-    // level's labels: a screen first shown mid-run finds its layouts made.
-    private readonly TextCachePool layouts = new(512);
+    // level's labels, so a screen first shown mid-run finds its layouts made; most are made over
+    // the first frames rather than while the window opens.
+    private readonly TextCachePool layouts = new(64, 448);
 
     public int DrawCalls { get; private set; }
 
@@ -103,6 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         previewFrame++;
         layouts.NextFrame();
+        if (previewFrame > 1) layouts.MakeAhead(64);
         outlines.MayStart = previewFrame > 1;
         outlines.UploadOneMade();
         var cams = world.Cameras;

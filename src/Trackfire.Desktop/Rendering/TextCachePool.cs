@@ -15,12 +15,22 @@ internal sealed class TextCachePool
     private readonly Stack<TextCache> spare;
     private readonly List<TextCache> lent;
     private int frame;
+    private int ahead;
 
-    public TextCachePool(int spares)
+    /// <summary><paramref name="spares"/> made now, <paramref name="later"/> more by <see cref="MakeAhead"/>.</summary>
+    public TextCachePool(int spares, int later = 0)
     {
-        spare = new Stack<TextCache>(Math.Max(spares, Batch) * 2);
-        lent = new List<TextCache>(Math.Max(spares, Batch) * 2);
+        int room = Math.Max(spares + later, Batch) * 2;
+        spare = new Stack<TextCache>(room);
+        lent = new List<TextCache>(room);
         for (int i = 0; i < spares; i++) spare.Push(new TextCache());
+        ahead = later;
+    }
+
+    /// <summary>Makes up to <paramref name="count"/> of the spares left for later.</summary>
+    public void MakeAhead(int count)
+    {
+        for (; count > 0 && ahead > 0; count--, ahead--) spare.Push(new TextCache());
     }
 
     /// <summary>Layouts lent out and not taken back.</summary>
