@@ -26,15 +26,12 @@ internal sealed class PairTable
     private const int LargestMadeAhead = 4096;
 
     private readonly DynamicTree tree;
-    private readonly object? set;
+    private readonly FieldInfo? setField;
     private readonly FieldInfo? slotsField;
     private readonly Type? pairType;
     // One array per power of two, kept once made, so refits cost no garbage.
     private readonly Array?[] pool = new Array?[BitOperations.Log2((uint)LargestPooled) + 1];
     private bool checkedPlacement;
-
-    /// <summary>Refits done since the world was made.</summary>
-    internal int Refits { get; private set; }
 
     /// <summary>False when the set is not laid out as expected; the table is then left as Jitter keeps it.</summary>
     internal bool Enabled { get; private set; }
@@ -42,14 +39,18 @@ internal sealed class PairTable
     internal PairTable(DynamicTree tree)
     {
         this.tree = tree;
-        var setField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
-        set = setField?.GetValue(tree);
-        slotsField = set?.GetType().GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
+        setField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
+        slotsField = setField?.FieldType.GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
         pairType = slotsField?.FieldType.GetElementType();
         Enabled = BitConverter.IsLittleEndian && pairType is { IsValueType: true } && slotsField!.FieldType.IsSZArray
-            && Marshal.SizeOf(pairType) == sizeof(long) && pairType.GetField("ID")?.FieldType == typeof(long) && Slots() is { } a && a.Length == tree.HashSetInfo.TotalSize;
-        if (!Enabled) return;
-        var start = Slots()!;
+            && Marshal.SizeOf(pairType) == sizeof(long) && pairType.GetField("ID")?.FieldType == typeof(long)
+            && Slots(setField!.GetValue(tree)) is { } a && a.Length == tree.HashSetInfo.TotalSize;
+        if (!Enabled)
+        {
+            Log.Warn("physics: the pair table is not laid out as expected; it keeps its own size");
+            return;
+        }
+        var start = Slots(setField!.GetValue(tree))!;
         pool[BitOperations.Log2((uint)start.Length)] = start;
         for (int size = MinimumSlots; size <= LargestMadeAhead; size *= 2)
             pool[BitOperations.Log2((uint)size)] ??= Array.CreateInstance(pairType!, size);
@@ -71,21 +72,23 @@ internal sealed class PairTable
         if (4L * count > slots || (slots > MinimumSlots && 16L * count < slots)) Refit(SizeFor(count));
     }
 
-    private Array? Slots() => slotsField!.GetValue(set) as Array;
+    private Array? Slots(object? set) => set is null ? null : slotsField!.GetValue(set) as Array;
 
     private static Span<long> Ids(Array a) =>
         MemoryMarshal.CreateSpan(ref Unsafe.As<byte, long>(ref MemoryMarshal.GetArrayDataReference(a)), a.Length);
 
     private void Refit(int size)
     {
-        var old = Slots();
+        // Read each time: the tree makes a new set if its filter is replaced while it holds shapes.
+        var set = setField!.GetValue(tree);
+        var old = Slots(set);
         if (old is null || old.Length == size || !IsPowerOfTwo(old.Length)) return;
         var from = Ids(old);
         if (!checkedPlacement && !PlacedAsExpected(from))
         {
             // The set hashes its pairs some other way: moving them would lose them.
             Enabled = false;
-            Log.Warn("physics: the pair table's layout is not the expected one; it keeps its own size");
+            Log.Warn("physics: the pair table hashes its pairs in an unexpected way; it keeps its own size");
             return;
         }
         int log = BitOperations.Log2((uint)size);
@@ -110,7 +113,6 @@ internal sealed class PairTable
         // A table the set grew by itself is kept for the next time that size is wanted.
         int oldLog = BitOperations.Log2((uint)old.Length);
         if (oldLog < pool.Length) pool[oldLog] ??= old;
-        Refits++;
     }
 
     /// <summary>The set's own hash of a pair: the smaller id in the low half, the larger in the high.</summary>
