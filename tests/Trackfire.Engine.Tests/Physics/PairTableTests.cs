@@ -128,6 +128,50 @@ public sealed class PairTableTests
     }
 
     [Fact]
+    public void A_tumbling_pile_ends_exactly_the_same_with_the_fitted_table_as_with_the_sets_own()
+    {
+        // The walk meets the pairs in another order in a smaller table; the deterministic solve the
+        // game steps with orders its contacts itself, so the outcome must not change.
+        static (World world, List<RigidBody> boxes) Pile()
+        {
+            var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
+            var ground = world.CreateRigidBody();
+            ground.AddShape(new BoxShape(40f, 1f, 40f));
+            ground.Position = new JVector(0f, -0.5f, 0f);
+            ground.MotionType = MotionType.Static;
+            var boxes = new List<RigidBody>();
+            for (int i = 0; i < 60; i++)
+            {
+                var b = world.CreateRigidBody();
+                b.AddShape(new BoxShape(1f));
+                b.Position = new JVector(i % 4 * 0.7f, 0.6f + i / 4 * 1.1f, i % 3 * 0.4f);
+                b.Orientation = JQuaternion.CreateFromAxisAngle(JVector.Normalize(new JVector(1f, i, 2f)), i * 0.3f);
+                boxes.Add(b);
+            }
+            return (world, boxes);
+        }
+        var (fitted, fittedBoxes) = Pile();
+        var (own, ownBoxes) = Pile();
+        var table = new PairTable(fitted.DynamicTree);
+        for (int step = 0; step < 300; step++)
+        {
+            table.Fit();
+            fitted.Step(0.02f, false);
+            own.Step(0.02f, false);
+        }
+        Assert.True(Slots(fitted) < Slots(own), Slots(fitted) + " slots against " + Slots(own));
+        for (int i = 0; i < fittedBoxes.Count; i++)
+        {
+            Assert.Equal(ownBoxes[i].Position, fittedBoxes[i].Position);
+            Assert.Equal(ownBoxes[i].Orientation, fittedBoxes[i].Orientation);
+        }
+        // The pile did tumble: it stands lower than it was stacked.
+        Assert.True(fittedBoxes[^1].Position.Y < 10f, "top box at " + fittedBoxes[^1].Position.Y);
+        fitted.Dispose();
+        own.Dispose();
+    }
+
+    [Fact]
     public void Refits_to_sizes_the_table_had_before_make_no_garbage()
     {
         var crowd = new Crowd();
