@@ -12,8 +12,8 @@ namespace Trackfire.Engine;
 /// The loop's physics world over Jitter2. Each fixed step it pushes moved transforms into the
 /// bodies, steps the simulation on this thread, writes dynamic poses back, finds trigger
 /// overlaps itself (Jitter runs no narrow phase for kinematic against static; its pair set
-/// holds only pairs that can collide) and dispatches trigger and collision events in creation
-/// order. See <see cref="Physics"/> for the facade.
+/// holds only pairs that can collide, in a table sized to them by <see cref="PairTable"/>) and
+/// dispatches trigger and collision events in creation order. See <see cref="Physics"/> for the facade.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
