@@ -42,9 +42,7 @@ internal sealed class PairTable
         setField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
         slotsField = setField?.FieldType.GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
         pairType = slotsField?.FieldType.GetElementType();
-        Enabled = BitConverter.IsLittleEndian && pairType is { IsValueType: true } && slotsField!.FieldType.IsSZArray
-            && Marshal.SizeOf(pairType) == sizeof(long) && pairType.GetField("ID")?.FieldType == typeof(long)
-            && Slots(setField!.GetValue(tree)) is { } a && a.Length == tree.HashSetInfo.TotalSize;
+        Enabled = LaidOutAsExpected();
         if (!Enabled)
         {
             Log.Warn("physics: the pair table is not laid out as expected; it keeps its own size");
@@ -55,6 +53,16 @@ internal sealed class PairTable
         for (int size = MinimumSlots; size <= LargestMadeAhead; size *= 2)
             pool[BitOperations.Log2((uint)size)] ??= Array.CreateInstance(pairType!, size);
         Fit();
+    }
+
+    /// <summary>A slot is one 64-bit id (zero when empty) and the table is the tree's own array.</summary>
+    private bool LaidOutAsExpected()
+    {
+        if (!BitConverter.IsLittleEndian || pairType is not { IsValueType: true } || !slotsField!.FieldType.IsSZArray) return false;
+        if (pairType.GetField("ID")?.FieldType != typeof(long) || RuntimeHelpers.SizeOf(pairType.TypeHandle) != sizeof(long)) return false;
+        foreach (var f in pairType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            if (f.FieldType != typeof(long) && f.FieldType != typeof(int)) return false;
+        return Slots(setField!.GetValue(tree)) is { } a && a.Length == tree.HashSetInfo.TotalSize;
     }
 
     /// <summary>The size the table gets for <paramref name="count"/> pairs: a quarter full at most.</summary>
