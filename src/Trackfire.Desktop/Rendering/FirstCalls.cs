@@ -60,8 +60,9 @@ internal static unsafe class FirstCalls
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(target);
         Rlgl.DrawRenderBatchActive();
-        // Input only a touch screen or a click from outside the window asks for.
+        // Input only a touch screen, or a click while the bot holds the pointer, asks for.
         Raylib.GetTouchPosition(0);
         Raylib.IsCursorOnScreen();
+        Raylib.GetMousePosition();
     }
 }
