@@ -28,8 +28,21 @@ public static class TrackfireGame
     {
         ArgumentNullException.ThrowIfNull(options);
         Directory.CreateDirectory(options.DataDir);
+        // The level files are read while the save file opens: neither needs the other.
+        var reading = Task.Run(() => LoadLevels(options));
+        // A refused save ends the start here; the read then finishes unwatched.
         var store = new SqliteSaveStore(options.DataDir);
-        ConfigureOwning(loop, options, store);
+        LevelLibrary levels;
+        try
+        {
+            levels = reading.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+        ConfigureOwning(loop, options, store, levels);
     }
 
     /// <summary>
