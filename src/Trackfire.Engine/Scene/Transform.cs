@@ -263,7 +263,20 @@ public sealed class Transform : Component
         version++;
         if (worldDirty) return;
         worldDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        if (children.Count > 0) MarkChildrenDirty();
+    }
+
+    // A figure poses a dozen joints a frame above a weapon holder of many parts: a child already
+    // dirty (and so all below it) costs a test here rather than a call.
+    private void MarkChildrenDirty()
+    {
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
+        {
+            c.version++;
+            if (c.worldDirty) continue;
+            c.worldDirty = true;
+            if (c.children.Count > 0) c.MarkChildrenDirty();
+        }
     }
 
     private void Refresh()
