@@ -60,7 +60,19 @@ public static class TrackfireGame
     public static LevelLibrary LoadLevels(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return LevelLibrary.Load(Path.Combine(options.AssetsDir, "levels"), TemplateRegistry.Game);
+        // The weapon catalogue's first parse (about 25 ms before the code is warm) runs beside
+        // the level files, not on the thread that builds the game scene after them.
+        var catalogue = Task.Run(static () => WeaponCatalogue.Shipped);
+        var levels = LevelLibrary.Load(Path.Combine(options.AssetsDir, "levels"), TemplateRegistry.Game);
+        try
+        {
+            catalogue.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A broken catalogue is reported where the game first uses it, as without this read.
+        }
+        return levels;
     }
 
     /// <summary>Starts the game on <paramref name="loop"/> with a given save store (tests bring their own).</summary>
