@@ -473,7 +473,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         var so = (SceneObject)obj;
         Activate(so, false);
         if (so.transform.parent is null) RemoveRoot(so);
-        else so.transform.parent.children.Remove(so.transform);
+        else so.transform.parent.RemoveChild(so.transform);
         DestroyTree(so);
     }
 
