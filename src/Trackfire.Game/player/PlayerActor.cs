@@ -136,6 +136,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         if (col is not null) col.enabled = true;
         RunServices.screens?.SetDefaultBlend(0f);
         Pets?.ActivateLastSavedPet();
+        Pets?.PrepareSpares();
         RunServices.upgrades?.Init();
         RenderSettings.fogEndDistance = 280f;
         var move = Movement.Existing;
