@@ -258,6 +258,8 @@ internal static class PerfReport
                 }
             }
             AllocationProbe.Frame.Clear();
+            // Stacks printed for PROBE_STACK follow the frame they were charged in.
+            if (AllocationProbe.StackFor is not null && AllocationProbe.On) Console.WriteLine("FRAME " + frame + " level " + loadMs.Count);
             frame++;
             long botStart = Stopwatch.GetTimestamp();
             bot.BeforeFrame(host);
