@@ -10,6 +10,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? file;
+    private static readonly char[] stamp = new char[16];
     [ThreadStatic] private static List<string>? capture;
 
     /// <summary>Console output can be switched off (tests, headless benchmark runs).</summary>
@@ -48,7 +49,9 @@ public static class Log
             }
             if (file != null)
             {
-                file.Write(DateTime.UtcNow.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
+                // The stamp goes through a buffer of its own: a line of fixed text writes no garbage.
+                if (!DateTime.UtcNow.TryFormat(stamp, out int n, "HH:mm:ss.fff ", CultureInfo.InvariantCulture)) n = 0;
+                file.Write(stamp, 0, n);
                 file.Write(prefix);
                 file.WriteLine(message);
             }

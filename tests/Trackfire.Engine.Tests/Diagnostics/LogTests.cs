@@ -42,4 +42,34 @@ public sealed class LogTests
         Assert.Contains("error: broken", kept, StringComparison.Ordinal);
         Directory.Delete(folder, recursive: true);
     }
+
+    [Fact]
+    public void A_line_of_fixed_text_goes_to_the_file_with_its_time_and_allocates_nothing()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tf-log-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(folder, "trackfire.log");
+        var wasLevel = Log.ConsoleLevel;
+        const string line = "level stopped: won";
+        long bytes;
+        try
+        {
+            Log.ConsoleLevel = LogLevel.Warning;
+            Log.OpenFile(file);
+            Log.Info(line);
+            bytes = Trackfire.TestSupport.Allocations.Fewest(3, () =>
+            {
+                for (int i = 0; i < 20; i++) Log.Info(line);
+            });
+            Log.CloseFile();
+        }
+        finally
+        {
+            Log.ConsoleLevel = wasLevel;
+        }
+        Assert.Equal(0, bytes);
+        var kept = File.ReadAllLines(file).Where(l => l.EndsWith(line, StringComparison.Ordinal)).ToList();
+        Assert.Equal(61, kept.Count);
+        Assert.All(kept, l => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d level stopped: won$", l));
+        Directory.Delete(folder, recursive: true);
+    }
 }
