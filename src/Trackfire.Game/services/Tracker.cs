@@ -31,6 +31,12 @@ public sealed class Tracker : Singleton<Tracker>
 
     private Params Scratch() => scratch.Clear();
 
+    /// <summary>
+    /// The tracker's one parameter bag, emptied, for an event sent at once through <see cref="Track(string, int, Params?)"/>:
+    /// the kit writes an event before the call returns and keeps nothing, so the bag is free again.
+    /// </summary>
+    public Params Bag() => scratch.Clear();
+
     public void Track(string eventName, int level) => Track(eventName, level, null);
 
     public void Track(string eventName, Params? parameters) => Track(eventName, 1, parameters);
@@ -43,7 +49,7 @@ public sealed class Tracker : Singleton<Tracker>
 
     public void Log(string eventName)
     {
-        if (logsEnabled) Trackfire.Engine.Log.Info("tracking event " + eventName);
+        if (logsEnabled) Trackfire.Engine.Log.Info("tracking event ", eventName);
     }
 
     /// <summary>An attribution event by its account token; a token the account cannot take is reported and not sent.</summary>
@@ -152,7 +158,7 @@ public sealed class Tracker : Singleton<Tracker>
     /// <summary>Every won ordinary level, with its 1-based number.</summary>
     public void TrackLevelCompleted(int level)
     {
-        Trackfire.Engine.Log.Info("Tracking Level Complete for level " + level);
+        Trackfire.Engine.Log.Info("Tracking Level Complete for level ", level);
         if (IsOneOf(LevelMilestones, level)) LogSocialAppEvent(string.Format(CultureInfo.InvariantCulture, "Completed Level {0}", level));
         Mardok.LevelCompleted(level, null);
         if (level > 0 && level % 5 == 0)

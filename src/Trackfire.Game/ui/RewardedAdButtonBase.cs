@@ -99,7 +99,7 @@ public abstract class RewardedAdButtonBase : Component
         }
         else
         {
-            Tracker.I.Track("ad_is_not_ready", LevelSystem.playedLevelCount, Params.New().Set("Ad_type", "Rewarded"));
+            Tracker.I.Track("ad_is_not_ready", LevelSystem.playedLevelCount, Tracker.I.Bag().Set("Ad_type", "Rewarded"));
             OnVideoNotReady();
         }
         TrackClickedEvent();
