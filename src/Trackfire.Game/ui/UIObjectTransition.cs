@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brisko.Bullet;
 using Trackfire.Engine;
 
 /// <summary>
@@ -32,6 +33,7 @@ public sealed class UIObjectTransition : Component
 
     private RoutineHandle delayed;
     private Action? afterScaleOff, afterFadeOff, afterSlideOff;
+    private Delay? turnOnLater;
     private Func<float>? groupAlpha;
     private Action<float>? setGroupAlpha;
 
@@ -43,6 +45,7 @@ public sealed class UIObjectTransition : Component
         afterScaleOff = FinishScaleOff;
         afterFadeOff = FinishFadeOff;
         afterSlideOff = FinishSlideOff;
+        turnOnLater = new Delay(TurnOnLaterDone);
         CaptureInitPos();
     }
 
@@ -113,12 +116,12 @@ public sealed class UIObjectTransition : Component
     public void TurnOnTransitionWithDelay()
     {
         StopRoutine(delayed);
-        delayed = StartRoutine(TurnOnLater());
+        turnOnLater ??= new Delay(TurnOnLaterDone);
+        delayed = StartRoutine(turnOnLater.For(turnOnDelayTime));
     }
 
-    private IEnumerator<Wait> TurnOnLater()
+    private void TurnOnLaterDone()
     {
-        yield return Wait.Seconds(turnOnDelayTime);
         delayed = default;
         TurnOnTransition();
     }
