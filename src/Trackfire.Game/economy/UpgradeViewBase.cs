@@ -29,10 +29,15 @@ public abstract class UpgradeViewBase : ViewBase
     /// <summary>Range and force cards refresh each time they are shown.</summary>
     private bool RefreshWhenEnabled => upgradeType is Gate.UpgradeType.Range or Gate.UpgradeType.Force;
 
-    protected override void Awake()
+    // The callbacks are made with the object, so its first showing builds none.
+    protected UpgradeViewBase()
     {
         onUpgrade = _ => SetUpgradeButtonMoneyOrRewarded();
         onLoaded = SetUpgradeButtonMoneyOrRewarded;
+    }
+
+    protected override void Awake()
+    {
         UpgradeManager.onUpgrade += onUpgrade;
         LevelSystem.OnLevelLoaded += onLoaded;
     }

@@ -81,7 +81,8 @@ public class ClaimCollectableMultiplierBar : Component
     private Func<float>? readDeclineAlpha;
     private Action<float>? writeDeclineAlpha;
 
-    protected override void Awake()
+    // The callbacks are made with the object, so its first showing builds none.
+    public ClaimCollectableMultiplierBar()
     {
         writeSlerp = v => cursorSLerpValue = v;
         declineDelay = new Delay(ShowDecline);
@@ -90,6 +91,10 @@ public class ClaimCollectableMultiplierBar : Component
         {
             if (declineGroup is not null) declineGroup.alpha = v;
         };
+    }
+
+    protected override void Awake()
+    {
         score ??= Score.Existing;
     }
 

@@ -34,8 +34,29 @@ public sealed class ZTAdvertisementManager
 
     public event Action? OnZentharAdsSdkInitializedEvent;
     public event Action? OnZentharAdsAdLoadedEvent;
-    public event Action<string>? OnZentharAdsRewardedVideoLoadedEvent;
+    // Every rewarded button joins when it first shows and leaves when destroyed: a handler list
+    // takes them without copying the whole set each time.
+    public event Action<string>? OnZentharAdsRewardedVideoLoadedEvent
+    {
+        add => rewardedVideoLoaded.Add(value);
+        remove => rewardedVideoLoaded.Remove(value);
+    }
+
+    private readonly PelmoraExtensionMethods.HandlerList<Action<string>> rewardedVideoLoaded = new(64);
     public event Action<AdImpression>? OnImpressionTrackedEvent;
+
+    private void RaiseRewardedVideoLoaded(string adUnitId)
+    {
+        var handlers = rewardedVideoLoaded.BeginRaise();
+        try
+        {
+            foreach (var h in handlers) h(adUnitId);
+        }
+        finally
+        {
+            rewardedVideoLoaded.EndRaise();
+        }
+    }
 
     public bool IsShowingAd => service?.IsShowingAd ?? false;
 
@@ -44,7 +65,7 @@ public sealed class ZTAdvertisementManager
         if (service is null) return;
         service.Init(appKey);
         OnZentharAdsSdkInitializedEvent?.Invoke();
-        if (service.IsRewardedVideoAvailable()) OnZentharAdsRewardedVideoLoadedEvent?.Invoke("rewarded_video");
+        if (service.IsRewardedVideoAvailable()) RaiseRewardedVideoLoaded("rewarded_video");
     }
 
     public bool isInterstitialReady() => service is not null && service.IsInterstitialReady();

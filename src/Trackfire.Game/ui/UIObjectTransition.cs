@@ -40,12 +40,17 @@ public sealed class UIObjectTransition : Component
     /// <summary>True between a turn-off's start and its end.</summary>
     public bool isTurningOff { get; private set; }
 
-    protected override void Awake()
+    // The callbacks are made with the object, so its first showing builds none.
+    public UIObjectTransition()
     {
         afterScaleOff = FinishScaleOff;
         afterFadeOff = FinishFadeOff;
         afterSlideOff = FinishSlideOff;
         turnOnLater = new Delay(TurnOnLaterDone);
+    }
+
+    protected override void Awake()
+    {
         CaptureInitPos();
     }
 
