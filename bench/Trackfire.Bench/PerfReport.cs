@@ -358,7 +358,8 @@ internal static class PerfReport
             AllocationProbe.On = round == 1 && (probe || probeFrames);
             AllocationProbe.Ticks.Clear();
             var clock = Stopwatch.StartNew();
-            var text = new StringWriter();
+            // Room for the run's own lines up front: the report's sink is not the game's garbage.
+            var text = new StringWriter(new System.Text.StringBuilder(1 << 16), Inv);
             HeadlessRun.Run(options, d, text);
             ms = clock.Elapsed.TotalMilliseconds;
             LevelSystem.OnLevelLoaded -= loaded;
