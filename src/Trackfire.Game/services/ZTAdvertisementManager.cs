@@ -19,7 +19,16 @@ public sealed class ZTAdvertisementManager
         if (service is null) return;
         service.RewardedResult += OnRewardedResult;
         service.BannerLoaded += () => OnZentharAdsAdLoadedEvent?.Invoke();
-        service.Impression += unit => OnImpressionTrackedEvent?.Invoke(new AdImpression("simulated", "desktop", unit, null));
+        service.Impression += unit => OnImpressionTrackedEvent?.Invoke(ImpressionOf(unit));
+    }
+
+    // An impression says the same for every showing of a unit, so each unit's is made once.
+    private readonly Dictionary<string, AdImpression> impressions = new(4);
+
+    private AdImpression ImpressionOf(string unit)
+    {
+        if (!impressions.TryGetValue(unit, out var impression)) impressions.Add(unit, impression = new AdImpression("simulated", "desktop", unit, null));
+        return impression;
     }
 
     public static ZTAdvertisementManager Instance { get; private set; } = new(null);
