@@ -144,8 +144,8 @@ public sealed class UpgradePanelTests
         using var game = Shop(money: 1000);
         game.Step(0.6f);
         var button = MoneyButton(game, "Damage");
-        button.onClick!();
-        button.onClick!();
+        button.InvokeOnClick();
+        button.InvokeOnClick();
         UpgradeManager.I.UpgradeDamage(true);
         Assert.Equal((1, 900), (UpgradeManager.I.damageLevel, Score.I.score));
         game.Frame();
