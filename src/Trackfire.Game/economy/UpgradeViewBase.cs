@@ -15,10 +15,16 @@ public abstract class UpgradeViewBase : ViewBase
     /// <summary>The upgrade this card sells; the five cards differ by nothing else.</summary>
     public readonly Gate.UpgradeType upgradeType;
 
-    protected UpgradeViewBase(Gate.UpgradeType upgradeType) => this.upgradeType = upgradeType;
+    // The callbacks are made with the card, so its first showing builds none.
+    protected UpgradeViewBase(Gate.UpgradeType upgradeType)
+    {
+        this.upgradeType = upgradeType;
+        onUpgrade = _ => SetUpgradeButtonMoneyOrRewarded();
+        onLoaded = SetUpgradeButtonMoneyOrRewarded;
+    }
 
-    private Action<Gate.UpgradeType>? onUpgrade;
-    private Action? onLoaded;
+    private readonly Action<Gate.UpgradeType> onUpgrade;
+    private readonly Action onLoaded;
 
     public int GetUpgradeLevel() => UpgradeManager.I.Level(upgradeType);
 
@@ -28,13 +34,6 @@ public abstract class UpgradeViewBase : ViewBase
 
     /// <summary>Range and force cards refresh each time they are shown.</summary>
     private bool RefreshWhenEnabled => upgradeType is Gate.UpgradeType.Range or Gate.UpgradeType.Force;
-
-    // The callbacks are made with the object, so its first showing builds none.
-    protected UpgradeViewBase()
-    {
-        onUpgrade = _ => SetUpgradeButtonMoneyOrRewarded();
-        onLoaded = SetUpgradeButtonMoneyOrRewarded;
-    }
 
     protected override void Awake()
     {
