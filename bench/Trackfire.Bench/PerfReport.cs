@@ -258,6 +258,8 @@ internal static class PerfReport
                 }
             }
             AllocationProbe.Frame.Clear();
+            // Stacks printed for PROBE_STACK follow the frame they were charged in.
+            if (AllocationProbe.StackFor is not null && AllocationProbe.On) Console.WriteLine("FRAME " + frame + " level " + loadMs.Count);
             frame++;
             long botStart = Stopwatch.GetTimestamp();
             bot.BeforeFrame(host);
@@ -356,7 +358,8 @@ internal static class PerfReport
             AllocationProbe.On = round == 1 && (probe || probeFrames);
             AllocationProbe.Ticks.Clear();
             var clock = Stopwatch.StartNew();
-            var text = new StringWriter();
+            // Room for the run's own lines up front: the report's sink is not the game's garbage.
+            var text = new StringWriter(new System.Text.StringBuilder(1 << 16), Inv);
             HeadlessRun.Run(options, d, text);
             ms = clock.Elapsed.TotalMilliseconds;
             LevelSystem.OnLevelLoaded -= loaded;
