@@ -258,6 +258,8 @@ internal static class PerfReport
                 }
             }
             AllocationProbe.Frame.Clear();
+            // Stacks printed for PROBE_STACK follow the frame they were charged in.
+            if (AllocationProbe.StackFor is not null && AllocationProbe.On) Console.WriteLine("FRAME " + frame + " level " + loadMs.Count);
             frame++;
             long botStart = Stopwatch.GetTimestamp();
             bot.BeforeFrame(host);
@@ -356,7 +358,8 @@ internal static class PerfReport
             AllocationProbe.On = round == 1 && (probe || probeFrames);
             AllocationProbe.Ticks.Clear();
             var clock = Stopwatch.StartNew();
-            var text = new StringWriter();
+            // Room for the run's own lines up front: the report's sink is not the game's garbage.
+            var text = new StringWriter(new System.Text.StringBuilder(1 << 16), Inv);
             HeadlessRun.Run(options, d, text);
             ms = clock.Elapsed.TotalMilliseconds;
             LevelSystem.OnLevelLoaded -= loaded;
@@ -377,7 +380,7 @@ internal static class PerfReport
             long all = 0;
             foreach (var kv in slow) all += kv.Value;
             var st = PhysicsWorld.StepStats;
-            Console.WriteLine(string.Create(Inv, $"    probe steps {st[0]}: bodies {st[1] / (double)st[0]:0.0}, active {st[2] / (double)st[0]:0.0}, none active in {st[3]}, contacts {st[4] / (double)st[0]:0.0}, idle (tree kept up only) {st[5]}"));
+            Console.WriteLine(string.Create(Inv, $"    probe steps {st[0]}: bodies {st[1] / (double)st[0]:0.0}, active {st[2] / (double)st[0]:0.0}, none active in {st[3]}, contacts {st[4] / (double)st[0]:0.0}, idle (tree kept up only) {st[5]}, pairs {st[6] / (double)st[0]:0.0} (most {st[8]}) in {st[7] / (double)st[0]:0} slots"));
             var phases = PhysicsWorld.StepPhases;
             var stepNames = Enum.GetNames<World.Timings>();
             var treeNames = Enum.GetNames<Jitter2.Collision.DynamicTree.Timings>();

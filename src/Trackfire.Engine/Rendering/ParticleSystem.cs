@@ -202,6 +202,13 @@ public sealed class ParticleSystem : Component
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
+        // A system that played stays listed until its object goes: with nothing to emit and no
+        // particle left (none is alive without a slot) the pass below would only stop it.
+        if (!emitting && used == 0)
+        {
+            playing = false;
+            return;
+        }
         if (emitting) RunEmission(dt);
 
         var gravity = new Vector3(0f, -9.81f * gravityModifier * dt, 0f);
