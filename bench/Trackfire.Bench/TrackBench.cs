@@ -123,6 +123,9 @@ public class TrackBench
 
     internal sealed class FrameMark;
 
+    /// <summary>Called after every frame the bot plays, for a probe.</summary>
+    internal Action? onFrame;
+
     private void ProbedFrame(int index)
     {
         if (probeFrames is null)
@@ -159,6 +162,7 @@ public class TrackBench
     {
         bot.BeforeFrame(host);
         host.Frame();
+        onFrame?.Invoke();
     }
 
     /// <summary>One level object as a level file writes it; <paramref name="fields"/> left out when empty.</summary>

@@ -76,6 +76,9 @@ public sealed class PhysicsWorld : IDisposable
 
     internal GameLoop Loop => loop;
 
+    /// <summary>The simulation itself, for the benchmark's probes.</summary>
+    internal World Simulation => world;
+
     /// <summary>Acceleration of every body that uses gravity; (0, -9.81, 0) by default.</summary>
     public Vector3 gravity
     {
@@ -562,8 +565,9 @@ public sealed class PhysicsWorld : IDisposable
         }
         PullPoses();
         FindTriggers();
+        if (AllocationProbe.On) AllocationProbe.Charge("find triggers");
         FindContacts();
-        if (AllocationProbe.On) AllocationProbe.Charge("find");
+        if (AllocationProbe.On) AllocationProbe.Charge("find contacts");
         Dispatch();
     }
 
