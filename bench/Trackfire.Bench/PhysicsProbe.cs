@@ -45,6 +45,8 @@ internal static class PhysicsProbe
         long worst = 0;
         string worstList = "";
         int frame = 0;
+        long moving = 0;
+        float speed = 0;
         var contactSteps = new Dictionary<string, int>();
         long secondTicks = 0, secondStep = 0;
         long active = 0, contacts = 0, pairs = 0, bodies = 0;
@@ -55,6 +57,13 @@ internal static class PhysicsProbe
             active += world.RigidBodies.ActiveCount;
             contacts += world.RawData.ActiveContacts.Length;
             pairs += world.DynamicTree.HashSetInfo.Count;
+            foreach (var body in world.RigidBodies.Active)
+            {
+                if (body.MotionType != MotionType.Dynamic || body.Tag is not Component { sceneObject.name: var bn } || bn.StartsWith("Bullet", StringComparison.Ordinal)) continue;
+                var (ang, lin) = body.DeactivationThreshold;
+                if (body.Velocity.Length() >= lin || body.AngularVelocity.Length() >= ang) moving++;
+                speed = Math.Max(speed, body.Velocity.Length());
+            }
             if (world.RawData.ActiveContacts.Length > 0)
             {
                 var ids = new Dictionary<ulong, string>();
@@ -70,7 +79,7 @@ internal static class PhysicsProbe
             long frameTicks = Stopwatch.GetTimestamp() - secondTicks;
             long step = PhysicsWorld.StepTicks - secondStep;
             Console.WriteLine(string.Create(Inv,
-                $"  s {frame / 60,3}: bodies {bodies / 60.0,6:0.0} awake {active / 60.0,6:0.0} contacts {contacts / 60.0,6:0.0} pairs {pairs / 60.0,7:0.0} colliders {physics.ColliderCount,4} step {Stopwatch.GetElapsedTime(0, step).TotalMilliseconds / 60 * 1000,7:0} us frame {Stopwatch.GetElapsedTime(0, frameTicks).TotalMilliseconds / 60 * 1000,7:0} us"));
+                $"  s {frame / 60,3}: bodies {bodies / 60.0,6:0.0} awake {active / 60.0,6:0.0} contacts {contacts / 60.0,6:0.0} pairs {pairs / 60.0,7:0.0} colliders {physics.ColliderCount,4} moving {moving / 60.0,5:0.0} fastest {speed,5:0.00} step {Stopwatch.GetElapsedTime(0, step).TotalMilliseconds / 60 * 1000,7:0} us frame {Stopwatch.GetElapsedTime(0, frameTicks).TotalMilliseconds / 60 * 1000,7:0} us"));
             if (step > worst)
             {
                 worst = step;
@@ -99,7 +108,8 @@ internal static class PhysicsProbe
                 list.Sort((x, y) => y.Value.CompareTo(x.Value));
                 worstList = "  awake at second " + frame / 60 + ": " + dynamic + " dynamic in " + islands.Count + " islands, " + still + " of them below their sleep threshold; " + string.Join(", ", list.ConvertAll(kv => kv.Key + " x" + kv.Value));
             }
-            bodies = active = contacts = pairs = 0;
+            bodies = active = contacts = pairs = moving = 0;
+            speed = 0;
             secondTicks = Stopwatch.GetTimestamp();
             secondStep = PhysicsWorld.StepTicks;
         };
@@ -112,6 +122,8 @@ internal static class PhysicsProbe
         AllocationProbe.On = false;
         b.onFrame = null;
         Console.WriteLine(worstList);
+        foreach (var body in world.RigidBodies.Active)
+            Console.WriteLine("  awake at the end: " + Short(body) + " at " + body.Position + " moving " + body.Velocity + " parent " + ((body.Tag as Component)?.transform.parent?.sceneObject.name ?? "-") + " / " + ((body.Tag as Component)?.transform.parent?.parent?.sceneObject.name ?? "-"));
         var cl = new List<KeyValuePair<string, int>>(contactSteps);
         cl.Sort((x, y) => y.Value.CompareTo(x.Value));
         foreach (var kv in cl) Console.WriteLine("  contact frames " + kv.Key + ": " + kv.Value);
