@@ -32,6 +32,7 @@ internal static class PerfReport
         bool noWindow = Array.IndexOf(args, "--no-window") >= 0;
         probe = Array.IndexOf(args, "--probe") >= 0;
         probeFrames = Array.IndexOf(args, "--probe-frames") >= 0;
+        probeLevels = Array.IndexOf(args, "--probe-levels") >= 0;
         bool headlessOnly = Array.IndexOf(args, "--headless-only") >= 0;
         if (Array.IndexOf(args, "--probe-start") >= 0)
         {
@@ -174,6 +175,8 @@ internal static class PerfReport
         public int steadyFrames, worstFrame;
         public long worstBytes;
         public readonly List<double> loadMs = new();
+        /// <summary>Milliseconds and frames outside the load frames, by the number of levels loaded before them.</summary>
+        public readonly List<(double ms, int frames)> steadyMsByLevel = new();
         public readonly List<long> loadAlloc = new();
         private double loadMsSum;
         private long loadBytesSum;
@@ -238,6 +241,10 @@ internal static class PerfReport
                 }
                 else
                 {
+                    int level = loadMs.Count;
+                    while (steadyMsByLevel.Count <= level) steadyMsByLevel.Add((0, 0));
+                    var (sm, sf) = steadyMsByLevel[level];
+                    steadyMsByLevel[level] = (sm + ms, sf + 1);
                     steadyBytes += b;
                     steadyFrames++;
                     if (b > worstBytes)
@@ -268,7 +275,7 @@ internal static class PerfReport
         }
     }
 
-    private static bool probe, probeFrames;
+    private static bool probe, probeFrames, probeLevels;
 
     /// <summary>Where frames 120 to 300 of an autoplay start allocate, headless (the window's steady-state frames).</summary>
     private static void ProbeStart()
@@ -366,6 +373,15 @@ internal static class PerfReport
         }
         if (d!.frameLog is not null)
             foreach (var l in d.frameLog) Console.WriteLine("    " + l);
+        if (probeLevels)
+        {
+            Console.WriteLine(string.Create(Inv, $"    bot between frames {Stopwatch.GetElapsedTime(0, d.botTicks).TotalMilliseconds:0} ms; loads {d.loadMs.Sum():0} ms"));
+            for (int i = 0; i < d.steadyMsByLevel.Count; i++)
+            {
+                var (lm, lf) = d.steadyMsByLevel[i];
+                Console.WriteLine(string.Create(Inv, $"    after load {i}: {lm:0.0} ms over {lf} frames, {lm * 1000 / Math.Max(1, lf):0.0} us a frame"));
+            }
+        }
         if (probe)
         {
             var top = new List<KeyValuePair<(string phase, Type? type), long>>(d!.probe);
