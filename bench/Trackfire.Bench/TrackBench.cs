@@ -106,7 +106,18 @@ public class TrackBench
         {
             long f0 = Stopwatch.GetTimestamp();
             ProbedFrame(frames);
-            if (buckets is not null) buckets[Math.Min(buckets.Length - 1, frames / 300)] += Stopwatch.GetTimestamp() - f0;
+            if (buckets is not null)
+            {
+                int k = Math.Min(buckets.Length - 1, frames / 300);
+                buckets[k] += Stopwatch.GetTimestamp() - f0;
+                var st = PhysicsWorld.StepStats;
+                bucketSteps[k] += st[0] - seenStats[0];
+                bucketActive[k] += st[2] - seenStats[2];
+                bucketContacts[k] += st[4] - seenStats[4];
+                seenStats[0] = st[0];
+                seenStats[2] = st[2];
+                seenStats[4] = st[4];
+            }
             frames++;
         }
         // The won or lost screen: the runner's finish routine ends before the next load.
@@ -121,6 +132,7 @@ public class TrackBench
     // Stopwatch ticks in the bot's moves, in the frames themselves and in the load call, for the probe's split.
     private long botTicks, frameTicks, loadTicks;
     private long[]? buckets;
+    private readonly long[] bucketSteps = new long[25], bucketActive = new long[25], bucketContacts = new long[25], seenStats = new long[9];
 
     /// <summary>When set, every frame after the load's two that allocates is listed here with the probe's split.</summary>
     internal List<string>? probeFrames;
@@ -260,6 +272,7 @@ public class TrackBench
                 AllocationProbe.Ticks.Clear();
                 Array.Clear(PhysicsWorld.StepStats);
                 Array.Clear(PhysicsWorld.StepPhases);
+                Array.Clear(b.seenStats);
                 b.botTicks = b.frameTicks = b.loadTicks = 0;
                 b.buckets = new long[25];
             }
@@ -294,6 +307,10 @@ public class TrackBench
             var line = new System.Text.StringBuilder("    probe ms by 300 frames:");
             foreach (long t in b.buckets!) line.Append(' ').Append((Stopwatch.GetElapsedTime(0, t).TotalMilliseconds / measured).ToString("0.0", CultureInfo.InvariantCulture));
             output.WriteLine(line.ToString());
+            line.Clear().Append("    probe active bodies / contacts by 300 frames:");
+            for (int k = 0; k < b.bucketSteps.Length && b.bucketSteps[k] > 0; k++)
+                line.Append(' ').Append((b.bucketActive[k] / (double)b.bucketSteps[k]).ToString("0", CultureInfo.InvariantCulture)).Append('/').Append((b.bucketContacts[k] / (double)b.bucketSteps[k]).ToString("0", CultureInfo.InvariantCulture));
+            output.WriteLine(line.ToString());
             var phases = PhysicsWorld.StepPhases;
             var stepNames = Enum.GetNames<Jitter2.World.Timings>();
             var treeNames = Enum.GetNames<Jitter2.Collision.DynamicTree.Timings>();
@@ -305,7 +322,7 @@ public class TrackBench
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe all: {Stopwatch.GetElapsedTime(0, all).TotalMilliseconds / measured:0.00} ms a level of {lastLevelFrames} frames"));
             foreach (var kv in byPhase)
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe phase {kv.Key}: {Stopwatch.GetElapsedTime(0, kv.Value).TotalMilliseconds / measured:0.00} ms a level"));
-            for (int i = 0; i < Math.Min(40, top.Count); i++)
+            for (int i = 0; i < Math.Min(int.TryParse(Environment.GetEnvironmentVariable("TRACK_PROBE_TOP"), out int tp) ? tp : 40, top.Count); i++)
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe {top[i].Key.phase} {top[i].Key.type?.Name}: {Stopwatch.GetElapsedTime(0, top[i].Value).TotalMilliseconds / measured:0.00} ms a level"));
         }
         // On a shared machine the wall clock counts other programs' time too; the CPU time is this run's own.
