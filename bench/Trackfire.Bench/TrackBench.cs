@@ -259,6 +259,7 @@ public class TrackBench
         var b = new TrackBench { wholeLevelNumber = level };
         b.SetupLevel();
         double gameSeconds = 0, wall = 0, cpu = 0;
+        long stepTicks = 0;
         int warm = int.TryParse(Environment.GetEnvironmentVariable("TRACK_WARM"), out int w) ? w : 30;
         const int measured = 6;
         var process = Process.GetCurrentProcess();
@@ -278,6 +279,7 @@ public class TrackBench
             }
             process.Refresh();
             var cpu0 = process.TotalProcessorTime;
+            long step0 = PhysicsWorld.StepTicks;
             var clock = Stopwatch.StartNew();
             int frames = b.WholeLevel();
             clock.Stop();
@@ -285,6 +287,7 @@ public class TrackBench
             // The first levels warm the JIT up to its final code.
             if (i < warm) continue;
             gameSeconds += frames / 60.0;
+            stepTicks += PhysicsWorld.StepTicks - step0;
             wall += clock.Elapsed.TotalSeconds;
             cpu += (process.TotalProcessorTime - cpu0).TotalSeconds;
         }
@@ -327,6 +330,6 @@ public class TrackBench
         }
         // On a shared machine the wall clock counts other programs' time too; the CPU time is this run's own.
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"whole level {level}: {gameSeconds / measured:0.0} s of game in {wall / measured * 1000:0} ms wall ({gameSeconds / wall:0}x real time), {cpu / measured * 1000:0} ms CPU ({gameSeconds / cpu:0}x)"));
+            $"whole level {level}: {gameSeconds / measured:0.0} s of game in {wall / measured * 1000:0} ms wall ({gameSeconds / wall:0}x real time), {cpu / measured * 1000:0} ms CPU ({gameSeconds / cpu:0}x); the physics library's step {Stopwatch.GetElapsedTime(0, stepTicks).TotalMilliseconds / measured:0} ms of it"));
     }
 }
