@@ -199,8 +199,12 @@ internal static class PerfReport
             gcAtStart = -1;
         }
 
+        /// <summary>Stopwatch stamps: when the bot begins (the game is set up), and the last frame's start.</summary>
+        public long beganAt, lastFrameAt;
+
         public void Begin(HeadlessHost host)
         {
+            beganAt = Stopwatch.GetTimestamp();
             host.Loop.sceneLoaded += SceneLoaded;
             bot.Begin(host);
         }
@@ -221,6 +225,7 @@ internal static class PerfReport
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long ticks = Stopwatch.GetTimestamp();
+            lastFrameAt = ticks;
             int ran = frame - 1;
             if (ran >= 0)
             {
@@ -350,6 +355,7 @@ internal static class PerfReport
         MeasuringDriver? d = null;
         double ms = 0;
         int frames = 0;
+        long startedAt = 0, endedAt = 0;
         for (int round = 0; round < 2; round++)
         {
             d = new MeasuringDriver();
@@ -363,9 +369,11 @@ internal static class PerfReport
             AllocationProbe.On = round == 1 && (probe || probeFrames);
             AllocationProbe.Ticks.Clear();
             var clock = Stopwatch.StartNew();
+            startedAt = Stopwatch.GetTimestamp();
             var text = new StringWriter();
             HeadlessRun.Run(options, d, text);
             ms = clock.Elapsed.TotalMilliseconds;
+            endedAt = Stopwatch.GetTimestamp();
             LevelSystem.OnLevelLoaded -= loaded;
             LevelSystem.OnLevelStopped -= stopped;
             frames = d.frame;
@@ -375,6 +383,7 @@ internal static class PerfReport
             foreach (var l in d.frameLog) Console.WriteLine("    " + l);
         if (probeLevels)
         {
+            Console.WriteLine(string.Create(Inv, $"    set-up before the first frame {Stopwatch.GetElapsedTime(startedAt, d.beganAt).TotalMilliseconds:0} ms, frames {Stopwatch.GetElapsedTime(d.beganAt, d.lastFrameAt).TotalMilliseconds:0} ms, last frame and shut-down {Stopwatch.GetElapsedTime(d.lastFrameAt, endedAt).TotalMilliseconds:0} ms"));
             Console.WriteLine(string.Create(Inv, $"    bot between frames {Stopwatch.GetElapsedTime(0, d.botTicks).TotalMilliseconds:0} ms; loads {d.loadMs.Sum():0} ms"));
             for (int i = 0; i < d.steadyMsByLevel.Count; i++)
             {
