@@ -270,6 +270,8 @@ internal static class PerfReport
                 }
             }
             AllocationProbe.Frame.Clear();
+            // Stacks printed for PROBE_STACK follow the frame they were charged in.
+            if (AllocationProbe.StackFor is not null && AllocationProbe.On) Console.WriteLine("FRAME " + frame + " level " + loadMs.Count);
             frame++;
             long botStart = Stopwatch.GetTimestamp();
             bot.BeforeFrame(host);
@@ -370,7 +372,8 @@ internal static class PerfReport
             AllocationProbe.Ticks.Clear();
             var clock = Stopwatch.StartNew();
             startedAt = Stopwatch.GetTimestamp();
-            var text = new StringWriter();
+            // Room for the run's own lines up front: the report's sink is not the game's garbage.
+            var text = new StringWriter(new System.Text.StringBuilder(1 << 16), Inv);
             HeadlessRun.Run(options, d, text);
             ms = clock.Elapsed.TotalMilliseconds;
             endedAt = Stopwatch.GetTimestamp();

@@ -202,8 +202,15 @@ public sealed class ParticleSystem : Component
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
+        // A system that played stays listed until its object goes: with nothing to emit and no
+        // particle left (none is alive without a slot) the pass below would only stop it.
+        if (!emitting && used == 0)
+        {
+            playing = false;
+            return;
+        }
         if (emitting) RunEmission(dt);
-        // Most registered systems are done or waiting for their next play: nothing to move.
+        // An emitter between its bursts may have nothing to move either.
         if (used == 0)
         {
             if (!emitting) playing = false;

@@ -34,8 +34,9 @@ public sealed class GameLoop : IGameFrame, IDisposable
     private readonly HookList updates = new(HookKind.Update);
     private readonly HookList fixedUpdates = new(HookKind.FixedUpdate);
     private readonly HookList lateUpdates = new(HookKind.LateUpdate);
-    private List<Component> pendingStarts = new(64);
-    private List<Component> runningStarts = new(64);
+    // A screen opening switches on a thousand parts and more; the two lists trade places each frame.
+    private List<Component> pendingStarts = new(4096);
+    private List<Component> runningStarts = new(4096);
     private readonly List<EngineObject> destroyQueue = new(64);
     private readonly List<(EngineObject obj, float at)> timedDestroys = new(16);
     private readonly List<SceneObject> constructed = new(64);
@@ -473,7 +474,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
         var so = (SceneObject)obj;
         Activate(so, false);
         if (so.transform.parent is null) RemoveRoot(so);
-        else so.transform.parent.children.Remove(so.transform);
+        else so.transform.parent.RemoveChild(so.transform);
         DestroyTree(so);
     }
 

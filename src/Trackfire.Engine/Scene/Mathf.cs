@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Trackfire.Engine;
 
@@ -52,6 +53,26 @@ public static class Mathf
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
 
     public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);
+
+    /// <summary>
+    /// Four turns about x at once, each the very quaternion <see cref="Euler(float,float,float)"/>
+    /// gives for (angle, 0, 0), to the bit and the sign of zero: a limb pose costs one vector sine
+    /// and cosine for four limbs instead of three per limb.
+    /// </summary>
+    public static void EulerX(Vector4 degrees, out Quaternion a, out Quaternion b, out Quaternion c, out Quaternion d)
+    {
+        var half = (degrees * Deg2Rad).AsVector128() * 0.5f;
+        var (sin, cos) = Vector128.SinCos(half);
+        a = TurnX(sin.GetElement(0), cos.GetElement(0));
+        b = TurnX(sin.GetElement(1), cos.GetElement(1));
+        c = TurnX(sin.GetElement(2), cos.GetElement(2));
+        d = TurnX(sin.GetElement(3), cos.GetElement(3));
+    }
+
+    // The yaw-pitch-roll product with yaw and roll at zero (their sine +0, cosine 1), term by
+    // term, so the zero parts keep the signs the full product gives them.
+    private static Quaternion TurnX(float s, float c) =>
+        new(s + 0f * c * 0f, 0f * c - s * 0f, c * 0f - 0f * s, c + 0f * s * 0f);
 
     /// <summary>The inverse of <see cref="Euler(float,float,float)"/>, in degrees 0..360.</summary>
     public static Vector3 ToEuler(Quaternion q)

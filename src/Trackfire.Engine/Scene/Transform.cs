@@ -43,13 +43,34 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Makes room for <paramref name="count"/> children now, for a part that gets them moved in later (mid-play, where growing the list would allocate).</summary>
+    public void ReserveChildren(int count)
+    {
+        if (children.Capacity < count) children.Capacity = count;
+    }
+
     public int GetSiblingIndex() => parent_ is null ? 0 : parent_.children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
         if (parent_ is null) return;
-        parent_.children.Remove(this);
+        parent_.RemoveChild(this);
         parent_.children.Insert(Math.Clamp(index, 0, parent_.children.Count), this);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="child"/> out of the child list, searching from the end: a pool's
+    /// holder keeps thousands of idle instances, and the one a pool hands out or takes back is
+    /// nearly always among the last added, so neither the search nor the shift walks the list.
+    /// </summary>
+    internal void RemoveChild(Transform child)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(children[i], child)) continue;
+            children.RemoveAt(i);
+            return;
+        }
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -146,7 +167,7 @@ public sealed class Transform : Component
             scale = lossyScale;
         }
         bool wasRoot = parent_ is null;
-        parent_?.children.Remove(this);
+        parent_?.RemoveChild(this);
         parent_ = newParent;
         newParent?.children.Add(this);
         owner.loop.OnReparented(owner, wasRoot);
@@ -248,7 +269,20 @@ public sealed class Transform : Component
         version++;
         if (worldDirty) return;
         worldDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        if (children.Count > 0) MarkChildrenDirty();
+    }
+
+    // A figure poses a dozen joints a frame above a weapon holder of many parts: a child already
+    // dirty (and so all below it) costs a test here rather than a call.
+    private void MarkChildrenDirty()
+    {
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
+        {
+            c.version++;
+            if (c.worldDirty) continue;
+            c.worldDirty = true;
+            if (c.children.Count > 0) c.MarkChildrenDirty();
+        }
     }
 
     private void Refresh()

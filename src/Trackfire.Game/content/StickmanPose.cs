@@ -113,9 +113,11 @@ public sealed class StickmanPose : Component
     private void Swing(float phase, float degrees)
     {
         float a = phase * degrees;
-        if (legL is not null) legL.localEulerAngles = new Vector3(a, 0f, 0f);
-        if (legR is not null) legR.localEulerAngles = new Vector3(-a, 0f, 0f);
-        if (armL is not null) armL.localEulerAngles = new Vector3(-a * 0.8f, 0f, 0f);
-        if (armR is not null) armR.localEulerAngles = new Vector3(a * 0.8f, 0f, 0f);
+        // All four limbs turn about x: one call works out the four turns together.
+        Mathf.EulerX(new Vector4(a, -a, -a * 0.8f, a * 0.8f), out var ql, out var qr, out var qal, out var qar);
+        if (legL is not null) legL.localRotation = ql;
+        if (legR is not null) legR.localRotation = qr;
+        if (armL is not null) armL.localRotation = qal;
+        if (armR is not null) armR.localRotation = qar;
     }
 }

@@ -39,7 +39,8 @@ public sealed class WeaponCatalogue
     public WeaponSO this[int index] => weapons[index];
 
     /// <summary>The catalogue shipped inside the game, templates resolved by <paramref name="templates"/> when given.</summary>
-    public static WeaponCatalogue Shipped => shipped ??= LoadShipped(null);
+    /// <remarks>Read beside the level files at start: whichever thread gets here first, all see one catalogue.</remarks>
+    public static WeaponCatalogue Shipped => shipped ?? LazyInitializer.EnsureInitialized(ref shipped, static () => LoadShipped(null));
 
     /// <summary>Loads the shipped file; a fault here is a broken build, so every fault is listed in the exception.</summary>
     public static WeaponCatalogue LoadShipped(Func<string, Template?>? templates)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Trackfire.Engine;
+using Trackfire.Game.Content;
 
 namespace Trackfire.Game;
 
@@ -70,13 +71,18 @@ public static class HeadlessRun
     {
         Log.OpenFile(Path.Combine(options.DataDir, TrackfireGame.LogFileName));
         Log.Info("Trackfire " + typeof(TrackfireGame).Assembly.GetName().Version + " headless, data folder " + options.DataDir);
+        // The loop (its physics world takes about 20 ms to set up) is made, the save file opens and
+        // the level files are read on workers, side by side; the host makes the loop this thread's.
+        var making = Task.Run(() => new GameLoop(options.Seed));
+        var opening = scene is null ? Task.Run(() => new SqliteSaveStore(options.DataDir)) : null;
+        var reading = scene is null ? Task.Run(() => TrackfireGame.LoadLevels(options)) : null;
 
         // --autoplay: the bot plays unless a caller brought its own player.
         var bot = driver is null && options.Autoplay ? new Trackfire.Game.Autoplay.AutoplayBot() : null;
         if (bot is not null) bot.Choices = new Trackfire.Game.Autoplay.BotChoices(options.Seed) { videosFinish = options.Ads == "finish" };
         driver ??= bot;
         var report = new Trackfire.Game.Autoplay.AutoplayReport();
-        using var loop = new GameLoop(options.Seed);
+        using var loop = making.GetAwaiter().GetResult();
         var host = new HeadlessHost(loop);
         int finished = 0;
         int levelStartFrame = 0;
@@ -85,7 +91,7 @@ public static class HeadlessRun
         {
             finished++;
             var score = Score.Existing;
-            output.WriteLine(report.Line(LevelSystem.playedLevelCount + 1, won, score?.score ?? 0, loop.Clock.frameCount - levelStartFrame));
+            report.WriteLine(output, LevelSystem.playedLevelCount + 1, won, score?.score ?? 0, loop.Clock.frameCount - levelStartFrame);
         }
         int loads = 0;
         void OnLoaded()
@@ -105,14 +111,26 @@ public static class HeadlessRun
             if (scene is not null) scene(loop);
             else
             {
+                SqliteSaveStore store;
                 try
                 {
-                    TrackfireGame.Configure(loop, options);
+                    store = opening!.GetAwaiter().GetResult();
                 }
                 catch (SaveStoreException e)
                 {
                     return Refused(output, e.Message);
                 }
+                LevelLibrary levels;
+                try
+                {
+                    levels = reading!.GetAwaiter().GetResult();
+                }
+                catch
+                {
+                    store.Dispose();
+                    throw;
+                }
+                TrackfireGame.ConfigureOwning(loop, options, store, levels);
             }
             if (options.ScreenshotFile is not null) Log.Warn("--screenshot needs a window; ignored with --headless");
             driver?.Begin(host);

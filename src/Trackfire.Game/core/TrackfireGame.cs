@@ -28,8 +28,21 @@ public static class TrackfireGame
     {
         ArgumentNullException.ThrowIfNull(options);
         Directory.CreateDirectory(options.DataDir);
+        // The level files are read while the save file opens: neither needs the other.
+        var reading = Task.Run(() => LoadLevels(options));
+        // A refused save ends the start here; the read then finishes unwatched.
         var store = new SqliteSaveStore(options.DataDir);
-        ConfigureOwning(loop, options, store);
+        LevelLibrary levels;
+        try
+        {
+            levels = reading.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+        ConfigureOwning(loop, options, store, levels);
     }
 
     /// <summary>
@@ -47,7 +60,19 @@ public static class TrackfireGame
     public static LevelLibrary LoadLevels(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return LevelLibrary.Load(Path.Combine(options.AssetsDir, "levels"), TemplateRegistry.Game);
+        // The weapon catalogue's first parse (about 25 ms before the code is warm) runs beside
+        // the level files, not on the thread that builds the game scene after them.
+        var catalogue = Task.Run(static () => WeaponCatalogue.Shipped);
+        var levels = LevelLibrary.Load(Path.Combine(options.AssetsDir, "levels"), TemplateRegistry.Game);
+        try
+        {
+            catalogue.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A broken catalogue is reported where the game first uses it, as without this read.
+        }
+        return levels;
     }
 
     /// <summary>Starts the game on <paramref name="loop"/> with a given save store (tests bring their own).</summary>

@@ -156,8 +156,10 @@ public sealed class MetaWeaponController : Singleton<MetaWeaponController>
     private void PlaceCrossHair()
     {
         if (crossHair is null) return;
-        crossHair.anchorMin = Vector2.Zero;
-        crossHair.anchorMax = Vector2.Zero;
+        // Anchors set again every frame, even to what they are, would lay every canvas out each
+        // frame of the attack; moving the crosshair itself needs no layout until one is read.
+        if (crossHair.anchorMin != Vector2.Zero) crossHair.anchorMin = Vector2.Zero;
+        if (crossHair.anchorMax != Vector2.Zero) crossHair.anchorMax = Vector2.Zero;
         crossHair.anchoredPosition = crossHairPosition;
     }
 

@@ -86,16 +86,21 @@ public sealed class RunnerAnimator : Component
         }
 
         body.localPosition = new Vector3(0f, bob, 0f);
+        // The eight joints that only bend about x are worked out four at a time.
+        Mathf.EulerX(new Vector4(lean, legSwing, -legSwing, -knee * (0.5f + 0.5f * MathF.Max(0f, MathF.Sin(t)))),
+            out var qTorso, out var qLegL, out var qLegR, out var qKneeL);
+        Mathf.EulerX(new Vector4(-knee * (0.5f + 0.5f * MathF.Max(0f, -MathF.Sin(t))), elbow, elbow, clip == Win ? MathF.Sin(t) * 10f : 0f),
+            out var qKneeR, out var qElbowL, out var qElbowR, out var qHead);
         body.localRotation = Mathf.Euler(tipBack, spin, 0f);
-        torso.localRotation = Mathf.Euler(lean, 0f, 0f);
-        legL.localRotation = Mathf.Euler(legSwing, 0f, 0f);
-        legR.localRotation = Mathf.Euler(-legSwing, 0f, 0f);
-        kneeL.localRotation = Mathf.Euler(-knee * (0.5f + 0.5f * MathF.Max(0f, MathF.Sin(t))), 0f, 0f);
-        kneeR.localRotation = Mathf.Euler(-knee * (0.5f + 0.5f * MathF.Max(0f, -MathF.Sin(t))), 0f, 0f);
+        torso.localRotation = qTorso;
+        legL.localRotation = qLegL;
+        legR.localRotation = qLegR;
+        kneeL.localRotation = qKneeL;
+        kneeR.localRotation = qKneeR;
         armL.localRotation = Mathf.Euler(armRaise, 0f, -armSpread);
         armR.localRotation = Mathf.Euler(armRaise, 0f, armSpread);
-        elbowL.localRotation = Mathf.Euler(elbow, 0f, 0f);
-        elbowR.localRotation = Mathf.Euler(elbow, 0f, 0f);
-        head.localRotation = Mathf.Euler(clip == Win ? MathF.Sin(t) * 10f : 0f, 0f, 0f);
+        elbowL.localRotation = qElbowL;
+        elbowR.localRotation = qElbowR;
+        head.localRotation = qHead;
     }
 }

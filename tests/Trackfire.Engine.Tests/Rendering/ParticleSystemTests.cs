@@ -36,6 +36,15 @@ public sealed class ParticleSystemTests
         Assert.Equal(0, ps.particleCount);
         Assert.False(ps.isPlaying);
         Assert.False(ps.IsAlive());
+
+        // Stopped but still listed: idle frames leave it stopped, and particles emitted later live out their lifetime.
+        host.Step(0.5f);
+        Assert.False(ps.isPlaying);
+        ps.Emit(3);
+        host.Step(0.3f);
+        Assert.Equal(3, ps.particleCount);
+        host.Step(0.3f);
+        Assert.Equal(0, ps.particleCount);
     }
 
     [Fact]

@@ -73,6 +73,41 @@ public sealed class SceneTests
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(parent));
     }
 
+    [Theory]
+    [InlineData("reparent", 0, "b c d e")]
+    [InlineData("reparent", 2, "a b d e")]
+    [InlineData("reparent", 4, "a b c d")]
+    [InlineData("destroy", 0, "b c d e")]
+    [InlineData("destroy", 3, "a b c e")]
+    [InlineData("first sibling", 4, "e a b c d")]
+    [InlineData("last sibling", 1, "a c d e b")]
+    public void Taking_a_child_out_keeps_its_siblings_in_order(string how, int index, string left)
+    {
+        using var host = new TestHost().WithScene(_ => { });
+        var parent = new SceneObject("p").transform;
+        var other = new SceneObject("o").transform;
+        var kids = new List<Transform>();
+        foreach (var n in new[] { "a", "b", "c", "d", "e" })
+        {
+            var t = new SceneObject(n).transform;
+            t.SetParent(parent, false);
+            kids.Add(t);
+        }
+        var moved = kids[index];
+        switch (how)
+        {
+            case "reparent": moved.SetParent(other, false); break;
+            case "destroy": EngineObject.DestroyImmediate(moved.sceneObject); break;
+            case "first sibling": moved.SetAsFirstSibling(); break;
+            default: moved.SetAsLastSibling(); break;
+        }
+
+        var names = new List<string>();
+        for (int i = 0; i < parent.childCount; i++) names.Add(parent.GetChild(i).name);
+        Assert.Equal(left, string.Join(" ", names));
+        Assert.Equal(how == "reparent" ? 1 : 0, other.childCount);
+    }
+
     [Fact]
     public void Deactivating_a_parent_disables_children_and_destroyed_objects_compare_equal_to_null()
     {
