@@ -357,7 +357,7 @@ internal static class PerfReport
         MeasuringDriver? d = null;
         double ms = 0;
         int frames = 0;
-        long startedAt = 0, endedAt = 0;
+        long startedAt = 0, endedAt = 0, stepTicksAtStart = 0;
         for (int round = 0; round < 2; round++)
         {
             d = new MeasuringDriver();
@@ -372,6 +372,7 @@ internal static class PerfReport
             AllocationProbe.Ticks.Clear();
             var clock = Stopwatch.StartNew();
             startedAt = Stopwatch.GetTimestamp();
+            stepTicksAtStart = PhysicsWorld.StepTicks;
             // Room for the run's own lines up front: the report's sink is not the game's garbage.
             var text = new StringWriter(new System.Text.StringBuilder(1 << 16), Inv);
             HeadlessRun.Run(options, d, text);
@@ -386,7 +387,7 @@ internal static class PerfReport
             foreach (var l in d.frameLog) Console.WriteLine("    " + l);
         if (probeLevels)
         {
-            Console.WriteLine(string.Create(Inv, $"    set-up before the first frame {Stopwatch.GetElapsedTime(startedAt, d.beganAt).TotalMilliseconds:0} ms, frames {Stopwatch.GetElapsedTime(d.beganAt, d.lastFrameAt).TotalMilliseconds:0} ms, last frame and shut-down {Stopwatch.GetElapsedTime(d.lastFrameAt, endedAt).TotalMilliseconds:0} ms"));
+            Console.WriteLine(string.Create(Inv, $"    set-up before the first frame {Stopwatch.GetElapsedTime(startedAt, d.beganAt).TotalMilliseconds:0} ms, frames {Stopwatch.GetElapsedTime(d.beganAt, d.lastFrameAt).TotalMilliseconds:0} ms (the physics library's step {Stopwatch.GetElapsedTime(stepTicksAtStart, PhysicsWorld.StepTicks).TotalMilliseconds:0} ms of them), last frame and shut-down {Stopwatch.GetElapsedTime(d.lastFrameAt, endedAt).TotalMilliseconds:0} ms"));
             Console.WriteLine(string.Create(Inv, $"    bot between frames {Stopwatch.GetElapsedTime(0, d.botTicks).TotalMilliseconds:0} ms; loads {d.loadMs.Sum():0} ms"));
             for (int i = 0; i < d.steadyMsByLevel.Count; i++)
             {
