@@ -67,6 +67,7 @@ public sealed class ShopManager : Singleton<ShopManager>
     public Button? pageRightButton;
 
     private int shownSection;
+    private bool pagingOn;
     private bool isShown;
     private int previewFrame;
     private Camera? coveredCamera;
@@ -465,6 +466,7 @@ public sealed class ShopManager : Singleton<ShopManager>
             return;
         }
         shownSection = index;
+        ShowPageArrows();
         for (int i = 0; i < scrollPageSections.Count; i++)
         {
             var g = scrollPageSections[i];
@@ -477,6 +479,13 @@ public sealed class ShopManager : Singleton<ShopManager>
     }
 
     public int ShownSection => shownSection;
+
+    // An arrow shows only where there is a page to turn to.
+    private void ShowPageArrows()
+    {
+        if (pageLeftButton is not null) pageLeftButton.sceneObject.SetActive(pagingOn && shownSection > 0);
+        if (pageRightButton is not null) pageRightButton.sceneObject.SetActive(pagingOn && shownSection < scrollPageSectionPositions.Count - 1);
+    }
 
     private void PageLeft() => SlideScrollPageToTargetPos(Math.Max(0, shownSection - 1));
 
@@ -525,8 +534,8 @@ public sealed class ShopManager : Singleton<ShopManager>
                 scrollPageSections[i].blocksRaycasts = i == 0;
             }
         }
-        if (pageLeftButton is not null) pageLeftButton.sceneObject.SetActive(tab.isScrollTab);
-        if (pageRightButton is not null) pageRightButton.sceneObject.SetActive(tab.isScrollTab);
+        pagingOn = tab.isScrollTab;
+        ShowPageArrows();
         ShopItemContainer? chosen = null;
         for (int i = 0; i < tab.tabContainerItems.Count && chosen is null; i++)
             if (tab.tabContainerItems[i] is { isSelected: true } c) chosen = c;

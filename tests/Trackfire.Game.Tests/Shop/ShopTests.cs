@@ -225,8 +225,15 @@ public sealed class ShopTests
         game.Step(0.5f);
         // The page it slid to is the one that takes the finger.
         game.Tap("Card_JavelinRareKey");
+        // An arrow shows only where there is a page to turn to.
+        Assert.Equal((true, false), (shop.pageLeftButton!.sceneObject.activeSelf, shop.pageRightButton!.sceneObject.activeSelf));
         game.Tap("ShopPageLeft");
         Assert.Equal(0, shop.ShownSection);
+        Assert.Equal((false, true), (shop.pageLeftButton.sceneObject.activeSelf, shop.pageRightButton.sceneObject.activeSelf));
+        shop.allTabs[(int)ShopItemType.CharmShopItem].OnTabClick();
+        Assert.Equal(shop.allTabs[(int)ShopItemType.CharmShopItem].isScrollTab, shop.pageRightButton.sceneObject.activeSelf);
+        Assert.False(shop.pageLeftButton.sceneObject.activeSelf);
+        shop.allTabs[(int)ShopItemType.RareWeaponShopItem].OnTabClick();
         using (var log = Log.Capture())
         {
             shop.SlideScrollPageToTargetPos(5);
