@@ -296,7 +296,6 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Runs until the window closes or --frames is reached; writes --screenshot from the last frame.</summary>
     public int Run()
     {
-        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         int limit = options.Frames ?? (options.ScreenshotFile is not null ? 300 : int.MaxValue);
         const int warmUp = 120;
         long allocatedAtWarm = 0;
@@ -310,10 +309,16 @@ public sealed unsafe class DesktopHost : IDisposable
             }
             bool last = FramesDrawn + 1 >= limit;
             Frame(last && options.ScreenshotFile is not null ? options.ScreenshotFile : null);
-            if (FramesDrawn == 1 && openClock is not null)
+            if (FramesDrawn == 1)
             {
-                FirstFrameMs = openClock.Elapsed.TotalMilliseconds;
-                Log.Info("first frame " + FirstFrameMs.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms after opening the window");
+                if (openClock is not null)
+                {
+                    FirstFrameMs = openClock.Elapsed.TotalMilliseconds;
+                    Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"first frame {FirstFrameMs:0} ms after opening the window ({GC.CollectionCount(0)} collections before it)"));
+                }
+                StartUpCollections.Resume();
+                GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             }
             if (last) break;
             if (finished?.Invoke() == true)

@@ -13,6 +13,7 @@ internal static class Program
         // opens the data folder and starts making the game: the window takes longest to open.
         var request = WindowAhead.Read(args);
         if (request is null) return Run(Prepare(args), null);
+        StartUpCollections.Pause();
         var preparing = Task.Run(() => Prepare(args));
         var ahead = DesktopHost.OpenAhead(request.Value);
         return Run(preparing.GetAwaiter().GetResult(), ahead);
@@ -84,7 +85,11 @@ internal static class Program
 
     private static int Run(Start start, WindowOpenedAhead? ahead)
     {
-        if (start.Exit is not null || start.Window is null) ahead?.Close();
+        if (start.Exit is not null || start.Window is null)
+        {
+            ahead?.Close();
+            StartUpCollections.Resume();
+        }
         if (start.Exit is int code) return code;
         var options = start.Options;
 
