@@ -21,6 +21,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly GameOptions options;
     private readonly DesktopOptions desktop;
     private WindowSettings settings;
+    // The log header's system part: program, system and runtime.
+    private readonly string system;
     private FontSet? fonts;
     private SceneRenderer? scene;
     private UIRenderer? ui;
@@ -71,6 +73,9 @@ public sealed unsafe class DesktopHost : IDisposable
         this.desktop = desktop;
         this.game = game;
         settings = WindowSettings.Load(options.DataDir);
+        // Read here, off the window's thread at a window start: the system's name reads files.
+        system = "Trackfire " + typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
+                 " | .NET " + Environment.Version;
         // The clips are made and the device opened on a worker while the window opens.
         soundStarting = SoundPlayer.Start(out var made);
         ClipsMade = made;
@@ -205,8 +210,7 @@ public sealed unsafe class DesktopHost : IDisposable
         refreshRate = MonitorRefreshRate();
         if (!Scripted) rawClicks = X11RawClicks.TryOpen();
 
-        Log.Info("Trackfire " + typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
-                 " | .NET " + Environment.Version + " | GPU " + GpuInfo.Describe() + " | window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
+        Log.Info(system + " | GPU " + GpuInfo.Describe() + " | window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
 
         double tWindow = opened.Elapsed.TotalMilliseconds;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // tall glyphs such as "|" warn at every size
