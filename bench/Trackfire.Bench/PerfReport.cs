@@ -377,7 +377,7 @@ internal static class PerfReport
             long all = 0;
             foreach (var kv in slow) all += kv.Value;
             var st = PhysicsWorld.StepStats;
-            Console.WriteLine(string.Create(Inv, $"    probe steps {st[0]}: bodies {st[1] / (double)st[0]:0.0}, active {st[2] / (double)st[0]:0.0}, none active in {st[3]}, contacts {st[4] / (double)st[0]:0.0}, idle (tree kept up only) {st[5]}"));
+            Console.WriteLine(string.Create(Inv, $"    probe steps {st[0]}: bodies {st[1] / (double)st[0]:0.0}, active {st[2] / (double)st[0]:0.0}, none active in {st[3]}, contacts {st[4] / (double)st[0]:0.0}, idle (tree kept up only) {st[5]}, pairs {st[6] / (double)st[0]:0.0} (most {st[8]}) in {st[7] / (double)st[0]:0} slots"));
             var phases = PhysicsWorld.StepPhases;
             var stepNames = Enum.GetNames<World.Timings>();
             var treeNames = Enum.GetNames<Jitter2.Collision.DynamicTree.Timings>();

@@ -12,8 +12,8 @@ namespace Trackfire.Engine;
 /// The loop's physics world over Jitter2. Each fixed step it pushes moved transforms into the
 /// bodies, steps the simulation on this thread, writes dynamic poses back, finds trigger
 /// overlaps itself (Jitter runs no narrow phase for kinematic against static; its pair set
-/// holds only pairs that can collide) and dispatches trigger and collision events in creation
-/// order. See <see cref="Physics"/> for the facade.
+/// holds only pairs that can collide, in a table sized to them by <see cref="PairTable"/>) and
+/// dispatches trigger and collision events in creation order. See <see cref="Physics"/> for the facade.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -22,6 +22,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private readonly GameLoop loop;
     private readonly World world;
+    private readonly PairTable pairTable;
     internal bool disposed;
 
     // Bit b of collisionMasks[a] is set while layers a and b meet.
@@ -67,6 +68,7 @@ public sealed class PhysicsWorld : IDisposable
         // The pair set Jitter keeps and walks every step holds only pairs that can make a contact;
         // triggers find their overlaps in their own pass.
         world.DynamicTree.Filter = MayTouch;
+        pairTable = new PairTable(world.DynamicTree);
         Array.Fill(collisionMasks, uint.MaxValue);
         rayPre = RayPre;
         rayPost = RayPost;
@@ -89,6 +91,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Bodies in the simulation world, static and asleep ones included.</summary>
     internal int BodyCount => disposed ? 0 : world.RigidBodies.Count;
+
+    /// <summary>Slots and pairs of the tree's pair set, which Jitter walks every step.</summary>
+    internal (int slots, int pairs) PairTableInfo => disposed ? default : world.DynamicTree.HashSetInfo;
 
     /// <summary>Trigger pairs touching after the last step.</summary>
     public int TriggerPairCount => triggerCount;
@@ -510,8 +515,8 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Stopwatch ticks spent inside the bare simulation step, for the benchmark's floor.</summary>
     internal static long StepTicks;
 
-    /// <summary>While probing: steps, bodies, active bodies, steps with none active, active contacts, idle steps (sums).</summary>
-    internal static readonly long[] StepStats = new long[6];
+    /// <summary>While probing: steps, bodies, active bodies, steps with none active, active contacts, idle steps, pairs, pair table slots (sums), most pairs.</summary>
+    internal static readonly long[] StepStats = new long[9];
 
     /// <summary>While probing: milliseconds in each of Jitter's own step phases, then in each of its tree update's phases (sums over the steps Jitter ran).</summary>
     internal static readonly double[] StepPhases = new double[(int)World.Timings.Last + (int)DynamicTree.Timings.Last];
@@ -523,8 +528,13 @@ public sealed class PhysicsWorld : IDisposable
         PushTransforms(dt);
         if (AllocationProbe.On) AllocationProbe.Charge("push");
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        pairTable.Fit();
         if (AllocationProbe.On)
         {
+            var (slots, pairs) = world.DynamicTree.HashSetInfo;
+            StepStats[6] += pairs;
+            StepStats[7] += slots;
+            StepStats[8] = Math.Max(StepStats[8], pairs);
             StepStats[0]++;
             StepStats[1] += world.RigidBodies.Count;
             StepStats[2] += world.RigidBodies.ActiveCount;
@@ -532,8 +542,8 @@ public sealed class PhysicsWorld : IDisposable
             StepStats[4] += world.RawData.ActiveContacts.Length;
         }
         // With no island awake (a body woken since the last step wakes its island at once) and no
-        // contact to solve, Jitter's step would walk its empty pair table (16,384 slots, about
-        // 15 us) to find nothing and move nothing: only its tree upkeep is run, as the step would.
+        // contact to solve, Jitter's step would walk its pair table, find nothing and move
+        // nothing: only its tree upkeep is run, as the step would.
         bool idle = world.Islands.ActiveCount == 0 && world.RigidBodies.ActiveCount == 0 && world.RawData.ActiveContacts.Length == 0;
         if (idle)
         {
