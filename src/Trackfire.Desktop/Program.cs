@@ -57,7 +57,7 @@ internal static class Program
         }
 
         var start = new Start { Options = options, Desktop = desktop };
-        if (options.CheckContent || options.Headless) return start;
+        if (options.CheckContent) return start;
 
         bool uiScreen = Trackfire.Game.Content.UiShowcase.Handles(options.Showcase);
         var showcase = uiScreen ? null : Trackfire.Game.Content.Showcases.Find(options.Showcase);
@@ -74,6 +74,8 @@ internal static class Program
         {
             start.Scene = loop => Trackfire.Game.Content.UiShowcase.Start(loop, options, options.Showcase!);
         }
+        // A headless run plays the showcase too.
+        if (options.Headless) return start;
         var window = new DesktopHost(options, desktop);
         start.Window = window;
         // While the window and its fonts open, the game reads its save, levels and settings
