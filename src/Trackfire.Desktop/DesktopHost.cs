@@ -220,6 +220,8 @@ public sealed unsafe class DesktopHost : IDisposable
         scene = new SceneRenderer(fonts);
         if (!scene.Shader.IsValid) Log.Error("the scene shader did not compile; drawing with Raylib's default shader");
         ui = new UIRenderer(fonts, scene);
+        // The font's atlas may not be on the GPU yet; nothing is drawn from it here.
+        FirstCalls.Drawing(fonts.Layout(0).Texture, scene.Outlines.Shader.Shader, fonts.Layout(0));
         double tScene = opened.Elapsed.TotalMilliseconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"start-up: window {tWindow:0} ms, fonts {tFonts - tWindow:0} ms ({fonts.Source}; {FontSet.WaitedMs:0} ms of it waiting for the glyphs), shader and meshes {tScene - tFonts:0} ms; sound on a worker, {(soundStarting.IsCompleted ? "ready" : "still opening")}"));
@@ -310,6 +312,7 @@ public sealed unsafe class DesktopHost : IDisposable
             {
                 allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
                 tickBytes = drawBytes = skippedBytes = 0;
+                if (Probing) StartProbe();
             }
             bool last = FramesDrawn + 1 >= limit;
             Frame(last && options.ScreenshotFile is not null ? options.ScreenshotFile : null);
@@ -338,6 +341,7 @@ public sealed unsafe class DesktopHost : IDisposable
             AllocatedPerFrame = bytes / (double)measured;
             Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"steady state: {bytes} bytes allocated over {measured} frames after a {warmUp}-frame warm-up ({AllocatedPerFrame:0.#} a frame; game loop {tickBytes}, sound and drawing {drawBytes})"));
+            if (probing) LogProbe();
         }
         double seconds = Stopwatch.GetElapsedTime(runStart).TotalSeconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -380,13 +384,18 @@ public sealed unsafe class DesktopHost : IDisposable
             aheadSounds.Clear();
         }
         long a0 = GC.GetAllocatedBytesForCurrentThread();
+        if (probing) Probe(PhaseInput);
         long t0 = Stopwatch.GetTimestamp();
         if (!paused) Game.Step(dt, pointer);
         TickTime += Stopwatch.GetElapsedTime(t0);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
+        if (probing) Probe(PhaseStep);
         // A paused frame steps nothing, so the last step's sounds are not played again.
         Sound.Play(paused ? default : Game.Sounds, keepLoops: !paused);
+        if (probing) Probe(PhaseSound);
 
+        // Atlases the start left for later go up one a frame, before any text needs them.
+        if (FramesDrawn > 0) fonts!.UploadNext();
         Raylib.BeginDrawing();
         DrawWorld(w, h);
         if (paused) DrawPaused(w, h);
@@ -405,6 +414,7 @@ public sealed unsafe class DesktopHost : IDisposable
         Raylib.PollInputEvents();
         Sample();
         long swapStart = Stopwatch.GetTimestamp();
+        if (probing) Probe(PhaseEnd);
         Raylib.EndDrawing();
         // A swap can block for as long as the window is minimised or hidden; the events of going
         // away and coming back then arrive together, so only the time spent tells.
@@ -417,6 +427,7 @@ public sealed unsafe class DesktopHost : IDisposable
             refreshRate = MonitorRefreshRate();
         }
         long a2 = GC.GetAllocatedBytesForCurrentThread();
+        if (probing) Probe(PhaseSwap);
         tickBytes += a1 - a0;
         drawBytes += a2 - a1 - captureBytes;
         skippedBytes += captureBytes;
@@ -523,7 +534,9 @@ public sealed unsafe class DesktopHost : IDisposable
         var render = Game.Render;
         var uiModel = Game.UI;
         long t0 = Stopwatch.GetTimestamp();
+        if (probing) Probe(PhaseEnd);
         scene!.DrawPreviews(render, uiModel);
+        if (probing) Probe(PhasePreviews);
         // Cleared after the previews: the software renderer then starts the window's picture from
         // the clear instead of reading back the multisampled colour and depth it left for them.
         Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 28, 255));
@@ -532,7 +545,9 @@ public sealed unsafe class DesktopHost : IDisposable
         if (cam is not null)
         {
             scene.DrawScene(render, cam, vx, vy, vw, vh, Raylib.GetRenderHeight());
+            if (probing) Probe(PhaseScene);
             ui!.DrawWorld(uiModel, cam, vx, vy, vw, vh);
+            if (probing) Probe(PhaseWorldUI);
         }
         else
         {
@@ -541,10 +556,61 @@ public sealed unsafe class DesktopHost : IDisposable
         long t2 = Stopwatch.GetTimestamp();
         ui!.DrawScreen(uiModel, w, h);
         Rlgl.DrawRenderBatchActive();
+        if (probing) Probe(PhaseScreenUI);
         long t3 = Stopwatch.GetTimestamp();
         PreviewTime += Stopwatch.GetElapsedTime(t0, t1);
         SceneTime += Stopwatch.GetElapsedTime(t1, t2);
         UiTime += Stopwatch.GetElapsedTime(t2, t3);
+    }
+
+    /// <summary>
+    /// PROBE_WINDOW=1 (with --verbose to see it): after the warm-up the window's own phases are
+    /// charged what they allocate, and the run ends by listing every frame that allocated, split
+    /// by phase (the game step as a whole: the bench's --probe-start splits it headless). The
+    /// listing allocates, so the steady-state line is read from a run without it.
+    /// </summary>
+    private static readonly bool Probing = Environment.GetEnvironmentVariable("PROBE_WINDOW") is { Length: > 0 } p && p != "0";
+
+    private const int PhaseInput = 0, PhaseStep = 1, PhaseSound = 2, PhasePreviews = 3, PhaseScene = 4, PhaseWorldUI = 5, PhaseScreenUI = 6, PhaseEnd = 7, PhaseSwap = 8;
+    private static readonly string[] PhaseNames = ["input and bot", "game step", "sound", "previews", "scene", "world UI", "screen UI", "rest of drawing", "swap"];
+    private bool probing;
+    private long probeMark;
+    private readonly long[] probeFrame = new long[PhaseNames.Length];
+    private readonly long[] probeTotal = new long[PhaseNames.Length];
+    private readonly List<string> probeLines = new(256);
+
+    private void StartProbe()
+    {
+        probing = true;
+        probeMark = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void Probe(int phase)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        probeFrame[phase] += now - probeMark;
+        probeMark = now;
+        if (phase != PhaseSwap) return;
+        long sum = 0;
+        foreach (long b in probeFrame) sum += b;
+        if (sum == 0) return;
+        var line = new System.Text.StringBuilder("probe frame " + FramesDrawn + ": " + sum + " B");
+        for (int i = 0; i < probeFrame.Length; i++)
+        {
+            if (probeFrame[i] != 0) line.Append("; " + PhaseNames[i] + " " + probeFrame[i]);
+            probeTotal[i] += probeFrame[i];
+            probeFrame[i] = 0;
+        }
+        probeLines.Add(line.ToString());
+        // What the listing costs is nobody's.
+        probeMark = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void LogProbe()
+    {
+        probing = false;
+        foreach (var line in probeLines) Log.Info(line);
+        for (int i = 0; i < PhaseNames.Length; i++) Log.Info("probe " + PhaseNames[i] + ": " + probeTotal[i] + " B");
     }
 
     /// <summary>False when the last --screenshot came out as a single colour (nothing was drawn).</summary>
@@ -642,18 +708,11 @@ public sealed unsafe class DesktopHost : IDisposable
         // Fullscreen and maximised keep the size and place to go back to.
         bool keep = full || maximized;
         var pos = Raylib.GetWindowPosition();
-        var now = settings with
-        {
-            Fullscreen = full,
-            Maximized = maximized || (full && settings.Maximized),
-            Width = keep ? settings.Width : Raylib.GetScreenWidth(),
-            Height = keep ? settings.Height : Raylib.GetScreenHeight(),
-            X = keep ? settings.X : (int)pos.X,
-            Y = keep ? settings.Y : (int)pos.Y,
-        };
-        now = now.Sane();
-        if (now == settings) return;
-        settings = now;
+        bool max = maximized || (full && settings.Maximized);
+        int width = keep ? settings.Width : Raylib.GetScreenWidth(), height = keep ? settings.Height : Raylib.GetScreenHeight();
+        int? x = keep ? settings.X : (int)pos.X, y = keep ? settings.Y : (int)pos.Y;
+        if (settings.Hold(full, max, width, height, x, y)) return;
+        settings = (settings with { Fullscreen = full, Maximized = max, Width = width, Height = height, X = x, Y = y }).Sane();
         settings.Save(options.DataDir);
     }
 

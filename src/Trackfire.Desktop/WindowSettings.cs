@@ -42,11 +42,25 @@ internal sealed record WindowSettings
     /// <summary>Keeps sizes within reason, so a bad file never opens a 1-pixel or a 100,000-pixel window.</summary>
     public WindowSettings Sane() => this with
     {
-        Width = Math.Clamp(Width, MinWidth, 8192),
-        Height = Math.Clamp(Height, MinHeight, 8192),
-        X = X is { } x && x > -4000 && x < 16000 ? x : null,
-        Y = Y is { } y && y > -4000 && y < 16000 ? y : null,
+        Width = SaneWidth(Width),
+        Height = SaneHeight(Height),
+        X = SanePlace(X),
+        Y = SanePlace(Y),
     };
+
+    /// <summary>
+    /// Whether these settings already are what <see cref="Sane"/> makes of the window described,
+    /// found without building a record: the window asks every second.
+    /// </summary>
+    public bool Hold(bool fullscreen, bool maximized, int width, int height, int? x, int? y) =>
+        Fullscreen == fullscreen && Maximized == maximized && Width == SaneWidth(width) && Height == SaneHeight(height) &&
+        X == SanePlace(x) && Y == SanePlace(y);
+
+    private static int SaneWidth(int w) => Math.Clamp(w, MinWidth, 8192);
+
+    private static int SaneHeight(int h) => Math.Clamp(h, MinHeight, 8192);
+
+    private static int? SanePlace(int? at) => at is { } v && v > -4000 && v < 16000 ? v : null;
 
     public void Save(string dataDir)
     {

@@ -66,6 +66,21 @@ internal sealed unsafe class SoundPlayer : IDisposable
             for (int v = 1; v < Voices; v++) clip.voices[v] = Raylib.LoadSoundAlias(clip.voices[0]);
             clips[name] = clip;
         }
+        BindPlayback(clips[Synth.ClipNames[0]].voices[0]);
+    }
+
+    /// <summary>
+    /// The first call into each of the library's functions allocates a little as it binds: the
+    /// playback calls are made once here, silently, so the first sound of a run allocates nothing.
+    /// </summary>
+    private static void BindPlayback(Sound s)
+    {
+        Raylib.SetSoundVolume(s, 0f);
+        Raylib.SetSoundPitch(s, 1f);
+        Raylib.PlaySound(s);
+        Raylib.IsSoundPlaying(s);
+        Raylib.StopSound(s);
+        Raylib.SetSoundVolume(s, 1f);
     }
 
     /// <summary>

@@ -31,7 +31,7 @@ internal sealed unsafe class FontSet : IDisposable
 
     public string Source { get; }
 
-    private FontSet(Font[] fonts, string source, bool owns)
+    internal FontSet(Font[] fonts, string source, bool owns)
     {
         this.fonts = fonts;
         Source = source;

@@ -78,6 +78,18 @@ internal sealed class OutlineFonts : IDisposable
         return atlas;
     }
 
+    /// <summary>Puts one size its worker has finished on the GPU, so a size first drawn mid-run costs nothing then.</summary>
+    public void UploadOneMade()
+    {
+        if (building is null) return;
+        for (int i = 0; i < ready.Length; i++)
+        {
+            if (ready[i] is not null || failed[i] || !building[i].IsCompleted) continue;
+            For(i);
+            return;
+        }
+    }
+
     public void Dispose()
     {
         disposed = true;

@@ -20,8 +20,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly OutlineFonts outlines;
     private RMaterial material;
     private Texture2D dot;
-    private readonly Dictionary<int, RenderTexture2D> targets = new();
+    // Room for every preview camera, so the first showing of one grows nothing.
+    private readonly Dictionary<int, RenderTexture2D> targets = new(16);
     private DrawItem[] transparent = new DrawItem[256];
+    // Room for every text of the busiest screens (the shop draws over 200) with the HUD and a
+    // level's labels, so a screen first shown mid-run finds its layouts made; most are made over
+    // the first frames rather than while the window opens.
+    private readonly TextCachePool layouts = new(64, 448);
 
     public int DrawCalls { get; private set; }
 
@@ -66,6 +71,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public LitShader Shader => lit;
 
+    /// <summary>The glyph layouts of the scene's and the UI's texts.</summary>
+    public TextCachePool Texts => layouts;
+
     /// <summary>The one-pass outlined glyphs the scene's and the UI's texts are drawn from once they are made.</summary>
     public OutlineFonts Outlines => outlines;
     public GpuMeshes Meshes => meshes;
@@ -84,7 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Per render texture id: the frame its camera was last on, to tell a camera just switched on.
-    private readonly Dictionary<int, int> cameraOnAt = new();
+    private readonly Dictionary<int, int> cameraOnAt = new(16);
     private int previewFrame;
 
     /// <summary>
@@ -95,7 +103,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawPreviews(RenderWorld world, UISystem ui)
     {
         previewFrame++;
+        layouts.NextFrame();
+        if (previewFrame > 1) layouts.MakeAhead(64);
         outlines.MayStart = previewFrame > 1;
+        outlines.UploadOneMade();
         var cams = world.Cameras;
         for (int i = 0; i < cams.Count; i++)
         {
@@ -369,8 +380,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var wt = texts[i];
             if ((mask & (1 << (wt.sceneObject.layer & 31))) == 0 || wt.chars.Length == 0) continue;
             // The glyph cache is made on first sight, visible or not, so a text coming into view costs nothing.
-            var cache = wt.hostState as TextCache;
-            if (cache is null) wt.hostState = cache = new TextCache();
+            var cache = layouts.For(wt);
             // Texts fade with the fog like the meshes around them, and cost nothing once gone in it or behind the camera.
             var toText = wt.transform.position - eye;
             float depth = Vector3.Dot(toText, camFwd);

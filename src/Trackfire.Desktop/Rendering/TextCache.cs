@@ -22,6 +22,33 @@ internal sealed class TextCache
     private int keyFont = -1;
     private bool keyWrap, keyAuto;
 
+    /// <summary>The drawn frame this layout was last asked for (see <see cref="TextCachePool"/>).</summary>
+    internal int usedFrame;
+
+    // Weak: a layout lent to a text of a level that is gone must not keep that level alive.
+    private readonly WeakReference<object?> owner = new(null);
+
+    /// <summary>Lent to <paramref name="text"/>: laid out afresh on its first update.</summary>
+    internal void Lend(object text)
+    {
+        owner.SetTarget(text);
+        version = -1;
+        keySize = keyWidth = -1f;
+        keyFont = -1;
+        Count = Lines = 0;
+    }
+
+    /// <summary>Taken back: the text it was lent to no longer holds it.</summary>
+    internal void Return()
+    {
+        if (owner.TryGetTarget(out var text))
+        {
+            if (text is WorldText w && w.hostState == this) w.hostState = null;
+            else if (text is Graphic g && g.hostState == this) g.hostState = null;
+        }
+        owner.SetTarget(null);
+    }
+
     /// <summary>Lays the text out if anything it depends on changed; returns the final size (auto-size may shrink it).</summary>
     public void Update(FontSet fonts, int font, ReadOnlySpan<char> text, int textVersion, float size, float boxWidth, float boxHeight, bool wrap, bool autoSize, float lineSpacing)
     {

@@ -77,7 +77,7 @@ internal sealed class UIRenderer
     private void Draw(Graphic g, Vector2 center, Vector2 size, float angle, float pxPerUnit, float alpha)
     {
         // Made on first sight even while faded out, so a text fading in allocates nothing then.
-        if (g is Text && g.hostState is null) g.hostState = new TextCache();
+        if (g is Text) scene.Texts.For(g);
         var color = g.color * g.layoutTint;
         color.a = g.color.a * g.layoutTint.a * alpha;
         if (color.a <= 0.002f) return;
@@ -203,8 +203,7 @@ internal sealed class UIRenderer
         float px = text.fontSize * pxPerUnit;
         if (px < 1f) return;
         int font = fonts.Pick(px);
-        var cache = text.hostState as TextCache;
-        if (cache is null) text.hostState = cache = new TextCache();
+        var cache = scene.Texts.For(text);
         cache.Update(fonts, font, text.chars, text.version, px, box.X, box.Y, text.wrap, text.autoSize, text.lineSpacing);
         float size = cache.Size;
         if (size != px) font = fonts.Pick(size);
