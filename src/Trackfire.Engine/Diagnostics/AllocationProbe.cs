@@ -11,7 +11,7 @@ internal static class AllocationProbe
 {
     internal static bool On;
 
-    /// <summary>PROBE_STACK=phase: every charge to that phase that found bytes prints its stack, to find the caller.</summary>
+    /// <summary>PROBE_STACK=phase: every charge to a phase starting so that found bytes prints its stack, to find the caller (empty: every phase).</summary>
     internal static readonly string? StackFor = Environment.GetEnvironmentVariable("PROBE_STACK");
 
     /// <summary>Bytes by (phase, component type or null) since the frame's entries were cleared.</summary>
@@ -40,7 +40,7 @@ internal static class AllocationProbe
         long bytes = now - mark;
         var key = (phase, type);
         if (bytes > 0) Frame[key] = Frame.GetValueOrDefault(key) + bytes;
-        if (bytes > 0 && StackFor is not null && phase == StackFor) Console.WriteLine("STACK " + bytes + " " + phase + " " + type?.Name + " since " + lastPhase + " " + lastType?.Name + "\n" + Environment.StackTrace);
+        if (bytes > 0 && StackFor is not null && phase.StartsWith(StackFor, StringComparison.Ordinal)) Console.WriteLine("STACK " + bytes + " " + phase + " " + type?.Name + " since " + lastPhase + " " + lastType?.Name + "\n" + Environment.StackTrace);
         lastPhase = phase;
         lastType = type;
         Ticks[key] = Ticks.GetValueOrDefault(key) + (ticks - tickMark);

@@ -10,6 +10,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? file;
+    private static readonly char[] stamp = new char[16];
     [ThreadStatic] private static List<string>? capture;
 
     /// <summary>Console output can be switched off (tests, headless benchmark runs).</summary>
@@ -28,9 +29,31 @@ public static class Log
     public static void Warn(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>Info(text + tail), with the two parts joined only where a whole string is needed (the console, a capture).</summary>
+    public static void Info(string text, string tail) => Write(LogLevel.Info, text, tail.AsSpan());
+
+    /// <summary>Info(text + number), the number written in invariant digits straight to the file.</summary>
+    public static void Info(string text, long number)
     {
-        capture?.Add(message);
+        Span<char> digits = stackalloc char[20];
+        number.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        Write(LogLevel.Info, text, digits[..n]);
+    }
+
+    /// <summary>Info(text + number) for a float, in the digits its invariant ToString gives.</summary>
+    public static void Info(string text, float number)
+    {
+        Span<char> digits = stackalloc char[24];
+        number.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        Write(LogLevel.Info, text, digits[..n]);
+    }
+
+    public static void Write(LogLevel level, string message) => Write(level, message, default);
+
+    private static void Write(LogLevel level, string message, ReadOnlySpan<char> tail)
+    {
+        var lines = capture;
+        if (lines is not null) lines.Add(tail.IsEmpty ? message : string.Concat(message, tail));
         lock (Gate)
         {
             if (level == LogLevel.Warning) WarningCount++;
@@ -43,19 +66,22 @@ public static class Log
             };
             if (ConsoleEnabled && level >= ConsoleLevel)
             {
-                if (level == LogLevel.Info) Console.Out.WriteLine(prefix + message);
-                else Console.Error.WriteLine(prefix + message);
+                string whole = tail.IsEmpty ? prefix + message : string.Concat(prefix, message, tail);
+                if (level == LogLevel.Info) Console.Out.WriteLine(whole);
+                else Console.Error.WriteLine(whole);
             }
             if (file != null)
             {
-                file.Write(DateTime.UtcNow.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
+                // The stamp goes through a buffer of its own: a line of fixed text writes no garbage.
+                if (!DateTime.UtcNow.TryFormat(stamp, out int n, "HH:mm:ss.fff ", CultureInfo.InvariantCulture)) n = 0;
+                file.Write(stamp, 0, n);
                 file.Write(prefix);
-                file.WriteLine(message);
+                file.Write(message);
+                file.WriteLine(tail);
             }
         }
     }
 
-    /// <summary>Appends every later line to <paramref name="path"/> (created with its folder).</summary>
     public static void OpenFile(string path)
     {
         lock (Gate)

@@ -9,7 +9,8 @@ public sealed class RenderWorld
 {
     private readonly GameLoop loop;
     internal readonly SceneLighting lighting = new();
-    internal readonly List<MeshRenderer> meshRenderers = new(1024);
+    // A level with the chest room and a pet on top passes 1024; growing mid-play copies the list.
+    internal readonly List<MeshRenderer> meshRenderers = new(4096);
     internal readonly List<LineRenderer> lineRenderers = new(32);
     internal readonly List<ParticleSystem> particleSystems = new(128);
     internal readonly List<WorldText> worldTexts = new(128);

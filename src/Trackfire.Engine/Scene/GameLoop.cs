@@ -34,8 +34,9 @@ public sealed class GameLoop : IGameFrame, IDisposable
     private readonly HookList updates = new(HookKind.Update);
     private readonly HookList fixedUpdates = new(HookKind.FixedUpdate);
     private readonly HookList lateUpdates = new(HookKind.LateUpdate);
-    private List<Component> pendingStarts = new(64);
-    private List<Component> runningStarts = new(64);
+    // A screen opening switches on a thousand parts and more; the two lists trade places each frame.
+    private List<Component> pendingStarts = new(4096);
+    private List<Component> runningStarts = new(4096);
     private readonly List<EngineObject> destroyQueue = new(64);
     private readonly List<(EngineObject obj, float at)> timedDestroys = new(16);
     private readonly List<SceneObject> constructed = new(64);
@@ -367,7 +368,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
     {
         if (c is Transform) return;
         c.enabledCalled = true;
-        var hooks = HookTable.For(c.GetType());
+        var hooks = HookTable.For(c);
         if ((hooks & HookTable.Hooks.Update) != 0) updates.Add(c);
         if ((hooks & HookTable.Hooks.FixedUpdate) != 0) fixedUpdates.Add(c);
         if ((hooks & HookTable.Hooks.LateUpdate) != 0) lateUpdates.Add(c);

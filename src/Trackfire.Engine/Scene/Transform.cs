@@ -43,6 +43,12 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Makes room for <paramref name="count"/> children now, for a part that gets them moved in later (mid-play, where growing the list would allocate).</summary>
+    public void ReserveChildren(int count)
+    {
+        if (children.Capacity < count) children.Capacity = count;
+    }
+
     public int GetSiblingIndex() => parent_ is null ? 0 : parent_.children.IndexOf(this);
 
     public void SetSiblingIndex(int index)

@@ -23,8 +23,18 @@ public sealed class AutoplayReport
         return MathF.Max(0f, MathF.Floor(finish.transform.position.Z - runner.position.Z));
     }
 
-    /// <summary>"level 3 won money 240 distance 87 frames 1830".</summary>
-    public string Line(int levelNumber, bool isWon, int money, int frames)
+    /// <summary>Counts the level and writes its line, "level 3 won money 240 distance 87 frames 1830", formatted in a buffer of the report's own.</summary>
+    public void WriteLine(TextWriter output, int levelNumber, bool isWon, int money, int frames)
+    {
+        var whole = Count(levelNumber, isWon, money, frames, out var line);
+        if (whole is not null) output.WriteLine(whole);
+        else output.WriteLine(line);
+    }
+
+    private readonly char[] lineBuffer = new char[160];
+
+    // Counts the level and formats its line into the buffer; a line too long for it comes back as a string.
+    private string? Count(int levelNumber, bool isWon, int money, int frames, out ReadOnlySpan<char> line)
     {
         levels++;
         if (isWon) won++;
@@ -32,8 +42,33 @@ public sealed class AutoplayReport
         float d = DistancePastFinish();
         if (d > bestDistance) bestDistance = d;
         framesPlayed += frames;
+        // Put together piece by piece: whole distances (all there are, floored) go in as digits, and
+        // no generic formatting path runs, which can box a number before it is compiled in full.
+        var buffer = lineBuffer.AsSpan();
+        int n = 0;
+        if (d < 1e15f && Put(buffer, ref n, "level ") && Put(buffer, ref n, levelNumber) && Put(buffer, ref n, isWon ? " won money " : " failed money ")
+            && Put(buffer, ref n, money) && Put(buffer, ref n, " distance ") && Put(buffer, ref n, (long)d) && Put(buffer, ref n, " frames ") && Put(buffer, ref n, frames))
+        {
+            line = buffer[..n];
+            return null;
+        }
+        line = default;
         return string.Create(CultureInfo.InvariantCulture,
             $"level {levelNumber} {(isWon ? "won" : "failed")} money {money} distance {d:0} frames {frames}");
+    }
+
+    private static bool Put(Span<char> buffer, ref int n, string text)
+    {
+        if (!text.AsSpan().TryCopyTo(buffer[n..])) return false;
+        n += text.Length;
+        return true;
+    }
+
+    private static bool Put(Span<char> buffer, ref int n, long number)
+    {
+        if (!number.TryFormat(buffer[n..], out int written, default, CultureInfo.InvariantCulture)) return false;
+        n += written;
+        return true;
     }
 
     public string Summary(int money, AutoplayBot? bot = null) => string.Create(CultureInfo.InvariantCulture,

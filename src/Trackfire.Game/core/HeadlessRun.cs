@@ -91,7 +91,7 @@ public static class HeadlessRun
         {
             finished++;
             var score = Score.Existing;
-            output.WriteLine(report.Line(LevelSystem.playedLevelCount + 1, won, score?.score ?? 0, loop.Clock.frameCount - levelStartFrame));
+            report.WriteLine(output, LevelSystem.playedLevelCount + 1, won, score?.score ?? 0, loop.Clock.frameCount - levelStartFrame);
         }
         int loads = 0;
         void OnLoaded()

@@ -308,7 +308,7 @@ public sealed class LevelSystem : Singleton<LevelSystem>
             SaveLevelIndex(advanceInPlay: false);
             SendCompletedEvents();
             bool inter = ads is not null && ads.DecideInterAtLevelFinish();
-            Log.Info("should show inter at level finish " + (inter ? "True" : "False"));
+            Log.Info(inter ? "should show inter at level finish True" : "should show inter at level finish False");
             if (inter) ads!.ShowInterstitialIfCanDelayed(1.5f);
         }
         else

@@ -15,10 +15,16 @@ public abstract class UpgradeViewBase : ViewBase
     /// <summary>The upgrade this card sells; the five cards differ by nothing else.</summary>
     public readonly Gate.UpgradeType upgradeType;
 
-    protected UpgradeViewBase(Gate.UpgradeType upgradeType) => this.upgradeType = upgradeType;
+    // The callbacks are made with the card, so its first showing builds none.
+    protected UpgradeViewBase(Gate.UpgradeType upgradeType)
+    {
+        this.upgradeType = upgradeType;
+        onUpgrade = _ => SetUpgradeButtonMoneyOrRewarded();
+        onLoaded = SetUpgradeButtonMoneyOrRewarded;
+    }
 
-    private Action<Gate.UpgradeType>? onUpgrade;
-    private Action? onLoaded;
+    private readonly Action<Gate.UpgradeType> onUpgrade;
+    private readonly Action onLoaded;
 
     public int GetUpgradeLevel() => UpgradeManager.I.Level(upgradeType);
 
@@ -31,8 +37,6 @@ public abstract class UpgradeViewBase : ViewBase
 
     protected override void Awake()
     {
-        onUpgrade = _ => SetUpgradeButtonMoneyOrRewarded();
-        onLoaded = SetUpgradeButtonMoneyOrRewarded;
         UpgradeManager.onUpgrade += onUpgrade;
         LevelSystem.OnLevelLoaded += onLoaded;
     }

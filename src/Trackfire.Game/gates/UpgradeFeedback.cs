@@ -26,11 +26,16 @@ public sealed class UpgradeFeedback : Component
     private bool animating;
     private Vector3 restingScale = Vector3.One;
 
+    // The callbacks are made with the object, so its first showing builds none.
+    public UpgradeFeedback()
+    {
+        done = Done;
+    }
+
     protected override void Awake()
     {
         startPoint = transform.localPosition;
         restingScale = transform.localScale;
-        done = Done;
     }
 
     protected override void LateUpdate()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Managers;
+using Brisko.Bullet;
 using Trackfire.Engine;
 using Trackfire.Game.Content;
 
@@ -69,13 +70,31 @@ public class ClaimCollectableMultiplierBar : Component
     private float shownBase = float.NaN;
     private bool zoneFaultLogged;
     // Every text the bar can show, made when it opens (and when the base changes), so the swing builds none.
+    // The labels stay from one showing to the next while the zone's multiplier stays.
     private readonly string[] zoneLabels = new string[CachedZones];
     private readonly string[] claimTexts = new string[CachedZones];
-    private readonly string[] rewardTexts = new string[CachedZones];
+    private readonly float[] labelledMultiplier = new float[CachedZones];
+    private string? labelledClaimText;
+    // The no-thanks button's wait and fade-in, made once.
+    private Delay? declineDelay;
+    private CanvasGroup? declineGroup;
+    private Func<float>? readDeclineAlpha;
+    private Action<float>? writeDeclineAlpha;
+
+    // The callbacks are made with the object, so its first showing builds none.
+    public ClaimCollectableMultiplierBar()
+    {
+        writeSlerp = v => cursorSLerpValue = v;
+        declineDelay = new Delay(ShowDecline);
+        readDeclineAlpha = () => declineGroup is not null ? declineGroup.alpha : 0f;
+        writeDeclineAlpha = v =>
+        {
+            if (declineGroup is not null) declineGroup.alpha = v;
+        };
+    }
 
     protected override void Awake()
     {
-        writeSlerp = v => cursorSLerpValue = v;
         score ??= Score.Existing;
     }
 
@@ -92,7 +111,7 @@ public class ClaimCollectableMultiplierBar : Component
         currentZone = -1;
         shownBase = float.NaN;
         if (declineOfferButton is not null) declineOfferButton.SetActive(false);
-        declineRoutine = StartRoutine(ShowDeclineLater());
+        StartDecline();
         SortZones();
         WriteZoneLabels();
         Show(cursor, true);
@@ -166,8 +185,13 @@ public class ClaimCollectableMultiplierBar : Component
     private void WriteZoneLabels()
     {
         int count = cursorDataList.Count;
+        bool sameClaim = string.Equals(labelledClaimText, claimButtonText, StringComparison.Ordinal);
+        labelledClaimText = claimButtonText;
         for (int z = 0; z < count && z < CachedZones; z++)
         {
+            float m = cursorDataList[z].multiplier;
+            if (sameClaim && zoneLabels[z] is not null && m.Equals(labelledMultiplier[z])) continue;
+            labelledMultiplier[z] = m;
             zoneLabels[z] = ZoneLabel(z);
             claimTexts[z] = claimButtonText + " " + zoneLabels[z];
         }
@@ -180,7 +204,7 @@ public class ClaimCollectableMultiplierBar : Component
             if (k < rightMultiplierText.Count) rightMultiplierText[k].text = label;
         }
         int middle = count - 1 - 3;
-        if (middleMultiplierText is not null && middle >= 0 && middle < count) middleMultiplierText.text = ZoneLabel(middle);
+        if (middleMultiplierText is not null && middle >= 0 && middle < count) middleMultiplierText.text = middle < CachedZones ? zoneLabels[middle] : ZoneLabel(middle);
         for (int k = 0; k < leftMultiplierText.Count; k++) leftMultiplierText[k].color = Color.white;
         for (int k = 0; k < rightMultiplierText.Count; k++) rightMultiplierText[k].color = Color.white;
         if (middleMultiplierText is not null) middleMultiplierText.color = Color.white;
@@ -355,35 +379,44 @@ public class ClaimCollectableMultiplierBar : Component
     {
         totalReward = Reward(barMultiplierValue, noThanksReward);
         bool baseChanged = noThanksReward != shownBase;
-        if (baseChanged)
-        {
-            shownBase = noThanksReward;
-            for (int z = 0; z < cursorDataList.Count && z < CachedZones; z++)
-                rewardTexts[z] = "+" + Reward(cursorDataList[z].multiplier, noThanksReward).ToString(CultureInfo.InvariantCulture);
-        }
+        if (baseChanged) shownBase = noThanksReward;
         if (!baseChanged && currentZone == shownZone) return;
         shownZone = currentZone;
         bool cached = currentZone is >= 0 and < CachedZones;
         if (multiplierText is not null)
             multiplierText.text = cached ? claimTexts[currentZone] : claimButtonText + " " + FormatMultiplier(barMultiplierValue) + "x";
-        if (multipliedRewardText is not null)
-            multipliedRewardText.text = cached ? rewardTexts[currentZone] : "+" + totalReward.ToString(CultureInfo.InvariantCulture);
+        // The amount changes with the level's money: its digits go into the text's own buffer.
+        multipliedRewardText?.SetNumber("+", totalReward);
     }
 
     // ------------------------------------------------------------------ decline, claim and show
 
-    private IEnumerator<Wait> ShowDeclineLater()
+    // The no-thanks button after the delay, or at once without one.
+    private void StartDecline()
     {
-        if (buttonAppearDelay > 0f) yield return Wait.Seconds(buttonAppearDelay);
         declineRoutine = default;
-        if (declineOfferButton is null) yield break;
+        if (buttonAppearDelay > 0f && declineDelay is not null) declineRoutine = StartRoutine(declineDelay.For(buttonAppearDelay));
+        else ShowDecline();
+    }
+
+    private void ShowDecline()
+    {
+        declineRoutine = default;
+        if (declineOfferButton is null) return;
         declineOfferButton.SetActive(true);
-        if (noThanksRewardText is not null) noThanksRewardText.text = "+" + noThanksReward.ToString(CultureInfo.InvariantCulture);
+        if (noThanksRewardText is not null)
+        {
+            // A whole amount (the usual case) goes in as digits, anything else as its text.
+            float r = noThanksReward;
+            if (r == MathF.Floor(r) && MathF.Abs(r) < 1e6f && !(r == 0f && float.IsNegative(r))) noThanksRewardText.SetNumber("+", (long)r);
+            else noThanksRewardText.text = "+" + r.ToString(CultureInfo.InvariantCulture);
+        }
         var group = declineOfferButton.GetComponent<CanvasGroup>();
         if (group is not null)
         {
             group.alpha = 0f;
-            Tween.To(() => group.alpha, v => group.alpha = v, 1f, 0.35f).SetEase(Ease.OutQuad).LinkTo(group);
+            declineGroup = group;
+            Tween.To(readDeclineAlpha!, writeDeclineAlpha!, 1f, 0.35f).SetEase(Ease.OutQuad).LinkTo(group);
         }
     }
 
@@ -394,7 +427,7 @@ public class ClaimCollectableMultiplierBar : Component
         StopRoutine(declineRoutine);
         if (declineOfferButton is not null) declineOfferButton.SetActive(false);
         buttonAppearDelay = seconds;
-        declineRoutine = StartRoutine(ShowDeclineLater());
+        StartDecline();
     }
 
     /// <summary>The decline button: keeps only the money already collected and goes on.</summary>

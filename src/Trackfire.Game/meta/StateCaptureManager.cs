@@ -67,7 +67,7 @@ public sealed class StateCaptureManager : UIScreen
         cityCount = StateCount;
         var city = CurrentCity();
         if (city is not null) moneyRewardAmount = city.cityMoneyAmount;
-        if (rwMoneyText is not null) rwMoneyText.text = "+" + moneyRewardAmount;
+        rwMoneyText?.SetNumber("+", moneyRewardAmount);
         ResetAllStateStatus();
         SetMapColorsFromSave();
         SetPanelElementsBasedOnStateCleared();
@@ -175,9 +175,11 @@ public sealed class StateCaptureManager : UIScreen
         blink = Tween.Sequence()
             .Append(image.ColorTo(Color.white, 0.5f).Loop(CaptureBlinks, LoopMode.Restart))
             .Append(image.ColorTo(color, settle))
-            .AppendCallback(ShowContinueButtons)
+            .AppendCallback(showContinueButtons ??= ShowContinueButtons)
             .LinkTo(this);
     }
+
+    private Action? showContinueButtons;
 
     private void ShowContinueButtons()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PelmoraExtensionMethods;
 using Trackfire.Engine;
 
 namespace Chest;
@@ -116,44 +117,60 @@ public sealed class ChestContainer : Component
         if (moneyScorePrizeAmount > 0) Score.I.IncreaseScore(moneyScorePrizeAmount, false);
     }
 
+    /// <summary>The opening, made once per chest and run again at each showing.</summary>
     public IEnumerator<Wait> OpenChest()
     {
-        Bind();
-        prizeContainer?.SetActive(false);
-        var chest = chestImageParent;
-        if (chest is not null)
-        {
-            Tween.Kill(chest);
-            chest.localPosition = chestRestPosition;
-            chest.localScale = Vector3.One;
-            Tween.Sequence()
-                .Append(chest.LocalMoveYTo(chestRestPosition.Y + 30f, 0.125f).SetEase(Ease.OutSine))
-                .Join(chest.ScaleTo(new Vector3(0.65f, 1.24f, 0.65f), 0.125f).SetEase(Ease.OutSine))
-                .Append(chest.ScaleTo(new Vector3(1.1f, 0.7f, 1.1f), 0.08f).SetEase(Ease.InSine))
-                .Append(chest.ScaleTo(0.85f, 0.08f).SetEase(Ease.InSine))
-                .LinkTo(chest);
-        }
-        yield return Wait.Seconds(0.35f);
+        opening ??= new Stages(OpenPart);
+        return opening.Begin();
+    }
 
-        chestTopClosedImage?.SetActive(false);
-        chestTopOpenedImage?.SetActive(true);
-        Managers.UIManager.Existing?.uiAudio?.PlayOneShot(moneyScorePrizeAmount > 0 ? "coin" : "upgrade", 0.7f);
-        if (prizeContainer is not null)
+    private Stages? opening;
+
+    // The bounce, then the lid and the prize, then the payment.
+    private Wait? OpenPart(int part)
+    {
+        if (part == 0)
         {
-            var p = prizeContainer.transform;
-            Tween.Kill(p);
-            prizeContainer.SetActive(true);
-            p.localPosition = new Vector3(0f, 30f, 0f);
-            p.localScale = new Vector3(0.2f);
-            Tween.Sequence()
-                .Append(p.LocalMoveYTo(110f, 0.15f).SetEase(Ease.Linear))
-                .Append(p.LocalMoveYTo(0f, 0.15f).SetEase(Ease.Linear))
-                .Join(p.ScaleTo(1f, 0.15f).SetEase(Ease.InOutSine))
-                .LinkTo(p);
+            Bind();
+            prizeContainer?.SetActive(false);
+            var chest = chestImageParent;
+            if (chest is not null)
+            {
+                Tween.Kill(chest);
+                chest.localPosition = chestRestPosition;
+                chest.localScale = Vector3.One;
+                Tween.Sequence()
+                    .Append(chest.LocalMoveYTo(chestRestPosition.Y + 30f, 0.125f).SetEase(Ease.OutSine))
+                    .Join(chest.ScaleTo(new Vector3(0.65f, 1.24f, 0.65f), 0.125f).SetEase(Ease.OutSine))
+                    .Append(chest.ScaleTo(new Vector3(1.1f, 0.7f, 1.1f), 0.08f).SetEase(Ease.InSine))
+                    .Append(chest.ScaleTo(0.85f, 0.08f).SetEase(Ease.InSine))
+                    .LinkTo(chest);
+            }
+            return Wait.Seconds(0.35f);
         }
-        if (moneyScorePrizeAmount > 0) ChestManager.Existing?.EmitCoins(transform.position);
-        yield return Wait.Seconds(1.5f);
+        if (part == 1)
+        {
+            chestTopClosedImage?.SetActive(false);
+            chestTopOpenedImage?.SetActive(true);
+            Managers.UIManager.Existing?.uiAudio?.PlayOneShot(moneyScorePrizeAmount > 0 ? "coin" : "upgrade", 0.7f);
+            if (prizeContainer is not null)
+            {
+                var p = prizeContainer.transform;
+                Tween.Kill(p);
+                prizeContainer.SetActive(true);
+                p.localPosition = new Vector3(0f, 30f, 0f);
+                p.localScale = new Vector3(0.2f);
+                Tween.Sequence()
+                    .Append(p.LocalMoveYTo(110f, 0.15f).SetEase(Ease.Linear))
+                    .Append(p.LocalMoveYTo(0f, 0.15f).SetEase(Ease.Linear))
+                    .Join(p.ScaleTo(1f, 0.15f).SetEase(Ease.InOutSine))
+                    .LinkTo(p);
+            }
+            if (moneyScorePrizeAmount > 0) ChestManager.Existing?.EmitCoins(transform.position);
+            return Wait.Seconds(1.5f);
+        }
         PayPrize();
+        return null;
     }
 
     /// <summary>Back to a closed chest for the next showing.</summary>

@@ -3,6 +3,7 @@ using Brisko.Shop;
 using Managers;
 using Pelmora.CollectableMultiplierBar;
 using Pelmora.SaveManager;
+using PelmoraExtensionMethods;
 using Tracking;
 using Trackfire.Engine;
 
@@ -181,22 +182,49 @@ public sealed class WeaponSkinOffer : Component
 
     public IEnumerator<Wait> FillImage(Offer row)
     {
-        yield return Wait.NextFrame;
-        MultiplierPieces(false);
-        for (int i = 0; i < offers.Count; i++) Show(offers[i].fillImgBackgrounds, false);
-        var back = row.fillImgBackgrounds;
-        if (back is not null)
+        fillRow = row;
+        fill ??= new Stages(FillPart);
+        return fill.Begin();
+    }
+
+    // The fill, made once: a frame's wait, the bar filling to its new share, then the claim or the multiplier.
+    private Stages? fill;
+    private Offer? fillRow;
+    private float fillTo;
+    private Func<float>? readFill;
+    private Action<float>? writeFill;
+
+    private Wait? FillPart(int part)
+    {
+        var row = fillRow!;
+        if (part == 0) return Wait.NextFrame;
+        if (part == 1)
         {
-            back.transform.localScale = System.Numerics.Vector3.Zero;
-            back.SetActive(true);
-            Tween.Sequence().Append(back.transform.ScaleTo(1.15f, 0.15f)).Append(back.transform.ScaleTo(1f, 0.25f)).LinkTo(back.transform);
+            MultiplierPieces(false);
+            for (int i = 0; i < offers.Count; i++) Show(offers[i].fillImgBackgrounds, false);
+            var back = row.fillImgBackgrounds;
+            if (back is not null)
+            {
+                back.transform.localScale = System.Numerics.Vector3.Zero;
+                back.SetActive(true);
+                Tween.Sequence().Append(back.transform.ScaleTo(1.15f, 0.15f)).Append(back.transform.ScaleTo(1f, 0.25f)).LinkTo(back.transform);
+            }
+            Show(row.fillImg?.sceneObject, true);
+            float from = startFillValue;
+            float to = Math.Min(from + amountToFill, 1f);
+            if (to >= FullAt) to = 1f;
+            fillTo = to;
+            readFill ??= () => shownFill;
+            writeFill ??= v => SetFill(fillRow!, v);
+            fillTween = Tween.To(readFill, writeFill, to, fillDuration).SetEase(Ease.OutSine).LinkTo(this);
+            return Wait.Seconds(fillDuration);
         }
-        Show(row.fillImg?.sceneObject, true);
-        float from = startFillValue;
-        float to = Math.Min(from + amountToFill, 1f);
-        if (to >= FullAt) to = 1f;
-        fillTween = Tween.To(() => shownFill, v => SetFill(row, v), to, fillDuration).SetEase(Ease.OutSine).LinkTo(this);
-        yield return Wait.Seconds(fillDuration);
+        FinishFill(row, fillTo);
+        return null;
+    }
+
+    private void FinishFill(Offer row, float to)
+    {
         SetFill(row, to);
         if (to < FullAt)
         {
@@ -204,7 +232,7 @@ public sealed class WeaponSkinOffer : Component
             MultiplierPieces(true);
             bar?.DelayDecline(DeclineDelay());
             fillRoutine = default;
-            yield break;
+            return;
         }
         for (int i = 0; i < offers.Count; i++) Show(offers[i].claimImg, false);
         Show(row.claimImg, true);

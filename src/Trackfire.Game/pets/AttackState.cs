@@ -9,10 +9,11 @@ public sealed class AttackState : IState
 {
     public readonly PetStateMachine stateMachine;
     public readonly PetController pet;
-    public readonly Transform petTransform;
-    public readonly Transform? followTarget;
-    public readonly Vector3 followOffset;
-    public readonly float followLerpTime;
+    public Transform petTransform => pet.transform;
+    // Read from the pet each frame: the state is made with the machine, before the pet joins anyone.
+    public Transform? followTarget => pet.followTarget;
+    public Vector3 followOffset => pet.followOffset;
+    public float followLerpTime => pet.followLerpTime;
     public readonly Quaternion newRotation = PetController.RunFacingRotation;
 
     private readonly PetAttackLoop loop;
@@ -21,10 +22,6 @@ public sealed class AttackState : IState
     {
         this.stateMachine = stateMachine;
         this.pet = pet;
-        petTransform = pet.transform;
-        followTarget = pet.followTarget;
-        followOffset = pet.followOffset;
-        followLerpTime = pet.followLerpTime;
         loop = new PetAttackLoop(pet);
     }
 

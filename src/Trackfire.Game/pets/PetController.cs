@@ -61,14 +61,22 @@ public sealed class PetController : Component
     /// <summary>A pet's shots in the air at once (one at a time in play, one spare); made with the pet, not at its first shot mid-run.</summary>
     public const int ShotPrewarm = 2;
 
-    private Action? fireAfterTurn;
+    private readonly Action fireAfterTurn;
     private TweenHandle turn;
     private Transform? turningTo;
     private bool started;
 
-    protected override void Awake()
+    /// <summary>The machine Start puts the pet in, made with the pet so a pet switched on mid-play builds nothing.</summary>
+    private PetStateMachine? firstMachine;
+
+    public PetController()
     {
         fireAfterTurn = FireAfterTurn;
+        firstMachine = new PetStateMachine(this);
+    }
+
+    protected override void Awake()
+    {
         animator ??= GetComponent<Animator>();
         if (bulletPrefab is not null) Pools.Variant(bulletPrefab.Name, bulletPrefab, ShotPrewarm);
         if (pet is not null) pet.localScale = new Vector3(petStartSize);
@@ -80,7 +88,8 @@ public sealed class PetController : Component
         if (!playerHasIt && pet is not null) pet.localScale = new Vector3(petStartSize);
         // A preview may have put it in its idle pose already.
         if (petStateMachine is not null) return;
-        petStateMachine = new PetStateMachine(this);
+        petStateMachine = firstMachine ?? new PetStateMachine(this);
+        firstMachine = null;
         petStateMachine.Start();
     }
 
@@ -209,7 +218,7 @@ public sealed class PetController : Component
         attackTarget = target;
         turningTo = target;
         turn.Kill();
-        turn = pet.TurnToward(target.position, TurnDuration).OnComplete(fireAfterTurn!).LinkTo(this);
+        turn = pet.TurnToward(target.position, TurnDuration).OnComplete(fireAfterTurn).LinkTo(this);
     }
 
     /// <summary>Still attacking the target the turn was for, and that target still stands.</summary>

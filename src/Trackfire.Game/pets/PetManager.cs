@@ -2,6 +2,7 @@ using Brisko.Player;
 using Brisko.Shop;
 using Pelmora.Core;
 using Pelmora.SaveManager;
+using System.Numerics;
 using Trackfire.Engine;
 
 namespace Brisko.Pet;
@@ -22,6 +23,9 @@ public sealed class PetManager : Singleton<PetManager>
     public SceneObject? lastPetActivated;
 
     private Action? refresh;
+
+    /// <summary>One fresh pet per key, built switched off on a level load, so a claim or a pickup later only switches it on.</summary>
+    private readonly Dictionary<PetRareKey, SceneObject> spares = new(8);
 
     protected override void OnEnable()
     {
@@ -65,13 +69,49 @@ public sealed class PetManager : Singleton<PetManager>
             return;
         }
         var actor = Actor;
-        var obj = Instantiate(template, playerParent);
+        var obj = TakeSpare(petKey) ?? Instantiate(template, playerParent);
         var pet = obj.GetComponent<PetController>();
         if (actor is not null && pet is not null) obj.transform.position = actor.transform.position + pet.followOffset;
         lastPetActivated = obj;
         if (pet is null) return;
         pet.ActivateThisPetOnPlayer();
         if (pet.rangeCollider is not null) pet.rangeCollider.enabled = true;
+    }
+
+    /// <summary>
+    /// Builds the missing spares: every key's first template, switched off under the pets' holder,
+    /// its bodies and its shots made too. Run on a level load, where building costs no play frame.
+    /// </summary>
+    public void PrepareSpares()
+    {
+        if (playerParent is null || !playerParent) return;
+        for (int i = 0; i < allPets.Count; i++)
+        {
+            var key = allPets[i].petType;
+            if (spares.TryGetValue(key, out var have))
+            {
+                if (have && !have.IsDestroying && ReferenceEquals(have.transform.parent, playerParent)) continue;
+                spares.Remove(key);
+            }
+            // Only the first template of a key is ever made.
+            bool first = true;
+            for (int j = 0; j < i && first; j++) first = allPets[j].petType != key;
+            if (!first || allPets[i].template is not { } template) continue;
+            var obj = GameLoop.Current.Instantiate(template, Vector3.Zero, Quaternion.Identity, playerParent, null, false, startActive: false);
+            Physics.PrepareBodies(obj);
+            var pet = obj.GetComponent<PetController>();
+            if (pet?.bulletPrefab is { } shot) Pools.Variant(shot.Name, shot, PetController.ShotPrewarm);
+            spares.Add(key, obj);
+        }
+    }
+
+    /// <summary>The spare of <paramref name="key"/> switched on, as a new pet would be; null when none is ready.</summary>
+    private SceneObject? TakeSpare(PetRareKey key)
+    {
+        if (!spares.Remove(key, out var spare)) return null;
+        if (!spare || spare.IsDestroying || !ReferenceEquals(spare.transform.parent, playerParent)) return null;
+        spare.SetActive(true);
+        return spare;
     }
 
     /// <summary>Destroys the pet made last; the player no longer has it.</summary>

@@ -5,6 +5,7 @@ using Brisko.Pet;
 using Managers;
 using Pelmora.Core;
 using Pelmora.SaveManager;
+using PelmoraExtensionMethods;
 using PublisherKit;
 using Trackfire.Engine;
 
@@ -136,6 +137,7 @@ public sealed class PlayerActor : Singleton<PlayerActor>
         if (col is not null) col.enabled = true;
         RunServices.screens?.SetDefaultBlend(0f);
         Pets?.ActivateLastSavedPet();
+        Pets?.PrepareSpares();
         RunServices.upgrades?.Init();
         RenderSettings.fogEndDistance = 280f;
         var move = Movement.Existing;
@@ -468,30 +470,42 @@ public sealed class PlayerActor : Singleton<PlayerActor>
     private void OnLevelStopped(bool isPlayerSucceed)
     {
         StopRoutine(finishRoutine);
-        finishRoutine = StartRoutine(Finish(isPlayerSucceed));
+        finishWon = isPlayerSucceed;
+        finish ??= new Stages(FinishPart);
+        finishRoutine = StartRoutine(finish.Begin());
     }
 
-    private IEnumerator<Wait> Finish(bool won)
+    // The level's finish, made once: the stop, then for a win on the track the win pose and camera,
+    // the finish delay, and the won flow.
+    private Stages? finish;
+    private bool finishWon;
+
+    private Wait? FinishPart(int part)
     {
-        PlayerFail();
-        if (currentState == PlayerState.MetaAttack)
+        bool won = finishWon;
+        if (part == 0)
         {
-            SetPlayerState(won ? PlayerState.Win : PlayerState.Fail);
-            if (!won) yield break;
-        }
-        else if (!won)
-        {
-            SetPlayerState(PlayerState.Fail);
-            yield break;
-        }
-        else
-        {
-            RunServices.screens?.BlendTo(CurrentLevelType == LevelType.Duel ? "duelEndCamera" : "fail");
-            SetPlayerState(PlayerState.Win);
-            yield return Wait.Seconds(FinishDelay);
+            PlayerFail();
+            if (currentState == PlayerState.MetaAttack)
+            {
+                SetPlayerState(won ? PlayerState.Win : PlayerState.Fail);
+                if (!won) return null;
+            }
+            else if (!won)
+            {
+                SetPlayerState(PlayerState.Fail);
+                return null;
+            }
+            else
+            {
+                RunServices.screens?.BlendTo(CurrentLevelType == LevelType.Duel ? "duelEndCamera" : "fail");
+                SetPlayerState(PlayerState.Win);
+                return Wait.Seconds(FinishDelay);
+            }
         }
         PlayerWin();
         LevelSystem.SaveLevelIndex();
+        return null;
     }
 
     /// <summary>The common stop of every level end: no shooting, no projectiles, no special items.</summary>

@@ -109,7 +109,7 @@ public sealed class AdManager : Singleton<AdManager>, IInterstitialRequests
     public bool ShowInterstitialIfCan()
     {
         if (!Ads.isInterstitialReady())
-            Tracker.I.Track("ad_is_not_ready", LevelSystem.playedLevelCount, Params.New().Set("Ad_type", "Interstitial"));
+            Tracker.I.Track("ad_is_not_ready", LevelSystem.playedLevelCount, Tracker.I.Bag().Set("Ad_type", "Interstitial"));
         if (!ShouldInterCountStart())
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "skipping interstitial as Level {0} < {1}", LevelSystem.playedLevelCount + 1, interstitialMinStartingLevel));
@@ -134,11 +134,11 @@ public sealed class AdManager : Singleton<AdManager>, IInterstitialRequests
     {
         if (interstitialCounter > 0f)
         {
-            Tracker.I.Track("ad_not_shown", LevelSystem.playedLevelCount, Params.New()
+            Tracker.I.Track("ad_not_shown", LevelSystem.playedLevelCount, Tracker.I.Bag()
                 .Set("duration_since_last_ad", SecondsSinceLastAd())
                 .Set("interstitial_interval", (double)interstitialCountDown));
         }
-        Log.Info("inter counter: " + interstitialCounter.ToString(CultureInfo.InvariantCulture));
+        Log.Info("inter counter: ", interstitialCounter);
         return interstitialCounter <= 0f;
     }
 

@@ -63,10 +63,13 @@ public sealed class AnalyticsController : Component
     }
 
     /// <summary>One shown ad, reported twice: as the standard impression and as the studio's own.</summary>
+    private readonly PublisherKit.Params impression = new();
+
     public void OnImpressionTrackedEvent(AdImpression impressionData)
     {
         ArgumentNullException.ThrowIfNull(impressionData);
-        var parameters = PublisherKit.Params.New()
+        // One bag for every impression: both events are written before the call returns.
+        var parameters = impression.Clear()
             .Set("ad_platform", AdPlatform)
             .Set("ad_source", impressionData.networkName)
             .Set("ad_unit_name", impressionData.instanceName)

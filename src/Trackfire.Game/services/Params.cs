@@ -29,7 +29,10 @@ public sealed class Params
         return this;
     }
 
-    public Params Set(string key, double value) => Add(key, value);
+    // Zero (an ad's unknown revenue, say) is boxed once; other amounts are boxed as they come.
+    private static readonly object BoxedZero = 0d;
+
+    public Params Set(string key, double value) => Add(key, value == 0d && !double.IsNegative(value) ? BoxedZero : value);
 
     public IReadOnlyList<KeyValuePair<string, object>> Items => items;
 

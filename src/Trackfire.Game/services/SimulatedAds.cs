@@ -109,34 +109,63 @@ public sealed class SimulatedAds : Component, IAdService
         panel?.SetProgress(0f);
         panel?.SetCloseButtonVisible(CloseButtonVisible);
         Impression?.Invoke(kind == AdKind.Interstitial ? "interstitial" : "rewarded_video");
-        running = StartRoutine(Play());
+        playback ??= new Playback(this);
+        running = StartRoutine(playback.Begin());
     }
 
-    private IEnumerator<Wait> Play()
+    private Playback? playback;
+
+    /// <summary>An ad on screen, frame by frame until it ends; made once and armed again for every ad.</summary>
+    private sealed class Playback(SimulatedAds ads) : IEnumerator<Wait>
     {
-        float shown = 0f;
-        while (true)
+        private float shown;
+        private bool begun;
+
+        public Playback Begin()
         {
-            yield return Wait.NextFrame;
-            shown += Time.unscaledDeltaTime;
-            SecondsLeft = MathF.Max(0f, AdSeconds - shown);
-            panel?.SetCountdown((int)MathF.Ceiling(SecondsLeft));
-            panel?.SetProgress(1f - SecondsLeft / AdSeconds);
-            if (script == AdScript.Skip && shown >= SkipAfterSeconds)
+            shown = 0f;
+            begun = false;
+            return this;
+        }
+
+        public Wait Current => Wait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            // The first part only waits for the next frame.
+            if (!begun)
             {
-                End(AdResult.Skipped);
-                yield break;
+                begun = true;
+                return true;
             }
-            if (SecondsLeft <= 0f && !CloseButtonVisible)
+            shown += Time.unscaledDeltaTime;
+            ads.SecondsLeft = MathF.Max(0f, AdSeconds - shown);
+            ads.panel?.SetCountdown((int)MathF.Ceiling(ads.SecondsLeft));
+            ads.panel?.SetProgress(1f - ads.SecondsLeft / AdSeconds);
+            if (ads.script == AdScript.Skip && shown >= SkipAfterSeconds)
             {
-                CloseButtonVisible = true;
-                panel?.SetCloseButtonVisible(true);
+                ads.End(AdResult.Skipped);
+                return false;
+            }
+            if (ads.SecondsLeft <= 0f && !ads.CloseButtonVisible)
+            {
+                ads.CloseButtonVisible = true;
+                ads.panel?.SetCloseButtonVisible(true);
             }
             if (shown >= AdSeconds + CloseWaitSeconds)
             {
-                End(AdResult.Finished);
-                yield break;
+                ads.End(AdResult.Finished);
+                return false;
             }
+            return true;
+        }
+
+        public void Reset() => Begin();
+
+        public void Dispose()
+        {
         }
     }
 
@@ -153,10 +182,21 @@ public sealed class SimulatedAds : Component, IAdService
         IsShowingAd = false;
         CloseButtonVisible = false;
         panel?.Hide();
-        Log.Info("simulated ad: " + (CurrentKind == AdKind.Interstitial ? "interstitial" : "rewarded video") + " " + result);
+        Log.Info(EndLine(CurrentKind, result));
         if (CurrentKind == AdKind.Rewarded) RewardedResult?.Invoke(result);
         else InterstitialClosed?.Invoke();
     }
+
+    private static string EndLine(AdKind kind, AdResult result) => (kind == AdKind.Interstitial, result) switch
+    {
+        (true, AdResult.Finished) => "simulated ad: interstitial Finished",
+        (true, AdResult.Skipped) => "simulated ad: interstitial Skipped",
+        (true, AdResult.Failed) => "simulated ad: interstitial Failed",
+        (false, AdResult.Finished) => "simulated ad: rewarded video Finished",
+        (false, AdResult.Skipped) => "simulated ad: rewarded video Skipped",
+        (false, AdResult.Failed) => "simulated ad: rewarded video Failed",
+        _ => "simulated ad: " + (kind == AdKind.Interstitial ? "interstitial" : "rewarded video") + " " + result,
+    };
 
     public void LoadBanner()
     {

@@ -31,6 +31,12 @@ public sealed class Tracker : Singleton<Tracker>
 
     private Params Scratch() => scratch.Clear();
 
+    /// <summary>
+    /// The tracker's one parameter bag, emptied, for an event sent at once through <see cref="Track(string, int, Params?)"/>:
+    /// the kit writes an event before the call returns and keeps nothing, so the bag is free again.
+    /// </summary>
+    public Params Bag() => scratch.Clear();
+
     public void Track(string eventName, int level) => Track(eventName, level, null);
 
     public void Track(string eventName, Params? parameters) => Track(eventName, 1, parameters);
@@ -43,7 +49,7 @@ public sealed class Tracker : Singleton<Tracker>
 
     public void Log(string eventName)
     {
-        if (logsEnabled) Trackfire.Engine.Log.Info("tracking event " + eventName);
+        if (logsEnabled) Trackfire.Engine.Log.Info("tracking event ", eventName);
     }
 
     /// <summary>An attribution event by its account token; a token the account cannot take is reported and not sent.</summary>
@@ -80,31 +86,33 @@ public sealed class Tracker : Singleton<Tracker>
         Track(Keys.WEAPON_UPGRADE, upgradeLevel, Scratch().Set("weapon_upgrade_level_index", level));
 
     // ------------------------------------------------------------------ purchases
-    // Item keys go as their member names, which are also their save keys.
+    // Item keys go as their member names, which are also their save keys. A named member's name
+    // is read without boxing the key; a number outside the enum goes as its digits, as before.
+    private static string Name<TKey>(TKey key) where TKey : struct, Enum => Enum.GetName(key) ?? key.ToString();
 
     public void TrackBuyRareWeaponFromStore<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_RARE_WEAPON_FROM_STORE, level, Scratch().Set("BuyRareWeaponFromStore", rareKey.ToString()));
+        Track(Keys.BUY_RARE_WEAPON_FROM_STORE, level, Scratch().Set("BuyRareWeaponFromStore", Name(rareKey)));
 
     public void TrackBuyPetFromStore<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_RARE_PET_FROM_STORE, level, Scratch().Set("BuyRarePetFromStore", rareKey.ToString()));
+        Track(Keys.BUY_RARE_PET_FROM_STORE, level, Scratch().Set("BuyRarePetFromStore", Name(rareKey)));
 
     public void TrackBuyCharmFromStore<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_RARE_CHARM_FROM_STORE, level, Scratch().Set("BuyRareCharmFromStore", rareKey.ToString()));
+        Track(Keys.BUY_RARE_CHARM_FROM_STORE, level, Scratch().Set("BuyRareCharmFromStore", Name(rareKey)));
 
     public void TrackBuyWeaponSkinFromStore<TKey>(TKey skinSetKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_SKIN_FROM_STORE, level, Scratch().Set("BuyWeaponSkinFromStore", skinSetKey.ToString()));
+        Track(Keys.BUY_SKIN_FROM_STORE, level, Scratch().Set("BuyWeaponSkinFromStore", Name(skinSetKey)));
 
     public void TrackBuyRareWeaponFromOffer<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_RARE_WEAPON_FROM_OFFER, level, Scratch().Set("BuyRareWeaponFromOffer", rareKey.ToString()));
+        Track(Keys.BUY_RARE_WEAPON_FROM_OFFER, level, Scratch().Set("BuyRareWeaponFromOffer", Name(rareKey)));
 
     public void TrackBuyRareCharmFromOffer<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_RARE_CHARM_FROM_OFFER, level, Scratch().Set("BuyRareCharmFromOffer", rareKey.ToString()));
+        Track(Keys.BUY_RARE_CHARM_FROM_OFFER, level, Scratch().Set("BuyRareCharmFromOffer", Name(rareKey)));
 
     public void TrackBuyRarePetFromOffer<TKey>(TKey rareKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_RARE_PET_FROM_OFFER, level, Scratch().Set("BuyRarePetFromOffer", rareKey.ToString()));
+        Track(Keys.BUY_RARE_PET_FROM_OFFER, level, Scratch().Set("BuyRarePetFromOffer", Name(rareKey)));
 
     public void TrackBuyWeaponSkinFromOffer<TKey>(TKey skinSetKey, int level, Params? parameters = null) where TKey : struct, Enum =>
-        Track(Keys.BUY_SKIN_FROM_OFFER, level, Scratch().Set("BuyWeaponSkinFromOffer", skinSetKey.ToString()));
+        Track(Keys.BUY_SKIN_FROM_OFFER, level, Scratch().Set("BuyWeaponSkinFromOffer", Name(skinSetKey)));
 
     // ------------------------------------------------------------------ level and chest
 
@@ -150,7 +158,7 @@ public sealed class Tracker : Singleton<Tracker>
     /// <summary>Every won ordinary level, with its 1-based number.</summary>
     public void TrackLevelCompleted(int level)
     {
-        Trackfire.Engine.Log.Info("Tracking Level Complete for level " + level);
+        Trackfire.Engine.Log.Info("Tracking Level Complete for level ", level);
         if (IsOneOf(LevelMilestones, level)) LogSocialAppEvent(string.Format(CultureInfo.InvariantCulture, "Completed Level {0}", level));
         Mardok.LevelCompleted(level, null);
         if (level > 0 && level % 5 == 0)

@@ -19,7 +19,16 @@ public sealed class ZTAdvertisementManager
         if (service is null) return;
         service.RewardedResult += OnRewardedResult;
         service.BannerLoaded += () => OnZentharAdsAdLoadedEvent?.Invoke();
-        service.Impression += unit => OnImpressionTrackedEvent?.Invoke(new AdImpression("simulated", "desktop", unit, null));
+        service.Impression += unit => OnImpressionTrackedEvent?.Invoke(ImpressionOf(unit));
+    }
+
+    // An impression says the same for every showing of a unit, so each unit's is made once.
+    private readonly Dictionary<string, AdImpression> impressions = new(4);
+
+    private AdImpression ImpressionOf(string unit)
+    {
+        if (!impressions.TryGetValue(unit, out var impression)) impressions.Add(unit, impression = new AdImpression("simulated", "desktop", unit, null));
+        return impression;
     }
 
     public static ZTAdvertisementManager Instance { get; private set; } = new(null);
@@ -34,8 +43,29 @@ public sealed class ZTAdvertisementManager
 
     public event Action? OnZentharAdsSdkInitializedEvent;
     public event Action? OnZentharAdsAdLoadedEvent;
-    public event Action<string>? OnZentharAdsRewardedVideoLoadedEvent;
+    // Every rewarded button joins when it first shows and leaves when destroyed: a handler list
+    // takes them without copying the whole set each time.
+    public event Action<string>? OnZentharAdsRewardedVideoLoadedEvent
+    {
+        add => rewardedVideoLoaded.Add(value);
+        remove => rewardedVideoLoaded.Remove(value);
+    }
+
+    private readonly PelmoraExtensionMethods.HandlerList<Action<string>> rewardedVideoLoaded = new(64);
     public event Action<AdImpression>? OnImpressionTrackedEvent;
+
+    private void RaiseRewardedVideoLoaded(string adUnitId)
+    {
+        var handlers = rewardedVideoLoaded.BeginRaise();
+        try
+        {
+            foreach (var h in handlers) h(adUnitId);
+        }
+        finally
+        {
+            rewardedVideoLoaded.EndRaise();
+        }
+    }
 
     public bool IsShowingAd => service?.IsShowingAd ?? false;
 
@@ -44,7 +74,7 @@ public sealed class ZTAdvertisementManager
         if (service is null) return;
         service.Init(appKey);
         OnZentharAdsSdkInitializedEvent?.Invoke();
-        if (service.IsRewardedVideoAvailable()) OnZentharAdsRewardedVideoLoadedEvent?.Invoke("rewarded_video");
+        if (service.IsRewardedVideoAvailable()) RaiseRewardedVideoLoaded("rewarded_video");
     }
 
     public bool isInterstitialReady() => service is not null && service.IsInterstitialReady();

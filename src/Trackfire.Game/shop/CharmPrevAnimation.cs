@@ -19,11 +19,16 @@ public sealed class CharmPrevAnimation : Component
     private Action? enableBone;
     private TweenHandle swing, boneDelay;
 
+    // The callbacks are made with the object, so its first showing builds none.
+    public CharmPrevAnimation()
+    {
+        step = OscillateTheCharm;
+        enableBone = EnableBone;
+    }
+
     protected override void Awake()
     {
         if (oscillationTr is null) SetOscillationTransforms();
-        step = OscillateTheCharm;
-        enableBone = EnableBone;
     }
 
     protected override void OnEnable()

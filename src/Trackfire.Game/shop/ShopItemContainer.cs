@@ -64,10 +64,15 @@ public sealed class ShopItemContainer : Component
         _ => (int)itemPetRareKey,
     };
 
+    // The callbacks are made with the object, so its first showing builds none.
+    public ShopItemContainer()
+    {
+        clicked = ShopItemOnClicked;
+    }
+
     protected override void Awake()
     {
         shopItemButton ??= GetComponent<Button>();
-        clicked = ShopItemOnClicked;
         if (shopItemButton is not null) shopItemButton.onClick += clicked;
     }
 

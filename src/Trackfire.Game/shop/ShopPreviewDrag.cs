@@ -15,7 +15,7 @@ public sealed class ShopPreviewDrag : Component
     // The surface only takes drags: a press on it is no button press and makes no click.
     protected override void Awake()
     {
-        if (surface is not null) surface.onClick = null;
+        surface?.ClearOnClick();
     }
 
     protected override void Update()

@@ -32,14 +32,19 @@ public sealed class ShopTabHandler : Component
     private Action? clicked;
     private Action? punchDone;
 
+    // The callbacks are made with the object, so its first showing builds none.
+    public ShopTabHandler()
+    {
+        clicked = OnTabClick;
+        punchDone = () => { if (tabTransform is not null) tabTransform.localScale = Vector3.One; };
+    }
+
     protected override void Awake()
     {
         tabTransform ??= transform;
         var button = GetComponent<Button>();
-        clicked = OnTabClick;
         if (button is not null) button.onClick += clicked;
         if (scrollPage is not null) scrollPageDefPos = scrollPage.localPosition;
-        punchDone = () => { if (tabTransform is not null) tabTransform.localScale = Vector3.One; };
     }
 
     protected override void OnDestroy()

@@ -17,13 +17,18 @@ public sealed class AnimatedFeedbackTextUI : Component
 
     private Action? hide;
 
+    // The callbacks are made with the object, so its first showing builds none.
+    public AnimatedFeedbackTextUI()
+    {
+        hide = () => sceneObject.SetActive(false);
+    }
+
     protected override void Awake()
     {
         uiText ??= GetComponent<Text>() ?? GetComponentInChildren<Text>(true);
         if (uiText is not null) initColor = uiText.color;
         // Kept in the parent's space: a canvas settles its own place at its first layout.
         initPos = transform.localPosition;
-        hide = () => sceneObject.SetActive(false);
     }
 
     protected override void Start()

@@ -113,7 +113,7 @@ public sealed class BackKeyHandler : Component
         {
             var button = loop.Find(name)?.GetComponent<Button>();
             if (button is null || !button.IsInteractable()) continue;
-            button.onClick?.Invoke();
+            button.InvokeOnClick();
             return;
         }
     }

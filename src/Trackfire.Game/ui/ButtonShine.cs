@@ -21,9 +21,14 @@ public sealed class ButtonShine : Component
     private TweenHandle shine;
     private Action? restartShine;
 
-    protected override void Awake()
+    // The callbacks are made with the object, so its first showing builds none.
+    public ButtonShine()
     {
         restartShine = StartShine;
+    }
+
+    protected override void Awake()
+    {
         if (shineImage is not null) shineInitPos = shineImage.transform.localPosition;
     }
 

@@ -40,7 +40,7 @@ public sealed class LevelEndFlow
         Set(ui.duelLevelLostUI, false);
         Set(ui.bonusLevelLostUI, false);
         var duelLost = ui.duelLevelLostUI;
-        Log.Info("sa" + (duelLost is not null && duelLost && duelLost.activeSelf ? "True" : "False"));
+        Log.Info(duelLost is not null && duelLost && duelLost.activeSelf ? "saTrue" : "saFalse");
         var remote = RemoteConfigData.I;
         var weaponOffer = remote.weaponUpgradeOfferOptions.value;
         // Each offer goes on only when it really shows: one without its content (no pairs, no duel

@@ -22,21 +22,30 @@ public abstract class RewardedAdButtonBase : Component
     public string watchedRewardedAdCountUniqueSaveKey = "";
     public Text? rewardedButtonText;
 
-    private Action<ZTRewardedAdResult>? resultCallback;
-    private Action? refresh;
+    // Made with the button, so its first showing only hooks them up.
+    private readonly Action<ZTRewardedAdResult> resultCallback;
+    private readonly Action refresh;
+    private readonly Action clicked;
+    private readonly Action<string> rewardedReady;
     private string? clickedEvent, completedEvent;
 
     /// <summary>A video this button asked for has not answered yet.</summary>
     public bool isWaitingForVideo { get; private set; }
 
+    protected RewardedAdButtonBase()
+    {
+        resultCallback = RewardedAdResultCallback;
+        refresh = SetButtonInteractable;
+        clicked = OnButtonClick;
+        rewardedReady = EnableWhenRewardedReady;
+    }
+
     protected override void Awake()
     {
         button ??= GetComponent<Button>();
-        resultCallback = RewardedAdResultCallback;
-        refresh = SetButtonInteractable;
-        if (button is not null) button.onClick += OnButtonClick;
+        if (button is not null) button.onClick += clicked;
         SetButtonInteractable();
-        ZTAdvertisementManager.Instance.OnZentharAdsRewardedVideoLoadedEvent += EnableWhenRewardedReady;
+        ZTAdvertisementManager.Instance.OnZentharAdsRewardedVideoLoadedEvent += rewardedReady;
         if (rewardedButtonType == RewardedButtonType.Multiple) UpdateRewardedButtonText();
     }
 
@@ -44,8 +53,8 @@ public abstract class RewardedAdButtonBase : Component
 
     protected override void OnDestroy()
     {
-        if (button is not null) button.onClick -= OnButtonClick;
-        ZTAdvertisementManager.Instance.OnZentharAdsRewardedVideoLoadedEvent -= EnableWhenRewardedReady;
+        if (button is not null) button.onClick -= clicked;
+        ZTAdvertisementManager.Instance.OnZentharAdsRewardedVideoLoadedEvent -= rewardedReady;
     }
 
     protected virtual void OnRewardedFinished()
@@ -95,11 +104,11 @@ public abstract class RewardedAdButtonBase : Component
             isWaitingForVideo = true;
             OnVideoRequested();
             // Through the ad manager, so the video also holds back the next interstitial.
-            AdManager.I.ShowRewarded(resultCallback!);
+            AdManager.I.ShowRewarded(resultCallback);
         }
         else
         {
-            Tracker.I.Track("ad_is_not_ready", LevelSystem.playedLevelCount, Params.New().Set("Ad_type", "Rewarded"));
+            Tracker.I.Track("ad_is_not_ready", LevelSystem.playedLevelCount, Tracker.I.Bag().Set("Ad_type", "Rewarded"));
             OnVideoNotReady();
         }
         TrackClickedEvent();
@@ -200,7 +209,7 @@ public abstract class RewardedAdButtonBase : Component
 
     public void EnableWhenRewardedReady(string adUnitId)
     {
-        if (this && sceneObject.activeInHierarchy) refresh!();
+        if (this && sceneObject.activeInHierarchy) refresh();
     }
 
     public void SetForceNonInteractable()

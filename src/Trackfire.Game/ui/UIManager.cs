@@ -115,6 +115,9 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>
 
     private RunScreens? runScreens;
     private Action? deferred;
+    // The continuations a state change can leave, made once.
+    private Action? weaponOfferDecline, setDeferredState;
+    private UIState deferredState;
     private bool inStateChange;
     private TweenHandle onboardingLoop;
 
@@ -249,7 +252,7 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>
         if (w < 0 || n - 1 < 0 || n - 1 >= upgradeWeaponSprites.Count || n >= upgradeWeaponSprites.Count)
         {
             Log.Warn("weapon offer: no picture for weapon level " + n + "; the offer is skipped");
-            deferred = WeaponOfferDecline;
+            deferred = weaponOfferDecline ??= WeaponOfferDecline;
             return;
         }
         // The pictures are the weapons the years name: the one in hand now and the one the claim gives
@@ -292,7 +295,11 @@ public sealed class UIManager : ManagerBase<UIManager, UIState>
             LevelOffer.DuelOffer => UIState.DuelOffer,
             _ => UIState.BonusLevelOffer,
         };
-        if (inStateChange) deferred = () => SetState(s);
+        if (inStateChange)
+        {
+            deferredState = s;
+            deferred = setDeferredState ??= () => SetState(deferredState);
+        }
         else SetState(s);
     }
 

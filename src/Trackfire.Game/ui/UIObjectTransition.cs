@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brisko.Bullet;
 using Trackfire.Engine;
 
 /// <summary>
@@ -32,17 +33,24 @@ public sealed class UIObjectTransition : Component
 
     private RoutineHandle delayed;
     private Action? afterScaleOff, afterFadeOff, afterSlideOff;
+    private Delay? turnOnLater;
     private Func<float>? groupAlpha;
     private Action<float>? setGroupAlpha;
 
     /// <summary>True between a turn-off's start and its end.</summary>
     public bool isTurningOff { get; private set; }
 
-    protected override void Awake()
+    // The callbacks are made with the object, so its first showing builds none.
+    public UIObjectTransition()
     {
         afterScaleOff = FinishScaleOff;
         afterFadeOff = FinishFadeOff;
         afterSlideOff = FinishSlideOff;
+        turnOnLater = new Delay(TurnOnLaterDone);
+    }
+
+    protected override void Awake()
+    {
         CaptureInitPos();
     }
 
@@ -113,12 +121,12 @@ public sealed class UIObjectTransition : Component
     public void TurnOnTransitionWithDelay()
     {
         StopRoutine(delayed);
-        delayed = StartRoutine(TurnOnLater());
+        turnOnLater ??= new Delay(TurnOnLaterDone);
+        delayed = StartRoutine(turnOnLater.For(turnOnDelayTime));
     }
 
-    private IEnumerator<Wait> TurnOnLater()
+    private void TurnOnLaterDone()
     {
-        yield return Wait.Seconds(turnOnDelayTime);
         delayed = default;
         TurnOnTransition();
     }

@@ -22,7 +22,7 @@ public sealed class WeaponChipView : Component
 
     private enum Look { Plain, Skin, Rare }
 
-    private Action? refresh;
+    private Action? refresh, loaded;
     private int shownIndex = -1;
     private WeaponBase? shownWeapon;
     private SceneObject? shownMesh;
@@ -34,14 +34,35 @@ public sealed class WeaponChipView : Component
     protected override void Awake()
     {
         refresh = Refresh;
+        loaded = LevelLoaded;
         WeaponManager.onEvolve += refresh;
-        LevelSystem.OnLevelLoaded += refresh;
+        LevelSystem.OnLevelLoaded += loaded;
     }
 
     protected override void OnDestroy()
     {
         WeaponManager.onEvolve -= refresh;
-        LevelSystem.OnLevelLoaded -= refresh;
+        LevelSystem.OnLevelLoaded -= loaded;
+    }
+
+    private void LevelLoaded()
+    {
+        PrepareLookIcons();
+        Refresh();
+    }
+
+    /// <summary>
+    /// Every skin and rare icon, made on a level load: a look first held after the shop or picked
+    /// up mid-run then only switches an icon on.
+    /// </summary>
+    private void PrepareLookIcons()
+    {
+        var catalogue = WeaponManager.Existing?.catalogue ?? WeaponCatalogue.Shipped;
+        for (int i = 0; i < catalogue.Count; i++)
+        {
+            LookIcon(catalogue, i, Look.Skin);
+            LookIcon(catalogue, i, Look.Rare);
+        }
     }
 
     protected override void OnEnable() => Refresh();

@@ -8,9 +8,11 @@ namespace PelmoraExtensionMethods;
 /// </summary>
 public sealed class HandlerList<T> where T : Delegate
 {
-    private T[] items = new T[16];
+    private T[] items;
     private int count;
     private int raising;
+
+    public HandlerList(int capacity = 16) => items = new T[Math.Max(1, capacity)];
 
     public int Count => count;
 

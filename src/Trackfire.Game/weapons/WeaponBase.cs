@@ -55,6 +55,9 @@ public abstract class WeaponBase : Component
         animator = GetComponent<Animator>() ?? AddComponent<Animator>();
         projectileInstance = weaponSo.bulletPrefab;
         if (charmParentTr is not null) charmParentDefaultTr = charmParentTr.parent;
+        // The charm root moves onto the rare or skin model when that look shows, maybe mid-run.
+        charmParentRareTr?.ReserveChildren(charmParentRareTr.childCount + 1);
+        charmParentSkinTr?.ReserveChildren(charmParentSkinTr.childCount + 1);
         isRareCollectedInGame = false;
         OpenWeaponCurrentMesh();
         SetCharmTransformList();

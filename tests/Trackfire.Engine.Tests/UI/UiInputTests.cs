@@ -221,6 +221,53 @@ public sealed class UiInputTests
         Assert.True(log.Contains("click on Claim failed"));
     }
 
+    [Fact]
+    public void Click_handlers_run_in_order_a_change_mid_click_waits_for_the_next_and_joining_makes_no_garbage()
+    {
+        using var host = new TestHost();
+        var ran = new List<string>();
+        Action a = () => ran.Add("a"), b = () => ran.Add("b");
+        Action? late = null;
+        Button? button = null;
+        host.WithScene(_ => button = UiFixture.Button(UiFixture.Canvas(), "Claim", Vector2.Zero, new Vector2(200f, 200f)));
+        var claim = button!;
+        claim.onClick += a;
+        claim.onClick += b;
+        claim.onClick += a;
+        // Mid-click: b goes and a late handler joins; this click still runs the list it began with.
+        late = () => ran.Add("late");
+        claim.onClick += () =>
+        {
+            claim.onClick -= b;
+            claim.onClick += late;
+        };
+        host.Frame();
+        host.Tap("Claim");
+        Assert.Equal("a b a", string.Join(" ", ran));
+        ran.Clear();
+        host.Frame();
+        // Taking a off takes its last entry, as a delegate does; the mid-click handler keeps joining late.
+        claim.onClick -= a;
+        host.Tap("Claim");
+        Assert.Equal("a late", string.Join(" ", ran));
+        ran.Clear();
+        claim.ClearOnClick();
+        host.Frame();
+        host.Tap("Claim");
+        Assert.Empty(ran);
+        Assert.Equal(3, claim.clickCount);
+        // Room made once: joining and leaving again builds nothing.
+        claim.onClick += a;
+        claim.onClick -= a;
+        long bytes = Trackfire.TestSupport.Allocations.Fewest(3, () =>
+        {
+            for (int i = 0; i < 4; i++) claim.onClick += a;
+            for (int i = 0; i < 4; i++) claim.onClick -= a;
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal(0, claim.HandlerCount);
+    }
+
     public static TheoryData<string, Action<SceneObject>, string> RefusedTaps => new()
     {
         { "Missing", _ => { }, "no active object named \"Missing\"" },

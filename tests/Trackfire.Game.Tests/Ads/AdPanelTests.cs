@@ -33,4 +33,26 @@ public sealed class AdPanelTests
         Assert.Equal("Tap X to close", game.Get("AdHint").GetComponent<Text>()!.text);
         Assert.Equal(1f, game.Get("AdRingFill").GetComponent<Image>()!.fillAmount);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_ad_after_the_first_goes_on_screen_with_its_impression_and_its_countdown_without_allocating(bool rewarded)
+    {
+        using var game = AdGame.Boot(AdGame.Remote(AdGame.Inter(0)));
+        var button = rewarded ? ProbeRewardedButton.Create() : null;
+        var ads = game.Loop.FindObjectOfType<PublisherKit.SimulatedAds>(true)!;
+        void Show()
+        {
+            if (button is not null) button.OnButtonClick();
+            else Assert.True(AdGame.Manager.ShowInterstitial());
+        }
+        Show();
+        game.Step(4f);
+        // Each window puts an ad up (its impression, its panel, its playback routine); the ad plays out between windows.
+        long bytes = Trackfire.TestSupport.Allocations.Fewest(3, () => game.Step(4f), Show);
+        Assert.True(bytes == 0, "at least " + bytes + " bytes in every ad put up");
+        Assert.True(ads.IsShowingAd);
+        Assert.Equal(4, rewarded ? ads.RewardedShown : ads.InterstitialsShown);
+    }
 }

@@ -144,8 +144,8 @@ public sealed class UpgradePanelTests
         using var game = Shop(money: 1000);
         game.Step(0.6f);
         var button = MoneyButton(game, "Damage");
-        button.onClick!();
-        button.onClick!();
+        button.InvokeOnClick();
+        button.InvokeOnClick();
         UpgradeManager.I.UpgradeDamage(true);
         Assert.Equal((1, 900), (UpgradeManager.I.damageLevel, Score.I.score));
         game.Frame();
@@ -193,6 +193,22 @@ public sealed class UpgradePanelTests
                 Assert.Null(game.Find(kind + "UpgradeButton"));
                 Assert.NotNull(game.Find(kind + "UpgradeRewardedButton"));
             }
+        }
+    }
+
+    [Fact]
+    public void A_purchase_that_spends_the_last_money_turns_every_other_card_to_its_video_at_once()
+    {
+        using var game = Shop(money: 100);
+        game.Step(0.6f);
+        Assert.NotNull(game.Find("FireRateUpgradeButton"));
+        game.Tap("DamageUpgradeButton");
+        game.Frame();
+        Assert.Equal((1, 0), (UpgradeManager.I.damageLevel, Score.I.score));
+        foreach (var kind in new[] { "FireRate", "Weapon" })
+        {
+            Assert.Null(game.Find(kind + "UpgradeButton"));
+            Assert.NotNull(game.Find(kind + "UpgradeRewardedButton"));
         }
     }
 }

@@ -2,6 +2,7 @@ using Brisko.Pet;
 using Brisko.Player;
 using Brisko.Shop;
 using Trackfire.Game.Tests.Shop;
+using Trackfire.TestSupport;
 
 namespace Trackfire.Game.Tests.Pets;
 
@@ -50,5 +51,30 @@ public class PetShopTests
         var stand = card.prevObj.transform.position;
         Assert.Equal(stand.X, preview.transform.position.X, 2);
         Assert.Equal(stand.Z, preview.transform.position.Z, 2);
+    }
+
+    [Fact]
+    public void A_pet_claimed_after_the_level_loaded_is_switched_on_ready_made_and_allocates_nothing()
+    {
+        using var game = ShopGame.Boot(played: 30);
+        ShopGame.Open(game);
+        var shop = ShopGame.Shop;
+        // Warm-up: one claim and its first frames, each path run once.
+        shop.ClaimShopItem(ShopGame.Card(ShopItemType.PetShopItem, (int)PetRareKey.DroneRocket));
+        game.Frames(60);
+        var keys = new Queue<PetRareKey>([PetRareKey.ToyPlane, PetRareKey.Ufo, PetRareKey.DroneSphere]);
+        long bytes = Allocations.Fewest(3, () =>
+        {
+            var key = keys.Dequeue();
+            shop.ClaimShopItem(ShopGame.Card(ShopItemType.PetShopItem, (int)key));
+            // It joins, grows and follows.
+            game.Frames(60);
+        });
+        Assert.True(bytes == 0, "at least " + bytes + " bytes in every claim");
+        Assert.Equal(PetRareKey.DroneSphere, PlayerActor.I.pet?.petType);
+        var pet = Assert.Single(PetGame.OnPlayer());
+        Assert.IsType<JustFollowState>(pet.petStateMachine!.state);
+        Assert.Same(PlayerActor.I.transform, pet.followTarget);
+        Assert.Equal(pet.petActiveSize, pet.pet!.localScale.X, 3);
     }
 }

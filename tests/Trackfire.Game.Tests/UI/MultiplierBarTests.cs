@@ -152,4 +152,25 @@ public sealed class MultiplierBarTests
         game.Tap("NoThanksButton");
         Assert.Equal(UIState.Init, UiGame.State);
     }
+
+    [Fact]
+    public void The_bar_shown_again_labels_swings_and_brings_its_decline_without_allocating()
+    {
+        using var game = UiGame.Boot(Bar("[2, 3, 5, 4]", delay: 0.5f));
+        var bar = WonBar(game, 160);
+        var shown = bar.sceneObject;
+        // The first showing made the labels and the decline's wait.
+        game.Step(1f);
+        long bytes = Allocations.Fewest(3, () =>
+        {
+            shown.SetActive(false);
+            shown.SetActive(true);
+            game.Step(1f);
+        });
+        Assert.True(bytes == 0, "at least " + bytes + " bytes in every showing");
+        Assert.True(bar.declineOfferButton!.activeSelf);
+        Assert.Equal("+160", bar.noThanksRewardText!.text);
+        Assert.Equal("+" + ClaimCollectableMultiplierBar.Reward(bar.barMultiplierValue, 160f).ToString(System.Globalization.CultureInfo.InvariantCulture), bar.multipliedRewardText!.text);
+        Assert.Equal(bar.claimButtonText + " " + ClaimCollectableMultiplierBar.FormatMultiplier(bar.barMultiplierValue) + "x", bar.multiplierText!.text);
+    }
 }

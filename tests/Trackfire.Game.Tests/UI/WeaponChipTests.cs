@@ -95,4 +95,22 @@ public sealed class WeaponChipTests
             }
         }
     }
+
+    [Fact]
+    public void A_rare_look_first_held_mid_run_only_switches_on_an_icon_made_on_the_level_load()
+    {
+        using var game = UiGame.Boot(played: 2);
+        game.Step(0.2f);
+        // Warm-up: one rare held and shown.
+        WeaponManager.I.ActivateRareWeapon((int)WeaponRareKey.PistolRareKey);
+        game.Frames(30);
+        var rares = new Queue<WeaponRareKey>([WeaponRareKey.ShotgunRareKey, WeaponRareKey.Ak47RareKey, WeaponRareKey.BowRareKey]);
+        long bytes = Trackfire.TestSupport.Allocations.Fewest(3, () =>
+        {
+            WeaponManager.I.ActivateRareWeapon((int)rares.Dequeue());
+            game.Frames(30);
+        });
+        Assert.True(bytes == 0, "at least " + bytes + " bytes each time a new rare look was held");
+        Assert.Equal("Bow_Rare", Shown(game));
+    }
 }
