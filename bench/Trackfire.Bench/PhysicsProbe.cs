@@ -45,7 +45,7 @@ internal static class PhysicsProbe
         long worst = 0;
         string worstList = "";
         int frame = 0;
-        long moving = 0;
+        long moving = 0, candidates = 0, triggers = 0;
         float speed = 0;
         var contactSteps = new Dictionary<string, int>();
         long secondTicks = 0, secondStep = 0;
@@ -57,6 +57,8 @@ internal static class PhysicsProbe
             active += world.RigidBodies.ActiveCount;
             contacts += world.RawData.ActiveContacts.Length;
             pairs += world.DynamicTree.HashSetInfo.Count;
+            candidates += physics.TriggerCandidateCount;
+            triggers += physics.TriggerPairCount;
             foreach (var body in world.RigidBodies.Active)
             {
                 if (body.MotionType != MotionType.Dynamic || body.Tag is not Component { sceneObject.name: var bn } || bn.StartsWith("Bullet", StringComparison.Ordinal)) continue;
@@ -79,7 +81,7 @@ internal static class PhysicsProbe
             long frameTicks = Stopwatch.GetTimestamp() - secondTicks;
             long step = PhysicsWorld.StepTicks - secondStep;
             Console.WriteLine(string.Create(Inv,
-                $"  s {frame / 60,3}: bodies {bodies / 60.0,6:0.0} awake {active / 60.0,6:0.0} contacts {contacts / 60.0,6:0.0} pairs {pairs / 60.0,7:0.0} colliders {physics.ColliderCount,4} moving {moving / 60.0,5:0.0} fastest {speed,5:0.00} step {Stopwatch.GetElapsedTime(0, step).TotalMilliseconds / 60 * 1000,7:0} us frame {Stopwatch.GetElapsedTime(0, frameTicks).TotalMilliseconds / 60 * 1000,7:0} us"));
+                $"  s {frame / 60,3}: bodies {bodies / 60.0,6:0.0} awake {active / 60.0,6:0.0} contacts {contacts / 60.0,6:0.0} pairs {pairs / 60.0,7:0.0} colliders {physics.ColliderCount,4} trigger candidates {candidates / 60.0,6:0.0} touching {triggers / 60.0,6:0.0} moving {moving / 60.0,5:0.0} fastest {speed,5:0.00} step {Stopwatch.GetElapsedTime(0, step).TotalMilliseconds / 60 * 1000,7:0} us frame {Stopwatch.GetElapsedTime(0, frameTicks).TotalMilliseconds / 60 * 1000,7:0} us"));
             if (step > worst)
             {
                 worst = step;
@@ -108,7 +110,7 @@ internal static class PhysicsProbe
                 list.Sort((x, y) => y.Value.CompareTo(x.Value));
                 worstList = "  awake at second " + frame / 60 + ": " + dynamic + " dynamic in " + islands.Count + " islands, " + still + " of them below their sleep threshold; " + string.Join(", ", list.ConvertAll(kv => kv.Key + " x" + kv.Value));
             }
-            bodies = active = contacts = pairs = moving = 0;
+            bodies = active = contacts = pairs = moving = candidates = triggers = 0;
             speed = 0;
             secondTicks = Stopwatch.GetTimestamp();
             secondStep = PhysicsWorld.StepTicks;

@@ -98,6 +98,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Slots and pairs of the tree's pair set, which Jitter walks every step.</summary>
     internal (int slots, int pairs) PairTableInfo => disposed ? default : world.DynamicTree.HashSetInfo;
 
+    /// <summary>Pairs with a trigger whose tree boxes meet, the ones a step may test.</summary>
+    internal int TriggerCandidateCount => candidateCount;
+
     /// <summary>Trigger pairs touching after the last step.</summary>
     public int TriggerPairCount => triggerCount;
 
