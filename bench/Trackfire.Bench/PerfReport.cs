@@ -32,6 +32,7 @@ internal static class PerfReport
         bool noWindow = Array.IndexOf(args, "--no-window") >= 0;
         probe = Array.IndexOf(args, "--probe") >= 0;
         probeFrames = Array.IndexOf(args, "--probe-frames") >= 0;
+        probeLevels = Array.IndexOf(args, "--probe-levels") >= 0;
         bool headlessOnly = Array.IndexOf(args, "--headless-only") >= 0;
         if (Array.IndexOf(args, "--probe-start") >= 0)
         {
@@ -174,6 +175,8 @@ internal static class PerfReport
         public int steadyFrames, worstFrame;
         public long worstBytes;
         public readonly List<double> loadMs = new();
+        /// <summary>Milliseconds and frames outside the load frames, by the number of levels loaded before them.</summary>
+        public readonly List<(double ms, int frames)> steadyMsByLevel = new();
         public readonly List<long> loadAlloc = new();
         private double loadMsSum;
         private long loadBytesSum;
@@ -196,8 +199,12 @@ internal static class PerfReport
             gcAtStart = -1;
         }
 
+        /// <summary>Stopwatch stamps: when the bot begins (the game is set up), and the last frame's start.</summary>
+        public long beganAt, lastFrameAt;
+
         public void Begin(HeadlessHost host)
         {
+            beganAt = Stopwatch.GetTimestamp();
             host.Loop.sceneLoaded += SceneLoaded;
             bot.Begin(host);
         }
@@ -218,6 +225,7 @@ internal static class PerfReport
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long ticks = Stopwatch.GetTimestamp();
+            lastFrameAt = ticks;
             int ran = frame - 1;
             if (ran >= 0)
             {
@@ -238,6 +246,10 @@ internal static class PerfReport
                 }
                 else
                 {
+                    int level = loadMs.Count;
+                    while (steadyMsByLevel.Count <= level) steadyMsByLevel.Add((0, 0));
+                    var (sm, sf) = steadyMsByLevel[level];
+                    steadyMsByLevel[level] = (sm + ms, sf + 1);
                     steadyBytes += b;
                     steadyFrames++;
                     if (b > worstBytes)
@@ -270,7 +282,7 @@ internal static class PerfReport
         }
     }
 
-    private static bool probe, probeFrames;
+    private static bool probe, probeFrames, probeLevels;
 
     /// <summary>Where frames 120 to 300 of an autoplay start allocate, headless (the window's steady-state frames).</summary>
     private static void ProbeStart()
@@ -345,6 +357,7 @@ internal static class PerfReport
         MeasuringDriver? d = null;
         double ms = 0;
         int frames = 0;
+        long startedAt = 0, endedAt = 0, stepTicksAtStart = 0;
         for (int round = 0; round < 2; round++)
         {
             d = new MeasuringDriver();
@@ -358,10 +371,13 @@ internal static class PerfReport
             AllocationProbe.On = round == 1 && (probe || probeFrames);
             AllocationProbe.Ticks.Clear();
             var clock = Stopwatch.StartNew();
+            startedAt = Stopwatch.GetTimestamp();
+            stepTicksAtStart = PhysicsWorld.StepTicks;
             // Room for the run's own lines up front: the report's sink is not the game's garbage.
             var text = new StringWriter(new System.Text.StringBuilder(1 << 16), Inv);
             HeadlessRun.Run(options, d, text);
             ms = clock.Elapsed.TotalMilliseconds;
+            endedAt = Stopwatch.GetTimestamp();
             LevelSystem.OnLevelLoaded -= loaded;
             LevelSystem.OnLevelStopped -= stopped;
             frames = d.frame;
@@ -369,6 +385,16 @@ internal static class PerfReport
         }
         if (d!.frameLog is not null)
             foreach (var l in d.frameLog) Console.WriteLine("    " + l);
+        if (probeLevels)
+        {
+            Console.WriteLine(string.Create(Inv, $"    set-up before the first frame {Stopwatch.GetElapsedTime(startedAt, d.beganAt).TotalMilliseconds:0} ms, frames {Stopwatch.GetElapsedTime(d.beganAt, d.lastFrameAt).TotalMilliseconds:0} ms (the physics library's step {Stopwatch.GetElapsedTime(stepTicksAtStart, PhysicsWorld.StepTicks).TotalMilliseconds:0} ms of them), last frame and shut-down {Stopwatch.GetElapsedTime(d.lastFrameAt, endedAt).TotalMilliseconds:0} ms"));
+            Console.WriteLine(string.Create(Inv, $"    bot between frames {Stopwatch.GetElapsedTime(0, d.botTicks).TotalMilliseconds:0} ms; loads {d.loadMs.Sum():0} ms"));
+            for (int i = 0; i < d.steadyMsByLevel.Count; i++)
+            {
+                var (lm, lf) = d.steadyMsByLevel[i];
+                Console.WriteLine(string.Create(Inv, $"    after load {i}: {lm:0.0} ms over {lf} frames, {lm * 1000 / Math.Max(1, lf):0.0} us a frame"));
+            }
+        }
         if (probe)
         {
             var top = new List<KeyValuePair<(string phase, Type? type), long>>(d!.probe);

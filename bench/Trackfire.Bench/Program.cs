@@ -15,6 +15,12 @@ if (args.Length > 0 && args[0] == "--track-speed")
     Trackfire.Bench.TrackBench.MeasureSpeedUp(Console.Out, level);
     return 0;
 }
+// --probe-physics N: the physics world second by second through level N.
+if (args.Length > 1 && args[0] == "--probe-physics")
+{
+    Trackfire.Bench.PhysicsProbe.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    return 0;
+}
 // --prop-speed: the same figure for a level with every prop, bank and hazard.
 if (args.Length > 0 && args[0] == "--prop-speed")
 {

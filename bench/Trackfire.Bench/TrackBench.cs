@@ -98,11 +98,26 @@ public class TrackBench
         // Both counters, so every round plays the same level with the same offers and level-end bonus.
         SaveManager.SaveValue(SaveKeys.LEVEL_INDEX, wholeLevelNumber - 1);
         SaveManager.SaveValue(SaveKeys.PLAYED_LEVEL_COUNT, wholeLevelNumber - 1);
+        long l0 = Stopwatch.GetTimestamp();
         LevelSystem.I.LoadLevel(false, false);
+        loadTicks += Stopwatch.GetTimestamp() - l0;
         int frames = 0;
         while (!stopped && frames < 60 * 120)
         {
+            long f0 = Stopwatch.GetTimestamp();
             ProbedFrame(frames);
+            if (buckets is not null)
+            {
+                int k = Math.Min(buckets.Length - 1, frames / 300);
+                buckets[k] += Stopwatch.GetTimestamp() - f0;
+                var st = PhysicsWorld.StepStats;
+                bucketSteps[k] += st[0] - seenStats[0];
+                bucketActive[k] += st[2] - seenStats[2];
+                bucketContacts[k] += st[4] - seenStats[4];
+                seenStats[0] = st[0];
+                seenStats[2] = st[2];
+                seenStats[4] = st[4];
+            }
             frames++;
         }
         // The won or lost screen: the runner's finish routine ends before the next load.
@@ -114,6 +129,11 @@ public class TrackBench
 
     private const int FinishFrames = 150;
 
+    // Stopwatch ticks in the bot's moves, in the frames themselves and in the load call, for the probe's split.
+    private long botTicks, frameTicks, loadTicks;
+    private long[]? buckets;
+    private readonly long[] bucketSteps = new long[25], bucketActive = new long[25], bucketContacts = new long[25], seenStats = new long[9];
+
     /// <summary>When set, every frame after the load's two that allocates is listed here with the probe's split.</summary>
     internal List<string>? probeFrames;
     internal readonly List<long> probeBytes = new();
@@ -122,6 +142,9 @@ public class TrackBench
     internal readonly List<int> allocatingFrames = new();
 
     internal sealed class FrameMark;
+
+    /// <summary>Called after every frame the bot plays, for a probe.</summary>
+    internal Action? onFrame;
 
     private void ProbedFrame(int index)
     {
@@ -157,8 +180,13 @@ public class TrackBench
     /// <summary>One frame as the bot plays it: its input, then the frame.</summary>
     public void BotFrame()
     {
+        long t0 = Stopwatch.GetTimestamp();
         bot.BeforeFrame(host);
+        long t1 = Stopwatch.GetTimestamp();
         host.Frame();
+        botTicks += t1 - t0;
+        frameTicks += Stopwatch.GetTimestamp() - t1;
+        onFrame?.Invoke();
     }
 
     /// <summary>One level object as a level file writes it; <paramref name="fields"/> left out when empty.</summary>
@@ -177,7 +205,9 @@ public class TrackBench
         SaveManager.SaveValue(SaveKeys.PLAYED_LEVEL_COUNT, number - 1);
         Action<bool> record = w => lastWon = w;
         LevelSystem.OnLevelStopped += record;
+        long l0 = Stopwatch.GetTimestamp();
         LevelSystem.I.LoadLevel(false, false);
+        loadTicks += Stopwatch.GetTimestamp() - l0;
         int frames = 0;
         while (!stopped && frames < 60 * 120)
         {
@@ -233,13 +263,27 @@ public class TrackBench
         var b = new TrackBench { wholeLevelNumber = level };
         b.SetupLevel();
         double gameSeconds = 0, wall = 0, cpu = 0;
+        long stepTicks = 0;
         int warm = int.TryParse(Environment.GetEnvironmentVariable("TRACK_WARM"), out int w) ? w : 30;
         const int measured = 6;
         var process = Process.GetCurrentProcess();
+        // TRACK_PROBE=1: where the measured rounds' time goes, by phase and component type (the probe's own cost inflates the figure).
+        bool probeTimes = Environment.GetEnvironmentVariable("TRACK_PROBE") == "1";
         for (int i = 0; i < warm + measured; i++)
         {
+            AllocationProbe.On = probeTimes && i >= warm;
+            if (probeTimes && i == warm)
+            {
+                AllocationProbe.Ticks.Clear();
+                Array.Clear(PhysicsWorld.StepStats);
+                Array.Clear(PhysicsWorld.StepPhases);
+                Array.Clear(b.seenStats);
+                b.botTicks = b.frameTicks = b.loadTicks = 0;
+                b.buckets = new long[25];
+            }
             process.Refresh();
             var cpu0 = process.TotalProcessorTime;
+            long step0 = PhysicsWorld.StepTicks;
             var clock = Stopwatch.StartNew();
             int frames = b.WholeLevel();
             clock.Stop();
@@ -247,12 +291,49 @@ public class TrackBench
             // The first levels warm the JIT up to its final code.
             if (i < warm) continue;
             gameSeconds += frames / 60.0;
+            stepTicks += PhysicsWorld.StepTicks - step0;
             wall += clock.Elapsed.TotalSeconds;
             cpu += (process.TotalProcessorTime - cpu0).TotalSeconds;
         }
+        AllocationProbe.On = false;
         b.CleanupLevel();
+        if (probeTimes)
+        {
+            var top = new List<KeyValuePair<(string phase, Type? type), long>>(AllocationProbe.Ticks);
+            top.Sort((x, y) => y.Value.CompareTo(x.Value));
+            long all = 0;
+            var byPhase = new Dictionary<string, long>();
+            foreach (var kv in top)
+            {
+                all += kv.Value;
+                byPhase[kv.Key.phase] = byPhase.GetValueOrDefault(kv.Key.phase) + kv.Value;
+            }
+ output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    bot {Stopwatch.GetElapsedTime(0, b.botTicks).TotalMilliseconds / measured:0.00} ms, frames {Stopwatch.GetElapsedTime(0, b.frameTicks).TotalMilliseconds / measured:0.00} ms, load call {Stopwatch.GetElapsedTime(0, b.loadTicks).TotalMilliseconds / measured:0.00} ms a level"));
+            var st = PhysicsWorld.StepStats;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe steps {st[0]}: bodies {st[1] / (double)st[0]:0.0}, active {st[2] / (double)st[0]:0.0}, none active in {st[3]}, contacts {st[4] / (double)st[0]:0.0}, idle {st[5]}, pairs {st[6] / (double)st[0]:0.0} (most {st[8]})"));
+            var line = new System.Text.StringBuilder("    probe ms by 300 frames:");
+            foreach (long t in b.buckets!) line.Append(' ').Append((Stopwatch.GetElapsedTime(0, t).TotalMilliseconds / measured).ToString("0.0", CultureInfo.InvariantCulture));
+            output.WriteLine(line.ToString());
+            line.Clear().Append("    probe active bodies / contacts by 300 frames:");
+            for (int k = 0; k < b.bucketSteps.Length && b.bucketSteps[k] > 0; k++)
+                line.Append(' ').Append((b.bucketActive[k] / (double)b.bucketSteps[k]).ToString("0", CultureInfo.InvariantCulture)).Append('/').Append((b.bucketContacts[k] / (double)b.bucketSteps[k]).ToString("0", CultureInfo.InvariantCulture));
+            output.WriteLine(line.ToString());
+            var phases = PhysicsWorld.StepPhases;
+            var stepNames = Enum.GetNames<Jitter2.World.Timings>();
+            var treeNames = Enum.GetNames<Jitter2.Collision.DynamicTree.Timings>();
+            for (int i = 0; i < phases.Length; i++)
+            {
+                int wn = (int)Jitter2.World.Timings.Last;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe jitter {(i < wn ? stepNames[i] : "tree " + treeNames[i - wn])}: {phases[i] / measured:0.00} ms a level"));
+            }
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe all: {Stopwatch.GetElapsedTime(0, all).TotalMilliseconds / measured:0.00} ms a level of {lastLevelFrames} frames"));
+            foreach (var kv in byPhase)
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe phase {kv.Key}: {Stopwatch.GetElapsedTime(0, kv.Value).TotalMilliseconds / measured:0.00} ms a level"));
+            for (int i = 0; i < Math.Min(int.TryParse(Environment.GetEnvironmentVariable("TRACK_PROBE_TOP"), out int tp) ? tp : 40, top.Count); i++)
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe {top[i].Key.phase} {top[i].Key.type?.Name}: {Stopwatch.GetElapsedTime(0, top[i].Value).TotalMilliseconds / measured:0.00} ms a level"));
+        }
         // On a shared machine the wall clock counts other programs' time too; the CPU time is this run's own.
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"whole level {level}: {gameSeconds / measured:0.0} s of game in {wall / measured * 1000:0} ms wall ({gameSeconds / wall:0}x real time), {cpu / measured * 1000:0} ms CPU ({gameSeconds / cpu:0}x)"));
+            $"whole level {level}: {gameSeconds / measured:0.0} s of game in {wall / measured * 1000:0} ms wall ({gameSeconds / wall:0}x real time), {cpu / measured * 1000:0} ms CPU ({gameSeconds / cpu:0}x); the physics library's step {Stopwatch.GetElapsedTime(0, stepTicks).TotalMilliseconds / measured:0} ms of it"));
     }
 }

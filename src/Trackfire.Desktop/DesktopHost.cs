@@ -21,6 +21,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly GameOptions options;
     private readonly DesktopOptions desktop;
     private WindowSettings settings;
+    // The log header's system part: program, system and runtime.
+    private readonly string system;
     private FontSet? fonts;
     private SceneRenderer? scene;
     private UIRenderer? ui;
@@ -71,6 +73,9 @@ public sealed unsafe class DesktopHost : IDisposable
         this.desktop = desktop;
         this.game = game;
         settings = WindowSettings.Load(options.DataDir);
+        // Read here, off the window's thread at a window start: the system's name reads files.
+        system = "Trackfire " + typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
+                 " | .NET " + Environment.Version;
         // The clips are made and the device opened on a worker while the window opens.
         soundStarting = SoundPlayer.Start(out var made);
         ClipsMade = made;
@@ -103,40 +108,94 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private bool Scripted => options.Frames is not null || options.ScreenshotFile is not null;
 
+    private static bool NoDisplay => OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    // Always run: the library would otherwise stop inside its input poll while minimised, and
+    // the game would never see that it went away; the host pauses and idles instead.
+    private static ConfigFlags WindowFlags(bool vsync) =>
+        ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | (vsync ? ConfigFlags.VSyncHint : 0);
+
+    /// <summary>
+    /// Opens the window a start asks for, hidden, before the command line is parsed, and starts
+    /// rasterising the glyphs; <see cref="Open(WindowOpenedAhead?, out string?)"/> shows it, or
+    /// closes it when the parsed command line wants another. Null when no window could be opened.
+    /// </summary>
+    internal static WindowOpenedAhead? OpenAhead(WindowAhead request)
+    {
+        if (NoDisplay) return null;
+        var clock = Stopwatch.StartNew();
+        // The game's own folder: the command line does not move it.
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // tall glyphs such as "|" warn at every size
+        var raster = FontSet.Rasterise(assets);
+        try
+        {
+            Directory.CreateDirectory(request.DataDir);
+            Directory.SetCurrentDirectory(request.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The parsed start says what is wrong with the folder.
+            return new WindowOpenedAhead(request, default, assets, raster, clock, open: false);
+        }
+        var size = request.Size;
+        if (size is null)
+        {
+            var remembered = WindowSettings.Load(request.DataDir, quiet: true);
+            size = (remembered.Width, remembered.Height);
+        }
+        var (w, h) = size.Value;
+        Raylib.SetConfigFlags(WindowFlags(vsync: true) | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(w, h, "Trackfire");
+        return new WindowOpenedAhead(request, (w, h), assets, raster, clock, Raylib.IsWindowReady());
+    }
+
     /// <summary>Opens the window; on failure says why and that --headless works, and returns false.</summary>
-    public bool Open(out string? error)
+    public bool Open(out string? error) => Open(null, out error);
+
+    /// <summary>
+    /// Opens the window, or shows <paramref name="ahead"/> when it is the one asked for (and closes
+    /// it when not); on failure says why and that --headless works, and returns false.
+    /// </summary>
+    internal bool Open(WindowOpenedAhead? ahead, out string? error)
     {
         error = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (NoDisplay)
         {
             error = "cannot open a window (no display: DISPLAY and WAYLAND_DISPLAY are not set); run with --headless";
             return false;
         }
-        var opened = Stopwatch.StartNew();
+        var (w, h) = RequestedSize;
+        Task<FontSet.Raster?>? raster = ahead is not null && ahead.AssetsDir == options.AssetsDir ? ahead.Raster : null;
+        bool shown = ahead is not null && ahead.IsOpen && ahead.Request.Matches(options, desktop) && ahead.Size == (w, h);
+        if (ahead is not null && !shown) ahead.Close();
+        var opened = shown ? ahead!.Clock : Stopwatch.StartNew();
         // Glyphs are rasterised while the window opens; only the upload waits for it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // tall glyphs such as "|" warn at every size
-        var raster = FontSet.Rasterise(options.AssetsDir);
-        var (w, h) = RequestedSize;
-        // The window library saves its own F12 capture in the working folder it finds at start:
-        // the data folder, never wherever the game was started from.
-        try
+        raster ??= FontSet.Rasterise(options.AssetsDir);
+        if (shown)
         {
-            Directory.SetCurrentDirectory(options.DataDir);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            Log.Warn("cannot work in the data folder " + options.DataDir + ": " + e.Message);
-        }
-        // Always run: the library would otherwise stop inside its input poll while minimised, and
-        // the game would never see that it went away; the host pauses and idles instead.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
-        if (!desktop.NoVsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(w, h, "Trackfire");
-        if (!Raylib.IsWindowReady())
-        {
-            error = "cannot open a window (the display refused an OpenGL 3.3 window); run with --headless";
-            return false;
+            // The window library saves its own F12 capture in the working folder it finds at start:
+            // the data folder, never wherever the game was started from.
+            try
+            {
+                Directory.SetCurrentDirectory(options.DataDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn("cannot work in the data folder " + options.DataDir + ": " + e.Message);
+            }
+            Raylib.SetConfigFlags(WindowFlags(!desktop.NoVsync));
+            Raylib.InitWindow(w, h, "Trackfire");
+            if (!Raylib.IsWindowReady())
+            {
+                error = "cannot open a window (the display refused an OpenGL 3.3 window); run with --headless";
+                return false;
+            }
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here, between polls of the input; the library's own wait polls nothing.
@@ -151,8 +210,7 @@ public sealed unsafe class DesktopHost : IDisposable
         refreshRate = MonitorRefreshRate();
         if (!Scripted) rawClicks = X11RawClicks.TryOpen();
 
-        Log.Info("Trackfire " + typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) + " | " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture +
-                 " | .NET " + Environment.Version + " | GPU " + GpuInfo.Describe() + " | window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
+        Log.Info(system + " | GPU " + GpuInfo.Describe() + " | window " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
 
         double tWindow = opened.Elapsed.TotalMilliseconds;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // tall glyphs such as "|" warn at every size
@@ -244,7 +302,6 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Runs until the window closes or --frames is reached; writes --screenshot from the last frame.</summary>
     public int Run()
     {
-        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         int limit = options.Frames ?? (options.ScreenshotFile is not null ? 300 : int.MaxValue);
         const int warmUp = 120;
         long allocatedAtWarm = 0;
@@ -259,10 +316,16 @@ public sealed unsafe class DesktopHost : IDisposable
             }
             bool last = FramesDrawn + 1 >= limit;
             Frame(last && options.ScreenshotFile is not null ? options.ScreenshotFile : null);
-            if (FramesDrawn == 1 && openClock is not null)
+            if (FramesDrawn == 1)
             {
-                FirstFrameMs = openClock.Elapsed.TotalMilliseconds;
-                Log.Info("first frame " + FirstFrameMs.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms after opening the window");
+                if (openClock is not null)
+                {
+                    FirstFrameMs = openClock.Elapsed.TotalMilliseconds;
+                    Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"first frame {FirstFrameMs:0} ms after opening the window ({GC.CollectionCount(0)} collections before it)"));
+                }
+                StartUpCollections.Resume();
+                GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             }
             if (last) break;
             if (finished?.Invoke() == true)

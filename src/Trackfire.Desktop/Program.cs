@@ -9,8 +9,33 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        // A window start opens its window here at once, while a worker parses the command line,
+        // opens the data folder and starts making the game: the window takes longest to open.
+        var request = WindowAhead.Read(args);
+        if (request is null) return Run(Prepare(args), null);
+        StartUpCollections.Pause();
+        var preparing = Task.Run(() => Prepare(args));
+        var ahead = DesktopHost.OpenAhead(request.Value);
+        return Run(preparing.GetAwaiter().GetResult(), ahead);
+    }
+
+    /// <summary>What the command line asked for, with the data folder open and the game being made.</summary>
+    private sealed class Start
+    {
+        public int? Exit;
+        public GameOptions Options = null!;
+        public DesktopOptions Desktop = null!;
+        public DesktopHost? Window;
+        public Task<GameLoop>? Making;
+        public Action<GameLoop>? Scene;
+        public bool PlayGame;
+    }
+
+    /// <summary>Everything before the window, on any thread: the command line, the data folder, and the game's making.</summary>
+    private static Start Prepare(string[] args)
+    {
         var parsed = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out int exit);
-        if (parsed is null) return exit;
+        if (parsed is null) return new Start { Exit = exit };
         var (options, desktop) = parsed.Value;
         if (options.Verbose) Log.ConsoleLevel = LogLevel.Info;
 
@@ -21,15 +46,54 @@ internal static class Program
             if (!DataFolderLock.TryAcquire(options.DataDir, out var lockError))
             {
                 Console.Error.WriteLine("error: " + lockError);
-                return 1;
+                return new Start { Exit = 1 };
             }
             Log.OpenFile(Path.Combine(options.DataDir, "trackfire.log"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("error: the data folder " + options.DataDir + " cannot be written: " + e.Message);
-            return 1;
+            return new Start { Exit = 1 };
         }
+
+        var start = new Start { Options = options, Desktop = desktop };
+        if (options.CheckContent) return start;
+
+        bool uiScreen = Trackfire.Game.Content.UiShowcase.Handles(options.Showcase);
+        var showcase = uiScreen ? null : Trackfire.Game.Content.Showcases.Find(options.Showcase);
+        start.PlayGame = showcase is null && !uiScreen;
+        if (showcase is not null)
+        {
+            start.Scene = loop =>
+            {
+                loop.Scenes.Add("Showcase " + options.Showcase, showcase);
+                loop.LoadSceneNow(0);
+            };
+        }
+        else if (uiScreen)
+        {
+            start.Scene = loop => Trackfire.Game.Content.UiShowcase.Start(loop, options, options.Showcase!);
+        }
+        // A headless run plays the showcase too.
+        if (options.Headless) return start;
+        var window = new DesktopHost(options, desktop);
+        start.Window = window;
+        // While the window and its fonts open, the game reads its save, levels and settings
+        // and runs its loader's frame (which builds the game scene) and the frame the first
+        // level loads in: the window's first frame shows the start screen.
+        if (start.Scene is null) start.Making = Task.Run(() => MakeGameAhead(options, window));
+        return start;
+    }
+
+    private static int Run(Start start, WindowOpenedAhead? ahead)
+    {
+        if (start.Exit is not null || start.Window is null)
+        {
+            ahead?.Close();
+            StartUpCollections.Resume();
+        }
+        if (start.Exit is int code) return code;
+        var options = start.Options;
 
         if (options.CheckContent)
         {
@@ -38,26 +102,9 @@ internal static class Program
             return faults;
         }
 
-        bool uiScreen = Trackfire.Game.Content.UiShowcase.Handles(options.Showcase);
-        var showcase = uiScreen ? null : Trackfire.Game.Content.Showcases.Find(options.Showcase);
-        bool playGame = showcase is null && !uiScreen;
-        Action<GameLoop>? scene = null;
-        if (showcase is not null)
-        {
-            scene = loop =>
-            {
-                loop.Scenes.Add("Showcase " + options.Showcase, showcase);
-                loop.LoadSceneNow(0);
-            };
-        }
-        else if (uiScreen)
-        {
-            scene = loop => Trackfire.Game.Content.UiShowcase.Start(loop, options, options.Showcase!);
-        }
-
         if (options.Headless)
         {
-            int result = HeadlessRun.Run(options, null, Console.Out, scene);
+            int result = HeadlessRun.Run(options, null, Console.Out, start.Scene);
             Log.CloseFile();
             return result;
         }
@@ -65,20 +112,17 @@ internal static class Program
         GameLoop? loop = null;
         try
         {
-            using (var window = new DesktopHost(options, desktop))
+            int exit;
+            using (var window = start.Window!)
             {
-                // While the window and its fonts open, the game reads its save, levels and settings
-                // and runs its loader's frame (which builds the game scene) and the frame the first
-                // level loads in: the window's first frame shows the start screen.
-                Task<GameLoop>? making = null;
-                if (scene is not null)
+                var making = start.Making;
+                if (start.Scene is not null)
                 {
                     loop = new GameLoop(options.Seed);
-                    scene(loop);
+                    start.Scene(loop);
                     window.Game = loop;
                 }
-                else making = Task.Run(() => MakeGameAhead(options, window));
-                bool opened = window.Open(out var error);
+                bool opened = window.Open(ahead, out var error);
                 if (making is not null)
                 {
                     long waitFrom = Stopwatch.GetTimestamp();
@@ -107,7 +151,7 @@ internal static class Program
                     Log.CloseFile();
                     return 1;
                 }
-                if (playGame && options.Autoplay)
+                if (start.PlayGame && options.Autoplay)
                 {
                     var bot = new Trackfire.Game.Autoplay.AutoplayBot
                     {
@@ -116,10 +160,10 @@ internal static class Program
                     var played = loop;
                     window.pointerDriver = p => bot.Next(played, p);
                 }
-                if (playGame && options.Levels is int wanted) window.finished = LevelsDone(wanted);
+                if (start.PlayGame && options.Levels is int wanted) window.finished = LevelsDone(wanted);
                 exit = window.Run();
             }
-            if (playGame) TrackfireGame.Shutdown(loop);
+            if (start.PlayGame) TrackfireGame.Shutdown(loop);
             Log.CloseFile();
             return exit;
         }

@@ -21,8 +21,8 @@ internal sealed record WindowSettings
 
     public static string PathIn(string dataDir) => Path.Combine(dataDir, "window.json");
 
-    /// <summary>Reads the file; a missing one gives the defaults, a broken one too, with a warning.</summary>
-    public static WindowSettings Load(string dataDir)
+    /// <summary>Reads the file; a missing one gives the defaults, a broken one too, with a warning unless <paramref name="quiet"/>.</summary>
+    public static WindowSettings Load(string dataDir, bool quiet = false)
     {
         var path = PathIn(dataDir);
         if (!File.Exists(path)) return new WindowSettings();
@@ -34,7 +34,7 @@ internal sealed record WindowSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Warn("window settings in " + path + " could not be read (" + e.Message + "); using the default window");
+            if (!quiet) Log.Warn("window settings in " + path + " could not be read (" + e.Message + "); using the default window");
             return new WindowSettings();
         }
     }

@@ -202,6 +202,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Array.Clear(transparent, 0, nTransparent);
         }
 
+        if (!clearSelf)
+        {
+            // The meshes go to the driver now: it rasterises them while the rest of the frame is drawn.
+            Rlgl.DrawRenderBatchActive();
+            GlQueue.Submit();
+        }
+
         var right = Vector3.Normalize(Vector3.Cross(fwd, up));
         var camUp = Vector3.Cross(right, fwd);
         DrawLines(world, eye, mask);

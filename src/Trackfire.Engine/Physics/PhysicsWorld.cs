@@ -76,6 +76,9 @@ public sealed class PhysicsWorld : IDisposable
 
     internal GameLoop Loop => loop;
 
+    /// <summary>The simulation itself, for the benchmark's probes.</summary>
+    internal World Simulation => world;
+
     /// <summary>Acceleration of every body that uses gravity; (0, -9.81, 0) by default.</summary>
     public Vector3 gravity
     {
@@ -94,6 +97,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Slots and pairs of the tree's pair set, which Jitter walks every step.</summary>
     internal (int slots, int pairs) PairTableInfo => disposed ? default : world.DynamicTree.HashSetInfo;
+
+    /// <summary>Pairs with a trigger whose tree boxes meet, the ones a step may test.</summary>
+    internal int TriggerCandidateCount => candidateCount;
 
     /// <summary>Trigger pairs touching after the last step.</summary>
     public int TriggerPairCount => triggerCount;
@@ -562,8 +568,9 @@ public sealed class PhysicsWorld : IDisposable
         }
         PullPoses();
         FindTriggers();
+        if (AllocationProbe.On) AllocationProbe.Charge("find triggers");
         FindContacts();
-        if (AllocationProbe.On) AllocationProbe.Charge("find");
+        if (AllocationProbe.On) AllocationProbe.Charge("find contacts");
         Dispatch();
     }
 
@@ -878,10 +885,15 @@ public sealed class PhysicsWorld : IDisposable
         list[count++] = pair;
     }
 
-    private static void SortUnique(ContactPair[] list, ref int count)
+    // Room for the keyed sort of a crowded step's pairs.
+    private long[] sortKeys = new long[512];
+    private int[] sortOrder = new int[512];
+    private ContactPair[] sortScratch = new ContactPair[512];
+
+    private void SortUnique(ContactPair[] list, ref int count)
     {
         if (count < 2) return;
-        if (count > 64) Array.Sort(list, 0, count);
+        if (count > 64) SortByKey(list, count);
         else
         {
             // Few pairs, mostly in order already: insertion by key beats the general sort.
@@ -905,6 +917,37 @@ public sealed class PhysicsWorld : IDisposable
         }
         Array.Clear(list, w, count - w);
         count = w;
+    }
+
+    /// <summary>
+    /// Many pairs (a pile of rubble) come in no useful order: sorting one packed number a pair
+    /// and moving each pair once beats the general sort shifting the pairs themselves.
+    /// </summary>
+    private void SortByKey(ContactPair[] list, int count)
+    {
+        if (sortKeys.Length < count)
+        {
+            int n = Math.Max(count, sortKeys.Length * 2);
+            sortKeys = new long[n];
+            sortOrder = new int[n];
+            sortScratch = new ContactPair[n];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var p = ref list[i];
+            // Both ids in 31 bits pack into one key in the pairs' order; past that the general sort.
+            if ((ulong)p.idA > int.MaxValue || (ulong)p.idB > int.MaxValue)
+            {
+                Array.Sort(list, 0, count);
+                return;
+            }
+            sortKeys[i] = (p.idA << 32) | p.idB;
+            sortOrder[i] = i;
+        }
+        Array.Sort(sortKeys, sortOrder, 0, count);
+        Array.Copy(list, sortScratch, count);
+        for (int i = 0; i < count; i++) list[i] = sortScratch[sortOrder[i]];
+        Array.Clear(sortScratch, 0, count);
     }
 
     // ---------------------------------------------------------------- dispatch

@@ -210,6 +210,12 @@ public sealed class ParticleSystem : Component
             return;
         }
         if (emitting) RunEmission(dt);
+        // An emitter between its bursts may have nothing to move either.
+        if (used == 0)
+        {
+            if (!emitting) playing = false;
+            return;
+        }
 
         var gravity = new Vector3(0f, -9.81f * gravityModifier * dt, 0f);
         if (simulationSpace == Space.Self && gravityModifier != 0f)
@@ -218,9 +224,24 @@ public sealed class ParticleSystem : Component
         float endSize = endSizeMultiplier;
         Color c0 = startColor * startColorOverLife, c1 = startColor * endColorOverLife;
         int cap = ring.Length;
-        for (int i = 0; i < used; i++)
+        // The ring's used run as at most two plain spans: from the head to the end, then from the start.
+        int first = Math.Min(used, cap - head);
+        Advance(ring.AsSpan(head, first), dt, keep, gravity, endSize, c0, c1);
+        if (used > first) Advance(ring.AsSpan(0, used - first), dt, keep, gravity, endSize, c0, c1);
+        // Dead particles at the old end free their slots.
+        while (used > 0 && !ring[head].alive)
         {
-            ref var p = ref ring[(head + i) % cap];
+            head = (head + 1) % cap;
+            used--;
+        }
+        if (!emitting && alive == 0) playing = false;
+    }
+
+    private void Advance(Span<Particle> span, float dt, float keep, Vector3 gravity, float endSize, Color c0, Color c1)
+    {
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var p = ref span[i];
             if (!p.alive) continue;
             p.age += dt;
             if (!p.alive)
@@ -234,13 +255,6 @@ public sealed class ParticleSystem : Component
             p.size = p.startSize * (1f + (endSize - 1f) * t);
             p.color = Color.LerpUnclamped(c0, c1, t);
         }
-        // Dead particles at the old end free their slots.
-        while (used > 0 && !ring[head].alive)
-        {
-            head = (head + 1) % cap;
-            used--;
-        }
-        if (!emitting && alive == 0) playing = false;
     }
 
     private void RunEmission(float dt)

@@ -13,6 +13,7 @@ public abstract class Component : EngineObject
     internal bool enabledCalled;
     internal bool startQueued;
     internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
+    internal HookTable.Hooks hooks;
 
     public SceneObject sceneObject => owner;
 

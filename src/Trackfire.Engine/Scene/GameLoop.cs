@@ -368,7 +368,7 @@ public sealed class GameLoop : IGameFrame, IDisposable
     {
         if (c is Transform) return;
         c.enabledCalled = true;
-        var hooks = HookTable.For(c.GetType());
+        var hooks = HookTable.For(c);
         if ((hooks & HookTable.Hooks.Update) != 0) updates.Add(c);
         if ((hooks & HookTable.Hooks.FixedUpdate) != 0) fixedUpdates.Add(c);
         if ((hooks & HookTable.Hooks.LateUpdate) != 0) lateUpdates.Add(c);

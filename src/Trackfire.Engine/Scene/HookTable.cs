@@ -13,9 +13,21 @@ internal static class HookTable
         Update = 1,
         FixedUpdate = 2,
         LateUpdate = 4,
+        /// <summary>Set on a component's own copy once it has been looked up.</summary>
+        Known = 8,
     }
 
     private static readonly ConcurrentDictionary<Type, Hooks> Cache = new();
+
+    /// <summary>The hooks of <paramref name="c"/>'s type, kept on the component after the first look-up (pooled shots switch on again and again).</summary>
+    public static Hooks For(Component c)
+    {
+        var h = c.hooks;
+        if (h != Hooks.None) return h;
+        h = For(c.GetType()) | Hooks.Known;
+        c.hooks = h;
+        return h;
+    }
 
     public static Hooks For(Type type) => Cache.GetOrAdd(type, static t =>
     {

@@ -112,7 +112,7 @@ public sealed class SceneObject : EngineObject
         componentsVersion++;
         // The type's hooks are looked up (by reflection, once a type) as it is built, not when a
         // pooled copy first comes on mid-run.
-        HookTable.For(c.GetType());
+        HookTable.For(c);
         if (activeInHierarchy_) loop.AwakeAndEnable(c);
     }
 

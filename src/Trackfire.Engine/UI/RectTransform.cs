@@ -82,25 +82,46 @@ public sealed class RectTransform : Component
     public Vector2 anchorMin
     {
         get => anchorMin_;
-        set { anchorMin_ = value; Reanchor(); }
+        set
+        {
+            // The same value again is no change of shape (a moving element sets its anchors each frame).
+            if (anchorMin_ == value) return;
+            anchorMin_ = value;
+            Reanchor();
+        }
     }
 
     public Vector2 anchorMax
     {
         get => anchorMax_;
-        set { anchorMax_ = value; Reanchor(); }
+        set
+        {
+            if (anchorMax_ == value) return;
+            anchorMax_ = value;
+            Reanchor();
+        }
     }
 
     public Vector2 pivot
     {
         get => pivot_;
-        set { pivot_ = value; Reanchor(); }
+        set
+        {
+            if (pivot_ == value) return;
+            pivot_ = value;
+            Reanchor();
+        }
     }
 
     public Vector2 sizeDelta
     {
         get => sizeDelta_;
-        set { sizeDelta_ = value; Reanchor(); }
+        set
+        {
+            if (sizeDelta_ == value) return;
+            sizeDelta_ = value;
+            Reanchor();
+        }
     }
 
     /// <summary>The pivot's offset from the anchor reference point.</summary>

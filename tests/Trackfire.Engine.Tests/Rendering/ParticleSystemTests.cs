@@ -76,6 +76,39 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void A_ring_wrapped_past_its_end_ages_every_slot_and_counts_out_the_dead_on_both_sides()
+    {
+        using var host = new TestHost();
+        var ps = Make(host, p =>
+        {
+            p.playOnAwake = false;
+            p.maxParticles = 8;
+            p.startSpeedMin = p.startSpeedMax = 0f;
+            p.startLifetimeMin = p.startLifetimeMax = 1f;
+        });
+        ps.Emit(6);
+        host.Step(0.6f);
+        // Two fill the ring's end, four replace the oldest at its start: the live run now wraps.
+        ps.Emit(6);
+        Assert.Equal(8, ps.particleCount);
+        ps.RingSlots(out int start, out int length);
+        Assert.Equal((4, 8), (start, length));
+
+        host.Step(0.5f);
+        var live = new Particle[8];
+        int n = ps.GetParticles(live);
+        Assert.Equal(6, n);
+        Assert.Equal(6, ps.particleCount);
+        for (int i = 0; i < n; i++) Assert.InRange(live[i].age, 0.45f, 0.55f);
+
+        host.Step(0.6f);
+        Assert.Equal(0, ps.particleCount);
+        Assert.False(ps.IsAlive());
+        ps.RingSlots(out _, out length);
+        Assert.Equal(0, length);
+    }
+
+    [Fact]
     public void Emit_works_without_playing_and_gravity_pulls_down()
     {
         using var host = new TestHost();

@@ -35,6 +35,56 @@ public sealed class LayoutOnReadTests
         Assert.Equal(host.Loop.Clock.frameCount, coin.layoutFrame);
     }
 
+    [Theory]
+    [InlineData("anchorMin")]
+    [InlineData("anchorMax")]
+    [InlineData("pivot")]
+    [InlineData("sizeDelta")]
+    public void Setting_a_shape_value_it_already_has_lays_nothing_out_and_a_new_value_does(string field)
+    {
+        using var host = new TestHost();
+        RectTransform? coin = null;
+        host.WithScene(_ =>
+        {
+            var canvas = UiFixture.Canvas();
+            coin = UiFixture.Element(canvas, "Coin", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        });
+        host.Frames(2);
+        int firstLayout = coin!.layoutFrame;
+
+        void Set(Vector2 v)
+        {
+            switch (field)
+            {
+                case "anchorMin": coin.anchorMin = v; break;
+                case "anchorMax": coin.anchorMax = v; break;
+                case "pivot": coin.pivot = v; break;
+                default: coin.sizeDelta = v; break;
+            }
+        }
+        Vector2 now = field switch
+        {
+            "anchorMin" => coin.anchorMin,
+            "anchorMax" => coin.anchorMax,
+            "pivot" => coin.pivot,
+            _ => coin.sizeDelta,
+        };
+        // A crosshair moved every frame sets its anchors again with its position.
+        for (int i = 0; i < 3; i++)
+        {
+            Set(now);
+            coin.anchoredPosition = new Vector2(10f * i, 0f);
+            host.Frame();
+        }
+        Assert.Equal(firstLayout, coin.layoutFrame);
+        var before = coin.referenceRect;
+
+        Set(now + new Vector2(0.25f, 0.25f));
+        host.Frame();
+        Assert.Equal(host.Loop.Clock.frameCount, coin.layoutFrame);
+        Assert.NotEqual(before, coin.referenceRect);
+    }
+
     [Fact]
     public void A_canvas_group_turned_off_in_an_unread_frame_makes_its_buttons_not_interactable()
     {
