@@ -450,6 +450,17 @@ public sealed class SqliteSaveStore : ISaveStore
         Prepare(db, "PRAGMA synchronous=FULL", out syncFullStatement);
         Prepare(db, "PRAGMA synchronous=NORMAL", out syncNormalStatement);
         syncFull = true;
+        // Each kind of value is bound once and cleared, writing nothing: a native call's first use
+        // makes its call stub on the managed heap, which would otherwise fall in a frame of play.
+        var statement = upsert!;
+        raw.sqlite3_bind_int64(statement, 3, 0);
+        raw.sqlite3_bind_double(statement, 3, 0);
+        raw.sqlite3_bind_null(statement, 3);
+        raw.sqlite3_bind_zeroblob(statement, 3, 0);
+        raw.sqlite3_bind_blob(statement, 3, blob.AsSpan(0, 0));
+        BindText(statement, 3, "");
+        BindText(statement, 3, "x");
+        raw.sqlite3_clear_bindings(statement);
     }
 
     /// <summary>In WAL mode NORMAL still survives a killed process and never corrupts the file; only a power cut can lose its last commits.</summary>

@@ -14,9 +14,17 @@ public sealed class GameTimeControl : Component
     public const float Step = 3f;
 
     /// <summary>Milestones in minutes, in the order they are tested.</summary>
-    public static readonly int[] Thresholds = [50, 40, 30, 25, 20, 15, 10, 5];
+    public static readonly int[] Thresholds;
 
-    private static readonly string[] socialEvents = BuildSocialEvents();
+    private static readonly string[] socialEvents;
+
+    // Set in a static constructor rather than by field initialisers, so the names are made when the
+    // first counter is built with the level, not at its first tick three seconds into play.
+    static GameTimeControl()
+    {
+        Thresholds = [50, 40, 30, 25, 20, 15, 10, 5];
+        socialEvents = BuildSocialEvents();
+    }
 
     protected override void Start() => StartRoutine(Count());
 
