@@ -77,7 +77,10 @@ public sealed class ObjectPool
             return false;
         }
         marker.inPool = true;
-        int i = live.IndexOf(marker);
+        // By reference: IndexOf would make the type's default comparer at a pool's first despawn.
+        int i = -1;
+        for (int k = live.Count - 1; k >= 0; k--)
+            if (ReferenceEquals(live[k], marker)) { i = k; break; }
         if (i >= 0)
         {
             live[i] = live[^1];

@@ -44,6 +44,7 @@ public sealed class UpgradeGateSign : Component
     {
         if (gate is null || value is null) return;
         if (gate.level == shownLevel && gate.maxLevel == shownMax) return;
+        if (shownLevel == int.MinValue) PrepareTexts(gate);
         shownLevel = gate.level;
         shownMax = gate.maxLevel;
         if (gate.maxLevel)
@@ -54,5 +55,15 @@ public sealed class UpgradeGateSign : Component
         value.text = gate.gateUpgradeType == UpgradeType.Upgrade
             ? CounterText.SignedShortest(gate.YearsPerHit)
             : CounterText.SignedShortest(MathF.Round(gate.NextValue, 2));
+    }
+
+    // Every number this sign can show is made with its first showing (with the level), so a
+    // level-up mid-run takes a kept text; the table is short and ends in its last entry.
+    private static void PrepareTexts(UpgradeGate gate)
+    {
+        for (int l = 0; l <= gate.LevelCount; l++)
+            _ = gate.gateUpgradeType == UpgradeType.Upgrade
+                ? CounterText.SignedShortest(gate.YearsPerHitAt(l))
+                : CounterText.SignedShortest(MathF.Round(gate.NextValueAt(l), 2));
     }
 }

@@ -325,17 +325,23 @@ public sealed class UpgradeGate : Component, IGateContact
     /// <summary>What the next level-up gives the run (damage, fire rate, range); 0 at the maximum.</summary>
     public float NextValue => maxLevel || gateUpgradeValuesList.Count == 0 ? 0f : GetValue(level + 1);
 
+    /// <summary>Levels in this gate's value table; every level past it takes the last entry.</summary>
+    public int LevelCount => gateUpgradeValuesList.Count;
+
+    /// <summary>What a level-up from <paramref name="at"/> gives (ignores the maximum).</summary>
+    public float NextValueAt(int at) => gateUpgradeValuesList.Count == 0 ? 0f : GetValue(at + 1);
+
     /// <summary>Years a weapon gate adds per hit at its current level.</summary>
-    public int YearsPerHit
+    public int YearsPerHit => YearsPerHitAt(level);
+
+    /// <summary>Years a weapon gate adds per hit at level <paramref name="at"/>.</summary>
+    public int YearsPerHitAt(int at)
     {
-        get
-        {
-            if (gateUpgradeValuesList.Count == 0) return 0;
-            float hits = GetHitCount(level);
-            if (!(hits > 0f)) return 0;
-            float current = GetValue(Math.Max(0, level)), previous = level >= 1 ? GetValue(level - 1) : 0f;
-            return Mathf.RoundToInt((current - previous) / hits);
-        }
+        if (gateUpgradeValuesList.Count == 0) return 0;
+        float hits = GetHitCount(at);
+        if (!(hits > 0f)) return 0;
+        float current = GetValue(Math.Max(0, at)), previous = at >= 1 ? GetValue(at - 1) : 0f;
+        return Mathf.RoundToInt((current - previous) / hits);
     }
 
     /// <summary>Hits still needed for the next level-up.</summary>
