@@ -60,9 +60,7 @@ internal static unsafe class AlphaTextures
     public static bool TakeAlpha(ref Image image)
     {
         if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Data is null || image.Width <= 0 || image.Height <= 0) return false;
-        long texels = 0;
-        for (int l = 0, w = image.Width, h = image.Height; l < Math.Max(1, image.Mipmaps); l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            texels += (long)w * h;
+        long texels = MipChain.Texels(image.Width, image.Height, Math.Max(1, image.Mipmaps));
         var src = (byte*)image.Data;
         var dst = (byte*)Raylib.MemAlloc((uint)texels);
         if (dst is null) return false;
@@ -77,9 +75,7 @@ internal static unsafe class AlphaTextures
     public static bool WhiteWithAlpha(ref Image image)
     {
         if (image.Format != PixelFormat.UncompressedGrayscale || image.Data is null || image.Width <= 0 || image.Height <= 0) return false;
-        long texels = 0;
-        for (int l = 0, w = image.Width, h = image.Height; l < Math.Max(1, image.Mipmaps); l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            texels += (long)w * h;
+        long texels = MipChain.Texels(image.Width, image.Height, Math.Max(1, image.Mipmaps));
         var src = (byte*)image.Data;
         var dst = (byte*)Raylib.MemAlloc((uint)(texels * 2));
         if (dst is null) return false;

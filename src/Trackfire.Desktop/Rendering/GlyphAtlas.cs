@@ -18,7 +18,7 @@ internal static unsafe class GlyphAtlas
     public static Image? Pack(GlyphInfo* glyphs, int count, int padding, out Rectangle* recs)
     {
         recs = null;
-        var order = new int[count];
+        var widths = new int[count];
         var heights = new int[count];
         long area = 0;
         int widest = 0;
@@ -27,31 +27,16 @@ internal static unsafe class GlyphAtlas
             var img = glyphs[k].Image;
             if (img.Width > 0 && img.Height > 0 && (img.Data is null || MipChain.BytesPerPixel(img.Format) == 0)) return null;
             int w = Math.Max(0, img.Width) + 2 * padding, h = Math.Max(0, img.Height) + 2 * padding;
-            order[k] = k;
-            heights[k] = -h;
+            widths[k] = w;
+            heights[k] = h;
             area += (long)w * h;
             widest = Math.Max(widest, w);
         }
-        Array.Sort(heights, order);
         // Sides in steps of 64 texels keep the first six levels of the atlas on whole texels.
         int width = Math.Clamp(Math.Max(widest, (int)Math.Sqrt(area * 1.1)) + 63 & ~63, 64, 8192);
-        var place = new (int x, int y)[count];
-        int x = 0, y = 0, shelf = 0;
-        foreach (int k in order)
-        {
-            var img = glyphs[k].Image;
-            int w = Math.Max(0, img.Width) + 2 * padding, h = Math.Max(0, img.Height) + 2 * padding;
-            if (x + w > width)
-            {
-                x = 0;
-                y += shelf;
-                shelf = 0;
-            }
-            place[k] = (x, y);
-            x += w;
-            shelf = Math.Max(shelf, h);
-        }
-        int height = y + shelf + 63 & ~63;
+        var place = Shelves.Place(widths, heights, width, out int used);
+        if (place is null) return null;
+        int height = used + 63 & ~63;
         if (height > 8192) return null;
         var data = (byte*)Raylib.MemAlloc((uint)(width * height));
         recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));

@@ -32,6 +32,15 @@ internal static unsafe class MipChain
         return n;
     }
 
+    /// <summary>Texels of a <paramref name="width"/> x <paramref name="height"/> picture and its first <paramref name="levels"/> - 1 smaller levels.</summary>
+    public static long Texels(int width, int height, int levels)
+    {
+        long texels = 0;
+        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            texels += (long)w * h;
+        return texels;
+    }
+
     /// <summary>
     /// Appends every smaller level to the image's pixels (the layout the library uploads from).
     /// False, and the image untouched, when its format is not plain 8-bit or it has levels already.
@@ -41,9 +50,7 @@ internal static unsafe class MipChain
         int bpp = BytesPerPixel(image.Format);
         if (bpp == 0 || image.Mipmaps > 1 || image.Width <= 0 || image.Height <= 0 || image.Data is null) return false;
         int levels = LevelCount(image.Width, image.Height);
-        long total = 0;
-        for (int l = 0, w = image.Width, h = image.Height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += (long)w * h * bpp;
+        long total = Texels(image.Width, image.Height, levels) * bpp;
         var data = (byte*)Raylib.MemRealloc(image.Data, (uint)total);
         if (data is null) return false;
         image.Data = data;

@@ -55,46 +55,27 @@ internal sealed unsafe class OutlineAtlas
         if (count <= 0 || font.Glyphs is null) return null;
         int range = (int)MathF.Ceiling(font.BaseSize * MaxOutlineEm) + 1;
         int pad = range + 2;
-        var order = new int[count];
+        var widths = new int[count];
         var heights = new int[count];
         long area = 0;
         for (int k = 0; k < count; k++)
         {
             var img = font.Glyphs[k].Image;
             if (img.Width > 0 && img.Format is not (PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedGrayAlpha)) return null;
-            order[k] = k;
-            heights[k] = -(img.Height + 2 * pad);
-            area += (long)(img.Width + 2 * pad) * (img.Height + 2 * pad);
+            widths[k] = img.Width + 2 * pad;
+            heights[k] = img.Height + 2 * pad;
+            area += (long)widths[k] * heights[k];
         }
-        // Shelves of glyphs tallest first.
-        Array.Sort(heights, order);
         int width = Math.Clamp(((int)MathF.Sqrt(area * 1.15f) + 63) & ~63, 256, 4096);
-        var place = new (int x, int y)[count];
-        int x = 0, y = 0, shelf = 0;
-        foreach (int k in order)
-        {
-            var img = font.Glyphs[k].Image;
-            int w = img.Width + 2 * pad, h = img.Height + 2 * pad;
-            if (w > width) return null;
-            if (x + w > width)
-            {
-                x = 0;
-                y += shelf;
-                shelf = 0;
-            }
-            place[k] = (x, y);
-            x += w;
-            shelf = Math.Max(shelf, h);
-        }
+        var place = Shelves.Place(widths, heights, width, out int used);
+        if (place is null) return null;
         // Both sides in steps of 64 texels: the first six levels halve exactly, so a small text's
         // lower levels lie where its top level does.
-        int height = (y + shelf + 63) & ~63;
+        int height = (used + 63) & ~63;
         if (height > 8192) return null;
 
-        int levels = 1;
-        for (int s = Math.Max(width, height); s > 1; s >>= 1) levels++;
-        long bytes = 0;
-        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) bytes += (long)w * h * 2;
+        int levels = MipChain.LevelCount(width, height);
+        long bytes = MipChain.Texels(width, height, levels) * 2;
         var data = (byte*)Raylib.MemAlloc((uint)bytes);
         if (data is null) return null;
         new Span<byte>(data, width * height * 2).Clear();
