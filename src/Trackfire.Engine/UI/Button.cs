@@ -6,12 +6,10 @@ namespace Trackfire.Engine;
 /// </summary>
 public sealed class Button : Selectable
 {
-    // The handlers in the order they joined. Joining and leaving outside a click copy nothing, so
-    // a screen part that hooks itself up when it first shows makes no garbage; a change during a
-    // click copies the list, and the click in progress keeps the handlers it began with.
-    private Action[]? handlers;
-    private int handlerCount;
-    private int raising;
+    // The handlers in the order they joined (made at the first). Joining and leaving outside a
+    // click copy nothing, so a screen part that hooks itself up when it first shows makes no
+    // garbage; a change during a click copies the list, and the click in progress keeps its own.
+    private HandlerList<Action>? handlers;
 
     /// <summary>Called on every click, in the order added; add handlers with +=.</summary>
     public event Action? onClick
@@ -33,53 +31,28 @@ public sealed class Button : Selectable
     public int clickCount { get; private set; }
 
     /// <summary>Handlers joined now.</summary>
-    public int HandlerCount => handlerCount;
+    public int HandlerCount => handlers?.Count ?? 0;
 
-    private void Join(Action handler)
-    {
-        if (handlers is null) handlers = new Action[2];
-        else if (raising > 0) handlers = (Action[])handlers.Clone();
-        if (handlerCount == handlers.Length) Array.Resize(ref handlers, handlerCount * 2);
-        handlers[handlerCount++] = handler;
-    }
+    private void Join(Action handler) => (handlers ??= new HandlerList<Action>(2)).Add(handler);
 
     // The last entry equal to the handler goes, as taking a handler off a delegate does.
-    private void Leave(Action handler)
-    {
-        if (handlers is null) return;
-        for (int i = handlerCount - 1; i >= 0; i--)
-        {
-            if (!handlers[i].Equals(handler)) continue;
-            if (raising > 0) handlers = (Action[])handlers.Clone();
-            Array.Copy(handlers, i + 1, handlers, i, handlerCount - i - 1);
-            handlers[--handlerCount] = null!;
-            return;
-        }
-    }
+    private void Leave(Action handler) => handlers?.Remove(handler);
 
     /// <summary>Takes every handler off (a surface that only takes drags).</summary>
-    public void ClearOnClick()
-    {
-        if (handlers is null) return;
-        if (raising > 0) handlers = (Action[])handlers.Clone();
-        Array.Clear(handlers, 0, handlerCount);
-        handlerCount = 0;
-    }
+    public void ClearOnClick() => handlers?.Clear();
 
     /// <summary>Runs the handlers as a click does but without counting one; the first that throws stops the rest.</summary>
     public void InvokeOnClick()
     {
-        var list = handlers;
-        int n = handlerCount;
-        if (list is null || n == 0) return;
-        raising++;
+        if (handlers is not { Count: > 0 } list) return;
+        var now = list.BeginRaise();
         try
         {
-            for (int i = 0; i < n; i++) list[i]();
+            for (int i = 0; i < now.Length; i++) now[i]();
         }
         finally
         {
-            raising--;
+            list.EndRaise();
         }
     }
 
@@ -89,17 +62,15 @@ public sealed class Button : Selectable
         if (lastClickFrame == frame) return;
         lastClickFrame = frame;
         clickCount++;
-        var list = handlers;
-        int n = handlerCount;
-        if (list is null || n == 0) return;
-        raising++;
+        if (handlers is not { Count: > 0 } list) return;
+        var now = list.BeginRaise();
         try
         {
-            for (int i = 0; i < n; i++)
+            for (int i = 0; i < now.Length; i++)
             {
                 try
                 {
-                    list[i]();
+                    now[i]();
                 }
                 catch (Exception e)
                 {
@@ -109,7 +80,7 @@ public sealed class Button : Selectable
         }
         finally
         {
-            raising--;
+            list.EndRaise();
         }
     }
 }

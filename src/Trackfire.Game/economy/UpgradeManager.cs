@@ -1,4 +1,3 @@
-using PelmoraExtensionMethods;
 using System.Globalization;
 using System.Numerics;
 using Brisko.Gate;

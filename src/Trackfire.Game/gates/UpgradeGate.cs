@@ -1,4 +1,3 @@
-using PelmoraExtensionMethods;
 using System.Numerics;
 using Brisko.Bullet;
 using Brisko.GunUpgrade;

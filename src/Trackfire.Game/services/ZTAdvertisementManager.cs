@@ -51,7 +51,7 @@ public sealed class ZTAdvertisementManager
         remove => rewardedVideoLoaded.Remove(value);
     }
 
-    private readonly PelmoraExtensionMethods.HandlerList<Action<string>> rewardedVideoLoaded = new(64);
+    private readonly HandlerList<Action<string>> rewardedVideoLoaded = new(64);
     public event Action<AdImpression>? OnImpressionTrackedEvent;
 
     private void RaiseRewardedVideoLoaded(string adUnitId)

@@ -1,4 +1,3 @@
-using PelmoraExtensionMethods;
 using System.Numerics;
 using Managers;
 using Pelmora.Core;

@@ -1,6 +1,4 @@
-using PelmoraExtensionMethods;
-
-namespace Trackfire.Game.Tests.Util;
+namespace Trackfire.Engine.Tests.Events;
 
 public class HandlerListTests
 {

@@ -1,4 +1,4 @@
-namespace PelmoraExtensionMethods;
+namespace Trackfire.Engine;
 
 /// <summary>
 /// The handlers of a static event, raised as a multicast delegate is (in order, over the list as
@@ -36,6 +36,14 @@ public sealed class HandlerList<T> where T : Delegate
             items[--count] = null!;
             return;
         }
+    }
+
+    /// <summary>Takes every handler out.</summary>
+    public void Clear()
+    {
+        if (raising > 0) items = (T[])items.Clone();
+        Array.Clear(items, 0, count);
+        count = 0;
     }
 
     /// <summary>The handlers to call now; pair with <see cref="EndRaise"/> in a finally.</summary>
