@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Trackfire.Desktop.Rendering;
 
@@ -8,7 +7,7 @@ namespace Trackfire.Desktop.Tests;
 public sealed unsafe class GlyphAtlasTests : IDisposable
 {
     private const int Padding = 4;
-    private readonly List<IntPtr> blocks = new();
+    private readonly NativeBlocks blocks = new();
     private readonly GlyphInfo* glyphs;
 
     // Space (no picture), a grey-scale ramp, a grey-alpha picture whose grey is not its coverage, a tall grey-scale bar.
@@ -39,17 +38,9 @@ public sealed unsafe class GlyphAtlasTests : IDisposable
 
     private static byte Coverage(int glyph, int texel) => (byte)(1 + (glyph * 61 + texel * 13) % 255);
 
-    private void* Alloc(int bytes)
-    {
-        var p = (IntPtr)NativeMemory.AllocZeroed((nuint)bytes);
-        blocks.Add(p);
-        return (void*)p;
-    }
+    private void* Alloc(int bytes) => blocks.Alloc(bytes);
 
-    public void Dispose()
-    {
-        foreach (var p in blocks) NativeMemory.Free((void*)p);
-    }
+    public void Dispose() => blocks.Dispose();
 
     [Fact]
     public void Every_glyph_lands_whole_at_its_rectangle_with_blank_room_that_no_other_glyph_shares()

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Trackfire.Desktop.Rendering;
 
@@ -9,7 +8,7 @@ public sealed unsafe class OutlineAtlasTests : IDisposable
 {
     private const int BarW = 12, BarH = 16, DotSize = 6;
     private readonly GlyphInfo* glyphs;
-    private readonly List<IntPtr> blocks = new();
+    private readonly NativeBlocks blocks = new();
     private readonly Font font;
 
     public OutlineAtlasTests()
@@ -28,17 +27,9 @@ public sealed unsafe class OutlineAtlasTests : IDisposable
         font = new Font { BaseSize = 48, GlyphCount = 3, Glyphs = glyphs };
     }
 
-    private void* Alloc(int bytes)
-    {
-        var p = (IntPtr)NativeMemory.AllocZeroed((nuint)bytes);
-        blocks.Add(p);
-        return (void*)p;
-    }
+    private void* Alloc(int bytes) => blocks.Alloc(bytes);
 
-    public void Dispose()
-    {
-        foreach (var p in blocks) NativeMemory.Free((void*)p);
-    }
+    public void Dispose() => blocks.Dispose();
 
     private static byte At(OutlineAtlas atlas, int x, int y, int channel)
     {
